@@ -1,0 +1,3 @@
+namespace Velmora.Engine.Core;
+
+internal static class Placeholder;
