@@ -26,7 +26,11 @@ public sealed class RectTransform : Component
     private Vector2 _pivotInParent;
 
     internal static int version => s_version;
-    internal static void MarkLayoutDirty() => s_version++;
+    internal static void MarkLayoutDirty()
+    {
+        s_version++;
+        Changes.Mark();
+    }
 
     public Vector2 anchorMin { get => _anchorMin; set => Set(ref _anchorMin, value); }
     public Vector2 anchorMax { get => _anchorMax; set => Set(ref _anchorMax, value); }
@@ -176,7 +180,7 @@ public sealed class RectTransform : Component
         if (field.Equals(value))
             return;
         field = value;
-        s_version++;
+        MarkLayoutDirty();
     }
 
     private Rect ParentRect() => parent is { } p ? p.rect : new Rect(0, 0, Screen.width, Screen.height);

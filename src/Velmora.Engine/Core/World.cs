@@ -51,6 +51,7 @@ internal static class World
     private static void Activate(GameObject go)
     {
         go.activeInHierarchyCache = true;
+        Changes.Mark();
         var comps = go.components;
         for (var i = 0; i < comps.Count; i++)
         {
@@ -70,6 +71,7 @@ internal static class World
     private static void Deactivate(GameObject go)
     {
         go.activeInHierarchyCache = false;
+        Changes.Mark();
         var comps = go.components;
         for (var i = 0; i < comps.Count; i++)
         {
