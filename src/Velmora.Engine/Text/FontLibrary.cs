@@ -25,9 +25,7 @@ public static class FontLibrary
     private static string _fontsDirectory = Path.Combine(AppContext.BaseDirectory, "fonts");
     private static bool _loaded;
 
-    /// <summary>
-    /// Where warnings go. Null writes them to standard error.
-    /// </summary>
+    /// <summary>Where warnings go; null sends them to the engine log.</summary>
     internal static Action<string>? Warn;
 
     /// <summary>
@@ -210,14 +208,6 @@ public static class FontLibrary
         {
             return;
         }
-        var sink = Warn;
-        if (sink is not null)
-        {
-            sink(message);
-        }
-        else
-        {
-            Console.Error.WriteLine("warning: " + message);
-        }
+        (Warn ?? Log.Warning)(message);
     }
 }
