@@ -1,0 +1,2 @@
+// Engine statics (tweens, time, scenes) are shared by every test in this assembly.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
