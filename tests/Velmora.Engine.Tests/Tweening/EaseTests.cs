@@ -56,12 +56,12 @@ public sealed class EaseTests : TweenTestBase
     [InlineData(Ease.InOutSine)]
     public void A_finished_tween_holds_exactly_its_end_value(Ease ease)
     {
-        // Frames of 0.1 s never add up to exactly 1 s, and 0.1 + (0.7 - 0.1) is not 0.7 in floats.
-        float value = 0.1f;
-        Tween.To(() => value, v => value = v, 0.7f, 1f).SetEase(ease);
+        // Frames of 0.1 s never add up to exactly 1 s, and 0.7 + (0.1 - 0.7) is not 0.1 in floats.
+        float value = 0.7f;
+        Tween.To(() => value, v => value = v, 0.1f, 1f).SetEase(ease);
 
         Run(1.2, step: 0.1f);
 
-        Assert.Equal(0.7f, value);
+        Assert.Equal(0.1f, value);
     }
 }

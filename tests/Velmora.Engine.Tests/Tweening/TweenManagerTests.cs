@@ -63,11 +63,12 @@ public sealed class TweenManagerTests : TweenTestBase
         Tween.To(() => other, v => other = v, 1f, 5f).SetTarget(target).OnComplete(() =>
             restarted = Tween.To(() => value, v => value = v, 3f, 1f).SetTarget(target));
 
-        Tween.Kill(target, complete: true);
-        Run(1);
-
+        Assert.Equal(1, Tween.Kill(target, complete: true));
         Assert.NotNull(restarted);
-        Assert.Equal(3f, value);
+        Assert.True(restarted.IsActive);
+
+        Run(0.5);
+        Assert.Equal(2.25f, value, 4);
     }
 
     [Fact]
