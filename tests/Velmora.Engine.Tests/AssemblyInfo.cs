@@ -1,2 +1,2 @@
-// Engine statics (tweens, time, scenes) are shared by every test in this assembly.
+// The engine is a set of statics (one world, one clock, one store): tests take turns.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
