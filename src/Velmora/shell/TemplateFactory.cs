@@ -11,7 +11,7 @@ public sealed class TemplateFactory : Component
     public GameObject? _objectsParent;
 
     /// <summary>Nudged on show so the layout recomputes around new items.</summary>
-    public LayoutGroup? _layoutGroup;
+    public HorizontalOrVerticalLayoutGroup? _layoutGroup;
 
     protected override void OnEnable()
     {

@@ -143,7 +143,7 @@ public sealed class LifecycleTests : IDisposable
     public void An_exception_in_one_Update_is_logged_with_the_object_name_and_others_still_update()
     {
         var errors = new List<string>();
-        void Listen(string level, string msg) { if (level == "error") errors.Add(msg); }
+        void Listen(Microsoft.Extensions.Logging.LogLevel level, string msg) { if (level >= Microsoft.Extensions.Logging.LogLevel.Error) errors.Add(msg); }
         Log.Listener += Listen;
         try
         {

@@ -185,7 +185,7 @@ public sealed class RoutineTests : IDisposable
     public void Starting_on_an_inactive_object_logs_an_error_and_returns_no_handle()
     {
         var errors = new List<string>();
-        void Listen(string level, string msg) { if (level == "error") errors.Add(msg); }
+        void Listen(Microsoft.Extensions.Logging.LogLevel level, string msg) { if (level >= Microsoft.Extensions.Logging.LogLevel.Error) errors.Add(msg); }
         Log.Listener += Listen;
         try
         {
