@@ -6,13 +6,14 @@ namespace Velmora.Engine.Hosting;
 /// Runs the engine without a window on a virtual clock: every frame is exactly 1/<see cref="frameRate"/> s,
 /// and routines, tweens and Update all see the same time. Page-level tests drive the game through it.
 /// </summary>
-public class HeadlessHost : IDisposable
+public partial class HeadlessHost : IDisposable
 {
     private bool _disposed;
 
     public HeadlessHost(int frameRate = 60)
     {
         this.frameRate = frameRate;
+        Velmora.Engine.Input.Input.Install();
         EngineLoop.Reset(forgetScenes: false);
         MainThread.Bind();
         Screen.SetPixelSize((int)Screen.ReferenceWidth, (int)Screen.ReferenceHeight);
