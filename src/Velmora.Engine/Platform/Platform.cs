@@ -19,8 +19,22 @@ public static class Platform
     public static Func<string> clipboardReader { get; set; } = static () => s_clipboard;
     public static Action<string> clipboardWriter { get; set; } = static s => s_clipboard = s;
 
-    public static string GetClipboardText() => clipboardReader() ?? "";
-    public static void SetClipboardText(string text) => clipboardWriter(text ?? "");
+    public static string GetClipboardText() => clipboardReader?.Invoke() ?? s_clipboard;
+
+    public static void SetClipboardText(string text)
+    {
+        if (clipboardWriter is null)
+            s_clipboard = text ?? "";
+        else
+            clipboardWriter(text ?? "");
+    }
+
+    /// <summary>Back to the in-process clipboard (the window closed).</summary>
+    public static void ResetClipboard()
+    {
+        clipboardReader = static () => s_clipboard;
+        clipboardWriter = static s => s_clipboard = s;
+    }
 
     /// <summary>
     /// Opens a web link (or one of the game's own) with the system's opener. Anything but http, https and
