@@ -1,0 +1,11 @@
+namespace Velmora.Engine.Tweening;
+
+/// <summary>How a looping tween begins its next loop.</summary>
+public enum LoopType
+{
+    /// <summary>Every loop plays from the start value to the end value again.</summary>
+    Restart,
+
+    /// <summary>Loops alternate direction: forward, back, forward, …</summary>
+    Yoyo,
+}

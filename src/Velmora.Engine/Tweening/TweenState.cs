@@ -1,0 +1,8 @@
+namespace Velmora.Engine.Tweening;
+
+internal enum TweenState
+{
+    Running,
+    Completed,
+    Killed,
+}
