@@ -5,4 +5,5 @@ using System.Text.Json.Serialization;
 [JsonSerializable(typeof(CategoriesAsset))]
 [JsonSerializable(typeof(LevelPropertiesAsset))]
 [JsonSerializable(typeof(VideoAdConfigAsset))]
+[JsonSerializable(typeof(AvatarAsset))]
 internal sealed partial class ContentJsonContext : JsonSerializerContext;

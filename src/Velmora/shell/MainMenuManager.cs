@@ -1,9 +1,54 @@
-/// <summary>The main menu page and the keeper of every header's coin and gem labels.</summary>
+using EverythingLocalization;
+
+/// <summary>
+/// The main menu page, and the keeper of every header's coin and gem labels: the wallet asks it to refresh
+/// them whatever page is on screen.
+/// </summary>
 public sealed class MainMenuManager : Component
 {
+    public const string IntroTutorial = "Intro";
+
+    /// <summary>The away reminders: delay in seconds, title key, message key.</summary>
+    public static readonly (double delay, string title, string message)[] AwayReminders =
+    [
+        (86400, "away_1_day_notification_title", "away_1_day_notification_message"),
+        (172800, "away_2_day_notification_title", "away_2_day_notification_message"),
+        (259200, "away_3_day_notification_title", "away_3_day_notification_message"),
+    ];
+
     public static MainMenuManager? Instance { get; private set; }
 
+    /// <summary>A full-screen waiting overlay (purchases show it).</summary>
+    public GameObject? _loadingUI;
+
+    public Label? _menuCoinAmountText, _levelGameplayCoinAmountText, _wordleGameplayCoinAmountText;
+    public Label? _menuGemAmountText, _wordleGameplayGemAmountText, _wordleAlbumGemAmountText;
+    public Label? _usernameText;
+    public Image? _avatarImage;
+
     protected override void Awake() => Instance = this;
+
+    protected override void OnEnable()
+    {
+        UpdateUsernameAndAvatar();
+        UpdateCoinAmountInHeader();
+        UpdateGemAmountInHeader();
+        TransitionManager.Instance?.PlayTransitionOut();
+    }
+
+    protected override void Start()
+    {
+        foreach (var (delay, title, message) in AwayReminders)
+        {
+            LocalNotificationManager.RegisterNotification(
+                LocalizationManager.GetLocalizedValue(title),
+                LocalizationManager.GetLocalizedValue(message),
+                delay,
+                LocalNotificationManager.NotificationType.AwayForSomeTime);
+        }
+        if (!PlayerPrefs.HasKey(CategoriesStaticData.NextLevelKey(2)))
+            TutorialManager.Instance?.ShowTutorial(IntroTutorial);
+    }
 
     protected override void OnDestroy()
     {
@@ -11,12 +56,47 @@ public sealed class MainMenuManager : Component
             Instance = null;
     }
 
-    public void UpdateCoinAmountInHeader() { }
-    public void UpdateGemAmountInHeader() { }
-    public void UpdateUsernameAndAvatar() { }
-    public void EnableLoadingUI() { }
-    public void DisableLoadingUI() { }
-    public void EnableRateUsPopup(bool checkIsShownBefore) { }
-    public void OnGameButtonClick() => TransitionManager.Instance?.PlayTransitionIn(PageToOpenAfterTransition.Categories, null);
-    public void OnWordleButtonClick() => TransitionManager.Instance?.PlayTransitionIn(PageToOpenAfterTransition.WordleLandingPage, null);
+    public void UpdateUsernameAndAvatar()
+    {
+        if (_usernameText is not null)
+            _usernameText.text = ProfileStaticData.Username;
+        if (_avatarImage is not null)
+            _avatarImage.sprite = ProfileStaticData.GetAvatarSpriteByID(ProfileStaticData.AvatarID);
+    }
+
+    public void UpdateCoinAmountInHeader()
+    {
+        var coins = MenuParts.Number(PlayerPrefs.GetInt(ResourcesManager.CoinKey, 0));
+        SetText(_menuCoinAmountText, coins);
+        SetText(_levelGameplayCoinAmountText, coins);
+        SetText(_wordleGameplayCoinAmountText, coins);
+    }
+
+    public void UpdateGemAmountInHeader()
+    {
+        var gems = MenuParts.Number(PlayerPrefs.GetInt(ResourcesManager.GemKey, 0));
+        SetText(_menuGemAmountText, gems);
+        SetText(_wordleGameplayGemAmountText, gems);
+        SetText(_wordleAlbumGemAmountText, gems);
+    }
+
+    public void OnGameButtonClick() =>
+        TransitionManager.Instance?.PlayTransitionIn(PageToOpenAfterTransition.Categories, null);
+
+    public void OnWordleButtonClick() =>
+        TransitionManager.Instance?.PlayTransitionIn(PageToOpenAfterTransition.WordleLandingPage, null);
+
+    /// <summary>The rate-us prompt comes with its own work; until then the request is logged.</summary>
+    public void EnableRateUsPopup(bool checkIsShownBefore) =>
+        Log.Info($"[MainMenuManager] rate-us prompt requested (once only: {checkIsShownBefore})");
+
+    public void EnableLoadingUI() => _loadingUI?.SetActive(true);
+
+    public void DisableLoadingUI() => _loadingUI?.SetActive(false);
+
+    private static void SetText(Label? label, string text)
+    {
+        if (label is not null)
+            label.text = text;
+    }
 }

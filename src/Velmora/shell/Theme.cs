@@ -38,6 +38,20 @@ public static class Theme
     public static readonly Color GuessEmpty = Color.Hex("#FFFFFF");
     public static readonly Color KeyNormal = Color.Hex("#E8EEF9");
 
+    // Main menu, category browser and word-guess landing page
+    public static readonly Color HeaderShadow = Color.Hex("#0B1A4566");
+    public static readonly Color CounterPill = Color.Hex("#0E2259");
+    public static readonly Color CardPaper = Color.Hex("#FFF8E7");
+    public static readonly Color CardFrame = Color.Hex("#E9D8B4");
+    public static readonly Color DoorWood = Color.Hex("#8A4B2A");
+    public static readonly Color DoorGlow = Color.Hex("#FFE08A");
+    public static readonly Color Cover = Color.Hex("#17306E");
+    public static readonly Color Dot = Color.Hex("#FF4D5E");
+    public const float BigButtonHeight = 156;
+    public const float CardWidth = 560;
+    public const float CardHeight = 860;
+    public const float TransitionSeconds = 0.35f;
+
     // Type (reference-canvas units)
     public const float TitleSize = 56;
     public const float HeadingSize = 40;

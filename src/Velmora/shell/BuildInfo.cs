@@ -1,0 +1,33 @@
+using System.Reflection;
+
+/// <summary>What the build was made with: the target store (MSBuild property VelmoraMarket) and the version.</summary>
+public static class BuildInfo
+{
+    private static readonly Lazy<Market> s_market = new(ReadMarket);
+
+    /// <summary>The store written into this build; CafeBazaar when the build says nothing usable.</summary>
+    public static Market Market => s_market.Value;
+
+    public static string Version =>
+        typeof(BuildInfo).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0]
+        ?? "0.0.0";
+
+    /// <summary>Reads a store name as the command line or the build spells it (case does not matter).</summary>
+    public static bool TryParseMarket(string? text, out Market market)
+    {
+        market = Market.CafeBazaar;
+        if (string.IsNullOrWhiteSpace(text) || int.TryParse(text, out _))
+            return false;
+        return Enum.TryParse(text.Trim(), ignoreCase: true, out market) && Enum.IsDefined(market);
+    }
+
+    private static Market ReadMarket()
+    {
+        var value = typeof(BuildInfo).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+            .FirstOrDefault(a => a.Key == "Market")?.Value;
+        if (TryParseMarket(value, out var market))
+            return market;
+        Log.Warning($"[BuildInfo] The build names no known store ('{value}'); using CafeBazaar.");
+        return Market.CafeBazaar;
+    }
+}

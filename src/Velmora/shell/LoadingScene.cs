@@ -1,0 +1,18 @@
+/// <summary>Builds the boot scene: the emblem on the lapis background while the boot component works.</summary>
+public static class LoadingScene
+{
+    public static void Build(Scene scene)
+    {
+        var root = Ui.Canvas("Loading");
+        scene.AddRoot(root.gameObject);
+        var boot = root.gameObject.AddComponent<LoadingSceneManager>();
+        boot._market = GameScenes.market;
+        boot._levelProperties = ContentAssets.TryLoad("level-properties", ContentJsonContext.Default.LevelPropertiesAsset);
+        boot._videoAdConfig = ContentAssets.TryLoad("video-ad-config", ContentJsonContext.Default.VideoAdConfigAsset);
+
+        var cover = Ui.Image("Background", root.gameObject, Theme.Cover);
+        cover.transform.Stretch();
+        var emblem = Ui.Image("Emblem", root.gameObject, "menu/logo");
+        emblem.transform.Center(260, 260);
+    }
+}

@@ -1,0 +1,159 @@
+using Velmora.Engine.Animation;
+using Velmora.Engine.Graphics;
+using Velmora.Engine.Tweening;
+
+/// <summary>
+/// Builds the main menu page: the header with the player and the wallet, the title art, the two game
+/// buttons and the waiting overlay, and wires <see cref="MainMenuManager"/>.
+/// </summary>
+public static class MainMenuPage
+{
+    public const string GameButtonPath = "Buttons/GameButton";
+    public const string WordleButtonPath = "Buttons/WordleButton";
+
+    public static GameObject Build()
+    {
+        var page = new GameObject("MainMenuPage");
+        page.transform.Stretch();
+        var manager = page.AddComponent<MainMenuManager>();
+        MenuParts.Background(page);
+
+        var pattern = Ui.Image("Pattern", page, "menu/pattern");
+        pattern.preserveAspect = false;
+        pattern.raycastTarget = false;
+        pattern.color = Color.white.WithAlpha(0.5f);
+        pattern.transform.Stretch();
+
+        BuildHeader(page, manager);
+        BuildTitle(page);
+        BuildButtons(page, manager);
+
+        var version = MenuParts.Text("Version", page, "v" + BuildInfo.Version, Theme.SmallSize * 0.8f, Theme.White.WithAlpha(0.55f));
+        version.rightToLeft = false;
+        version.transform.AnchorBottom(40, 16);
+
+        manager._loadingUI = BuildLoadingOverlay(page);
+        return page;
+    }
+
+    private static void BuildHeader(GameObject page, MainMenuManager manager)
+    {
+        var header = MenuParts.Header(page);
+        var rtl = MenuParts.RightToLeft;
+
+        var frame = Ui.Image("AvatarFrame", header, Theme.Saffron, 48);
+        frame.transform.Anchor(rtl ? 1 : 0, 0.5f).Pivot(rtl ? 1 : 0, 0.5f).Size(96, 96).At(rtl ? -Theme.Margin : Theme.Margin, 0);
+        var avatarBack = Ui.Image("AvatarBack", frame.gameObject, Theme.Paper, 44);
+        avatarBack.transform.Center(88, 88);
+        var avatar = Ui.Image("Avatar", frame.gameObject, "avatar/1");
+        avatar.transform.Center(84, 84);
+        manager._avatarImage = avatar;
+
+        var name = MenuParts.Text("Username", header, "", Theme.BodySize, Theme.White,
+            rtl ? Alignment.MiddleRight : Alignment.MiddleLeft, 700);
+        name.wordWrap = false;
+        name.truncate = true;
+        name.transform.Anchor(rtl ? 1 : 0, 0.5f).Pivot(rtl ? 1 : 0, 0.5f).Size(230, 60)
+            .At(rtl ? -(Theme.Margin + 96 + 16) : Theme.Margin + 96 + 16, 0);
+        manager._usernameText = name;
+
+        var counters = Ui.Panel("Counters", header);
+        counters.transform.Anchor(rtl ? 0 : 1, 0.5f).Pivot(rtl ? 0 : 1, 0.5f).Size(2 * 170 + 12, 64).At(rtl ? Theme.Margin : -Theme.Margin, 0);
+        manager._menuCoinAmountText = MenuParts.Counter("Coins", counters, "icon/coin", 170);
+        manager._menuCoinAmountText.transform.parent!.Anchor(0, 0.5f).Pivot(0, 0.5f).At(0, 0);
+        manager._menuGemAmountText = MenuParts.Counter("Gems", counters, "icon/gem", 170);
+        manager._menuGemAmountText.transform.parent!.Anchor(1, 0.5f).Pivot(1, 0.5f).At(0, 0);
+    }
+
+    private static void BuildTitle(GameObject page)
+    {
+        var title = Ui.Panel("Title", page);
+        title.transform.AnchorTop(560, Theme.HeaderHeight + 20);
+
+        var glow = Ui.Image("Glow", title, "menu/glow");
+        glow.raycastTarget = false;
+        glow.transform.Anchor(0.5f, 1).Pivot(0.5f, 1).Size(520, 520).At(0, 30);
+
+        var logo = Ui.Image("Logo", title, "menu/logo");
+        logo.transform.Anchor(0.5f, 1).Pivot(0.5f, 1).Size(330, 330).At(0, -20);
+
+        var name = MenuParts.Key("GameName", title, "main_menu_title", 92, Theme.White, weight: 900);
+        name.outlineColor = Theme.Header;
+        name.outlineWidth = 5;
+        name.transform.AnchorBottom(130, 80);
+        var tagline = MenuParts.Key("Tagline", title, "main_menu_tagline", Theme.BodySize, Theme.Paper.WithAlpha(0.9f));
+        tagline.transform.AnchorBottom(50, 24);
+    }
+
+    private static void BuildButtons(GameObject page, MainMenuManager manager)
+    {
+        var buttons = Ui.Panel("Buttons", page);
+        buttons.transform.AnchorBottom(420, 110);
+
+        var game = BigButton("GameButton", buttons, "main_menu_crossword", "main_menu_crossword_hint", "menu/crossword",
+            Color.Hex("#FFD257"), Color.Hex("#F29E00"), Color.Hex("#B86E00"), Theme.Ink, manager.OnGameButtonClick);
+        game.transform.Anchor(0.5f, 1).Pivot(0.5f, 1).At(0, 0);
+
+        var wordle = BigButton("WordleButton", buttons, "main_menu_wordle", "main_menu_wordle_hint", "menu/wordle",
+            Color.Hex("#43DCCB"), Color.Hex("#14A193"), Color.Hex("#0C6E64"), Theme.White, manager.OnWordleButtonClick);
+        wordle.transform.Anchor(0.5f, 1).Pivot(0.5f, 1).At(0, -(Theme.BigButtonHeight + 40));
+    }
+
+    /// <summary>A wide game button: a raised face over a darker edge, a picture at the start, a title and a hint.</summary>
+    public static Button BigButton(string name, GameObject parent, string titleKey, string hintKey, string icon,
+        Color top, Color bottom, Color edge, Color ink, Action onClick, float width = 600)
+    {
+        var rtl = MenuParts.RightToLeft;
+        var button = Ui.Button(name, parent, onClick: onClick, color: edge, cornerRadius: 40);
+        var root = (Image)button.targetGraphic!;
+        root.shadowColor = Theme.HeaderShadow;
+        root.shadowOffset = new Vector2(0, -10);
+        root.shadowBlur = 18;
+        button.pressedScale = 0.97f;
+        button.transform.Size(width, Theme.BigButtonHeight);
+
+        var faceSprite = name + "/face";
+        if (!Sprites.Exists(faceSprite))
+            Sprites.Register(new GradientSprite(faceSprite, [top, bottom], 0, 40));
+        var face = Ui.Image("Face", button.gameObject, Sprites.Get(faceSprite));
+        face.preserveAspect = false;
+        face.raycastTarget = false;
+        face.transform.Stretch(0, 0, 0, 10);
+
+        var shine = Ui.Image("Shine", face.gameObject, Color.white.WithAlpha(0.22f), 30);
+        shine.raycastTarget = false;
+        shine.transform.AnchorTop(46, 8, 26);
+
+        var tile = Ui.Image("IconTile", face.gameObject, Color.white.WithAlpha(0.9f), 30);
+        tile.raycastTarget = false;
+        tile.transform.Anchor(rtl ? 1 : 0, 0.5f).Pivot(rtl ? 1 : 0, 0.5f).Size(112, 112).At(rtl ? -20 : 20, 0);
+        var picture = Ui.Image("Icon", tile.gameObject, icon);
+        picture.raycastTarget = false;
+        picture.transform.Center(96, 96);
+
+        var align = rtl ? Alignment.MiddleRight : Alignment.MiddleLeft;
+        var title = MenuParts.Key("Title", face.gameObject, titleKey, 48, ink, align, 900);
+        title.wordWrap = false;
+        title.transform.Stretch(rtl ? 40 : 156, 14, rtl ? 156 : 40, 60);
+        var hint = MenuParts.Key("Hint", face.gameObject, hintKey, 26, ink.WithAlpha(0.8f), align);
+        hint.wordWrap = false;
+        hint.transform.Stretch(rtl ? 40 : 156, 84, rtl ? 156 : 40, 14);
+        return button;
+    }
+
+    private static GameObject BuildLoadingOverlay(GameObject page)
+    {
+        var overlay = Ui.Image("LoadingUI", page, Theme.Ink.WithAlpha(0.6f));
+        overlay.transform.Stretch();
+        var spinner = Ui.Image("Spinner", overlay.gameObject, "menu/spinner");
+        spinner.transform.Center(120, 120, 0, 40);
+        var spin = spinner.gameObject.AddComponent<Animator>();
+        spin.useUnscaledTime = true;
+        spin.AddState("Spin", a => a.transform.TweenRotation(-360, 1.1f).SetEase(Ease.Linear).SetRelative().SetLoops(-1));
+        spin.defaultState = "Spin";
+        var text = MenuParts.Key("Text", overlay.gameObject, "loading_please_wait", Theme.BodySize, Theme.White);
+        text.transform.Center(600, 60, 0, -70);
+        overlay.gameObject.SetActive(false);
+        return overlay.gameObject;
+    }
+}

@@ -1,0 +1,129 @@
+using EverythingLocalization;
+using Velmora.Engine.Graphics;
+using Velmora.Engine.Text;
+
+/// <summary>
+/// Pieces shared by the main menu, the category browser and the word-guess landing page: the background,
+/// headers, round icon buttons, currency counters and labels in the player's language.
+/// </summary>
+public static class MenuParts
+{
+    public const string BackgroundSprite = "menu/background";
+
+    /// <summary>The player's language reads right to left (Persian unless the settings say otherwise).</summary>
+    public static bool RightToLeft
+    {
+        get
+        {
+            var languages = LocalizationManager.Settings.Languages;
+            var i = LocalizationManager.CurrentLanguageIndex;
+            return i < 0 || i >= languages.Count || languages[i].Direction == TextDirection.RTL;
+        }
+    }
+
+    /// <summary>The language's font; Persian draws its digits as Persian ones.</summary>
+    public static string FontFamily
+    {
+        get
+        {
+            var languages = LocalizationManager.Settings.Languages;
+            var i = LocalizationManager.CurrentLanguageIndex;
+            return i >= 0 && i < languages.Count ? languages[i].FontAsset.Family : FontLibrary.VazirmatnFarsiDigits;
+        }
+    }
+
+    /// <summary>The page's lapis background, drawn once and reused.</summary>
+    public static Image Background(GameObject page)
+    {
+        if (!Sprites.Exists(BackgroundSprite))
+            Sprites.Register(new GradientSprite(BackgroundSprite, [Theme.BackgroundTop, Theme.BackgroundBottom]));
+        var bg = Ui.Image("Background", page, Sprites.Get(BackgroundSprite));
+        bg.preserveAspect = false;
+        bg.transform.Stretch();
+        return bg;
+    }
+
+    /// <summary>A label in the player's language and direction.</summary>
+    public static Label Text(string name, GameObject parent, string text, float size, Color color,
+        Alignment alignment = Alignment.MiddleCenter, int weight = 400)
+    {
+        var label = Ui.Label(name, parent, text, size, color, alignment);
+        label.fontFamily = FontFamily;
+        label.fontWeight = weight;
+        label.rightToLeft = RightToLeft;
+        return label;
+    }
+
+    /// <summary>A label showing a localized text.</summary>
+    public static Label Key(string name, GameObject parent, string key, float size, Color color,
+        Alignment alignment = Alignment.MiddleCenter, int weight = 400)
+    {
+        var label = Text(name, parent, "", size, color, alignment, weight);
+        SetKey(label, key);
+        return label;
+    }
+
+    /// <summary>Shows the key's text with its '#' marks filled in.</summary>
+    public static void SetKey(Label label, string key, params string[] args) =>
+        label.text = LocalizationManager.GetLocalizedValue(key, args).Replace("\\n", "\n", StringComparison.Ordinal);
+
+    /// <summary>A number as plain decimal digits (the font draws them in the language's own digits).</summary>
+    public static string Number(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The bar across the top of a page, <see cref="Theme.HeaderHeight"/> high.</summary>
+    public static GameObject Header(GameObject page)
+    {
+        var bar = Ui.Image("Header", page, Theme.Header);
+        bar.shadowColor = Theme.HeaderShadow;
+        bar.shadowOffset = new Vector2(0, -6);
+        bar.shadowBlur = 14;
+        bar.transform.AnchorTop(Theme.HeaderHeight);
+        return bar.gameObject;
+    }
+
+    /// <summary>A header with a back button at the start of the reading direction and a title in the middle.</summary>
+    public static (GameObject header, Button back) TitledHeader(GameObject page, string titleKey, Action onBack)
+    {
+        var header = Header(page);
+        var back = IconButton("BackButton", header, "icon/back", onBack, Theme.Turquoise);
+        var rt = back.transform;
+        if (RightToLeft)
+            rt.Anchor(1, 0.5f).Pivot(1, 0.5f).At(-Theme.Margin, 0);
+        else
+        {
+            rt.Anchor(0, 0.5f).Pivot(0, 0.5f).At(Theme.Margin, 0);
+            rt.localScale = new Vector3(-1, 1, 1);
+        }
+        Key("Title", header, titleKey, Theme.HeadingSize, Theme.White, weight: 700).transform.Stretch(130, 0, 130, 0);
+        return (header, back);
+    }
+
+    /// <summary>A round button with a picture on it.</summary>
+    public static Button IconButton(string name, GameObject parent, string icon, Action onClick, Color color, float size = 84)
+    {
+        var button = Ui.Button(name, parent, onClick: onClick, color: color, cornerRadius: size / 2);
+        var bg = (Image)button.targetGraphic!;
+        bg.shadowColor = Theme.PaperShadow;
+        bg.shadowOffset = new Vector2(0, -4);
+        button.transform.Size(size, size);
+        var picture = Ui.Image("Icon", button.gameObject, icon);
+        picture.raycastTarget = false;
+        picture.transform.Center(size * 0.56f, size * 0.56f);
+        return button;
+    }
+
+    /// <summary>A pill with a coin or gem picture and the amount; returns the amount's label.</summary>
+    public static Label Counter(string name, GameObject parent, string icon, float width = 190)
+    {
+        var pill = Ui.Image(name, parent, Theme.CounterPill, 32);
+        pill.borderColor = Theme.BackgroundBottom;
+        pill.borderWidth = 2;
+        pill.transform.Size(width, 64);
+        var picture = Ui.Image("Icon", pill.gameObject, icon);
+        picture.transform.Anchor(0, 0.5f).Pivot(0, 0.5f).Size(60, 60).At(2, 0);
+        var amount = Text("Amount", pill.gameObject, "0", 34, Theme.White, Alignment.MiddleCenter, 700);
+        amount.wordWrap = false;
+        amount.transform.Stretch(62, 0, 12, 0);
+        return amount;
+    }
+}

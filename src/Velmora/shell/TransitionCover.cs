@@ -1,0 +1,54 @@
+using Velmora.Engine.Animation;
+using Velmora.Engine.Tweening;
+
+/// <summary>
+/// Builds the transition layer: a full-screen lapis cover with the emblem, above pages and popups, and the
+/// <see cref="TransitionManager"/> with its "In" and "Out" states.
+/// </summary>
+public static class TransitionCover
+{
+    public const int SortingOrder = 900;
+
+    /// <param name="parent">The scene's root; the layer must come before the pages so it is awake when they show.</param>
+    public static TransitionManager Build(GameObject parent)
+    {
+        var layer = Ui.Canvas("Transition", SortingOrder, parent);
+        var go = layer.gameObject;
+        var manager = go.AddComponent<TransitionManager>();
+
+        var cut = Ui.Image("Cover", go, Theme.Cover);
+        cut.transform.Stretch();
+        cut.raycastTarget = false;
+        var group = cut.gameObject.AddComponent<CanvasGroup>();
+        group.alpha = 0;
+
+        var pattern = Ui.Image("Pattern", cut.gameObject, "menu/pattern");
+        pattern.preserveAspect = false;
+        pattern.raycastTarget = false;
+        pattern.color = Color.white.WithAlpha(0.6f);
+        pattern.transform.Stretch();
+
+        var emblem = Ui.Image("Emblem", cut.gameObject, "menu/logo");
+        emblem.raycastTarget = false;
+        emblem.transform.Center(260, 260);
+
+        var animator = go.AddComponent<Animator>();
+        animator.useUnscaledTime = true;
+        var seconds = Theme.TransitionSeconds;
+        animator.AddState(TransitionManager.InState,
+            _ => group.TweenFade(1, seconds).SetEase(Ease.OutQuad),
+            _ =>
+            {
+                emblem.transform.localScale = new Vector3(0.6f);
+                return emblem.transform.TweenScale(1f, seconds).SetEase(Ease.OutBack);
+            });
+        animator.AddState(TransitionManager.OutState,
+            _ => group.TweenFade(0, seconds).SetEase(Ease.InQuad),
+            _ => emblem.transform.TweenScale(1.25f, seconds).SetEase(Ease.InQuad));
+
+        manager._animator = animator;
+        manager._cover = cut.gameObject;
+        manager._cutOutImage = cut;
+        return manager;
+    }
+}
