@@ -1,3 +1,0 @@
-namespace Velmora.Engine.Core;
-
-internal static class Placeholder;

@@ -1,0 +1,205 @@
+using System.Numerics;
+
+namespace Velmora.Engine.Core;
+
+/// <summary>
+/// Position and size of an object relative to its parent's rectangle. Y points up; world space is the
+/// reference canvas (<see cref="Screen.width"/> × <see cref="Screen.height"/>) with its origin at the bottom left.
+/// A rectangle's local origin is its pivot.
+/// </summary>
+public sealed class RectTransform : Component
+{
+    // Any change anywhere bumps this; cached world values are valid while it stays the same.
+    private static int s_version = 1;
+
+    private Vector2 _anchorMin = new(0.5f, 0.5f);
+    private Vector2 _anchorMax = new(0.5f, 0.5f);
+    private Vector2 _pivot = new(0.5f, 0.5f);
+    private Vector2 _anchoredPosition;
+    private Vector2 _sizeDelta = new(100, 100);
+    private Vector3 _localScale = Vector3.One;
+    private float _localEulerZ;
+
+    private int _cacheVersion;
+    private Matrix3x2 _localToWorld;
+    private Rect _rect;
+    private Vector2 _pivotInParent;
+
+    internal static int version => s_version;
+    internal static void MarkLayoutDirty()
+    {
+        s_version++;
+        Changes.Mark();
+    }
+
+    public Vector2 anchorMin { get => _anchorMin; set => Set(ref _anchorMin, value); }
+    public Vector2 anchorMax { get => _anchorMax; set => Set(ref _anchorMax, value); }
+    public Vector2 pivot { get => _pivot; set => Set(ref _pivot, value); }
+    public Vector2 anchoredPosition { get => _anchoredPosition; set => Set(ref _anchoredPosition, value); }
+    public Vector2 sizeDelta { get => _sizeDelta; set => Set(ref _sizeDelta, value); }
+    public Vector3 localScale { get => _localScale; set => Set(ref _localScale, value); }
+
+    /// <summary>Rotation about the pivot, degrees, counter-clockwise.</summary>
+    public float localEulerZ { get => _localEulerZ; set => Set(ref _localEulerZ, value); }
+
+    public RectTransform? parent => gameObject.parent?.transform;
+    public int childCount => gameObject.childCount;
+    public RectTransform GetChild(int index) => gameObject.GetChild(index).transform;
+    public void SetParent(RectTransform? p, bool worldPositionStays = false) => gameObject.SetParent(p?.gameObject, worldPositionStays);
+    public int GetSiblingIndex() => gameObject.GetSiblingIndex();
+    public void SetSiblingIndex(int i) => gameObject.SetSiblingIndex(i);
+    public void SetAsLastSibling() => gameObject.SetAsLastSibling();
+    public void SetAsFirstSibling() => gameObject.SetAsFirstSibling();
+
+    /// <summary>The rectangle in local space (relative to the pivot).</summary>
+    public Rect rect
+    {
+        get
+        {
+            Refresh();
+            return _rect;
+        }
+    }
+
+    public float width => rect.width;
+    public float height => rect.height;
+
+    public Matrix3x2 localToWorldMatrix
+    {
+        get
+        {
+            Refresh();
+            return _localToWorld;
+        }
+    }
+
+    /// <summary>World position of the pivot.</summary>
+    public Vector3 position
+    {
+        get
+        {
+            Refresh();
+            var p = _localToWorld.Translation;
+            return new Vector3(p.X, p.Y, 0);
+        }
+        set
+        {
+            var parentToWorld = ParentToWorld();
+            Matrix3x2.Invert(parentToWorld, out var worldToParent);
+            var inParent = Vector2.Transform(new Vector2(value.X, value.Y), worldToParent);
+            Refresh();
+            anchoredPosition += inParent - _pivotInParent;
+        }
+    }
+
+    /// <summary>Pivot position in the parent's local space.</summary>
+    public Vector2 localPosition
+    {
+        get
+        {
+            Refresh();
+            return _pivotInParent;
+        }
+        set
+        {
+            Refresh();
+            anchoredPosition += value - _pivotInParent;
+        }
+    }
+
+    public Vector3 lossyScale
+    {
+        get
+        {
+            var s = _localScale;
+            for (var p = parent; p is not null; p = p.parent)
+                s *= p._localScale;
+            return s;
+        }
+    }
+
+    /// <summary>Corners in world space: bottom-left, top-left, top-right, bottom-right.</summary>
+    public void GetWorldCorners(Span<Vector2> corners)
+    {
+        var r = rect;
+        var m = localToWorldMatrix;
+        corners[0] = Vector2.Transform(new Vector2(r.xMin, r.yMin), m);
+        corners[1] = Vector2.Transform(new Vector2(r.xMin, r.yMax), m);
+        corners[2] = Vector2.Transform(new Vector2(r.xMax, r.yMax), m);
+        corners[3] = Vector2.Transform(new Vector2(r.xMax, r.yMin), m);
+    }
+
+    /// <summary>Axis-aligned bounds of the rectangle in world space.</summary>
+    public Rect worldRect
+    {
+        get
+        {
+            Span<Vector2> c = stackalloc Vector2[4];
+            GetWorldCorners(c);
+            var min = Vector2.Min(Vector2.Min(c[0], c[1]), Vector2.Min(c[2], c[3]));
+            var max = Vector2.Max(Vector2.Max(c[0], c[1]), Vector2.Max(c[2], c[3]));
+            return Rect.MinMax(min, max);
+        }
+    }
+
+    public bool ContainsWorldPoint(Vector2 world)
+    {
+        if (!Matrix3x2.Invert(localToWorldMatrix, out var inv))
+            return false;
+        return rect.Contains(Vector2.Transform(world, inv));
+    }
+
+    public Vector2 WorldToLocal(Vector2 world)
+    {
+        Matrix3x2.Invert(localToWorldMatrix, out var inv);
+        return Vector2.Transform(world, inv);
+    }
+
+    /// <summary>Fills the parent: anchors at the corners, no size delta, centred.</summary>
+    public RectTransform Stretch(float inset = 0)
+    {
+        anchorMin = Vector2.Zero;
+        anchorMax = Vector2.One;
+        sizeDelta = new Vector2(-2 * inset, -2 * inset);
+        anchoredPosition = Vector2.Zero;
+        return this;
+    }
+
+    /// <summary>Sets the size the rectangle ends up with, keeping the anchors.</summary>
+    public void SetSize(Vector2 size)
+    {
+        var parentSize = ParentRect().size;
+        sizeDelta = size - (_anchorMax - _anchorMin) * parentSize;
+    }
+
+    public void SetWidth(float w) => SetSize(new Vector2(w, rect.height));
+    public void SetHeight(float h) => SetSize(new Vector2(rect.width, h));
+
+    private void Set<T>(ref T field, T value) where T : IEquatable<T>
+    {
+        if (field.Equals(value))
+            return;
+        field = value;
+        MarkLayoutDirty();
+    }
+
+    private Rect ParentRect() => parent is { } p ? p.rect : new Rect(0, 0, Screen.width, Screen.height);
+    private Matrix3x2 ParentToWorld() => parent is { } p ? p.localToWorldMatrix : Matrix3x2.Identity;
+
+    private void Refresh()
+    {
+        if (_cacheVersion == s_version)
+            return;
+        var pr = ParentRect();
+        var aMin = pr.min + pr.size * _anchorMin;
+        var aMax = pr.min + pr.size * _anchorMax;
+        var size = aMax - aMin + _sizeDelta;
+        _rect = new Rect(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
+        _pivotInParent = aMin + (aMax - aMin) * _pivot + _anchoredPosition;
+        var local = Matrix3x2.CreateScale(_localScale.X, _localScale.Y)
+                    * Matrix3x2.CreateRotation(_localEulerZ * MathF.PI / 180f)
+                    * Matrix3x2.CreateTranslation(_pivotInParent);
+        _localToWorld = local * ParentToWorld();
+        _cacheVersion = s_version;
+    }
+}

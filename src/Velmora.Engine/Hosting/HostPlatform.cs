@@ -1,0 +1,8 @@
+namespace Velmora.Engine.Hosting;
+
+internal enum HostPlatform
+{
+    Linux,
+    Windows,
+    MacOS,
+}

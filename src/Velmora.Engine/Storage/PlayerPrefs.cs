@@ -1,0 +1,370 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+
+namespace Velmora.Engine.Storage;
+
+/// <summary>
+/// The player's persistent key-value store: 32-bit integers, floats and strings under string keys.
+/// Every set and delete is committed to <c>prefs.db</c> in the data folder before it returns; reads come
+/// from memory. A key read as another type than it was written with gives the default.
+/// </summary>
+public static class PlayerPrefs
+{
+    public const string FileName = "prefs.db";
+
+    private const string CreateTableSql =
+        "CREATE TABLE IF NOT EXISTS prefs (key TEXT NOT NULL PRIMARY KEY, type INTEGER NOT NULL, value) WITHOUT ROWID";
+
+    private static readonly Lock _gate = new();
+    private static readonly Dictionary<string, PrefValue> _cache = new(StringComparer.Ordinal);
+    private static SqliteConnection? _connection;
+    private static SqliteCommand? _upsert;
+    private static SqliteCommand? _delete;
+    private static SqliteCommand? _checkpoint;
+
+    // Same suffixes as SQLite's own, so a moved-aside set still opens together for a post-mortem.
+    private static readonly string[] _sidecars = ["-wal", "-shm"];
+
+    /// <summary>
+    /// Opens (or creates) <c>prefs.db</c> in <paramref name="dataFolder"/>, closing whatever was open.
+    /// Never fails for a bad file: an unreadable or damaged database is moved aside as
+    /// <c>prefs.db.corrupt-&lt;time&gt;</c>, an error is logged and the player starts with empty prefs.
+    /// </summary>
+    public static void Open(string dataFolder)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(dataFolder);
+        lock (_gate)
+        {
+            CloseCore();
+            var path = Path.Combine(Path.GetFullPath(dataFolder), FileName);
+            Exception? error;
+            string? movedTo = null;
+            try
+            {
+                Directory.CreateDirectory(dataFolder);
+                if (TryConnect(path, quarantine: true, out error, out movedTo))
+                    return;
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                error = ex;
+            }
+
+            if (movedTo is not null)
+            {
+                Log.Error($"Player prefs {path} could not be read; moved it to {movedTo} and started fresh.", error);
+                if (TryConnect(path, quarantine: false, out error, out _))
+                    return;
+            }
+
+            Log.Error($"Player prefs {path} cannot be used; this run keeps them in memory only.", error);
+            if (!TryConnect(":memory:", quarantine: false, out error, out _))
+                throw new InvalidOperationException("SQLite is not usable.", error);
+        }
+    }
+
+    /// <summary>Closes the database. Further use needs another <see cref="Open"/>.</summary>
+    public static void Close()
+    {
+        lock (_gate)
+            CloseCore();
+    }
+
+    public static int GetInt(string key, int defaultValue = 0)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            EnsureOpen();
+            return _cache.TryGetValue(key, out var v) && v.Type == PrefType.Int ? v.Int : defaultValue;
+        }
+    }
+
+    public static float GetFloat(string key, float defaultValue = 0f)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            EnsureOpen();
+            return _cache.TryGetValue(key, out var v) && v.Type == PrefType.Float ? v.Float : defaultValue;
+        }
+    }
+
+    public static string GetString(string key, string defaultValue = "")
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            EnsureOpen();
+            return _cache.TryGetValue(key, out var v) && v.Type == PrefType.String ? v.Text! : defaultValue;
+        }
+    }
+
+    public static void SetInt(string key, int value) => Store(key, PrefValue.Of(value));
+
+    public static void SetFloat(string key, float value) => Store(key, PrefValue.Of(value));
+
+    /// <summary>Stores <paramref name="value"/>; null is stored as the empty string.</summary>
+    public static void SetString(string key, string value) => Store(key, PrefValue.Of(value ?? string.Empty));
+
+    /// <summary>True when the key holds a value of any type.</summary>
+    public static bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            EnsureOpen();
+            return _cache.ContainsKey(key);
+        }
+    }
+
+    /// <summary>Removes the key; an absent key is left alone.</summary>
+    public static void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            EnsureOpen();
+            if (!_cache.Remove(key))
+                return;
+            try
+            {
+                _delete!.Parameters[0].Value = key;
+                _delete.ExecuteNonQuery();
+            }
+            catch (SqliteException ex)
+            {
+                Log.Error($"Player prefs could not delete '{key}'.", ex);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Folds the write-ahead log into <c>prefs.db</c> and syncs it, so the data is on stable storage even
+    /// if the machine loses power. Sets and deletes are already safe from a crash of the game without it.
+    /// </summary>
+    public static void Save()
+    {
+        lock (_gate)
+        {
+            EnsureOpen();
+            try
+            {
+                using var reader = _checkpoint!.ExecuteReader();
+                if (reader.Read() && reader.GetInt64(0) != 0)
+                    Log.Warning("Player prefs checkpoint was blocked by another reader; it will complete later.");
+            }
+            catch (SqliteException ex)
+            {
+                Log.Error("Player prefs could not be checkpointed.", ex);
+            }
+        }
+    }
+
+    private static void Store(string key, PrefValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            EnsureOpen();
+            var parameters = _upsert!.Parameters;
+            parameters[0].Value = key;
+            parameters[1].Value = (int)value.Type;
+            parameters[2].Value = value.Type switch
+            {
+                PrefType.Int => value.Int,
+                // SQLite has no NaN (the driver refuses it); NULL in a float row stands for it.
+                PrefType.Float => float.IsNaN(value.Float) ? DBNull.Value : (double)value.Float,
+                _ => value.Text,
+            };
+            try
+            {
+                _upsert.ExecuteNonQuery();
+            }
+            catch (SqliteException ex)
+            {
+                // The run goes on with the value in memory; the next launch will miss it.
+                Log.Error($"Player prefs could not store '{key}'.", ex);
+            }
+            _cache[key] = value;
+        }
+    }
+
+    private static void EnsureOpen()
+    {
+        if (_connection is null)
+            throw new InvalidOperationException("PlayerPrefs.Open has not been called.");
+    }
+
+    /// <param name="quarantine">On failure, move the file aside; <paramref name="movedTo"/> says where.</param>
+    private static bool TryConnect(string path, bool quarantine, [NotNullWhen(false)] out Exception? error,
+        out string? movedTo)
+    {
+        var builder = new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            // Pooling would keep the file open after Close, which breaks moving a bad file aside.
+            Pooling = false,
+            DefaultTimeout = 5,
+        };
+        var connection = new SqliteConnection(builder.ToString());
+        try
+        {
+            connection.Open();
+            // Checked before anything writes, so a file that gets moved aside is moved as it was found.
+            var integrity = ExecuteScalar(connection, "PRAGMA integrity_check") as string;
+            if (integrity != "ok")
+                throw new InvalidDataException("integrity_check: " + integrity);
+            ExecuteScalar(connection, CreateTableSql);
+            LoadAll(connection);
+
+            // Durability: WAL with synchronous=NORMAL. A commit has written its frames to the WAL with
+            // write() before the call returns, so the data is in the OS page cache and survives the game
+            // being killed or crashing; only losing the whole machine can drop the last commits, and
+            // even then the database stays consistent. FULL would add an fsync per write (milliseconds
+            // on real disks) for that power-loss case; Save() gives the fsync when a caller wants it.
+            ExecuteScalar(connection, "PRAGMA journal_mode=WAL");
+            ExecuteScalar(connection, "PRAGMA synchronous=NORMAL");
+
+            _upsert = Prepare(connection,
+                "INSERT INTO prefs (key, type, value) VALUES ($key, $type, $value) " +
+                "ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value",
+                "$key", "$type", "$value");
+            _delete = Prepare(connection, "DELETE FROM prefs WHERE key = $key", "$key");
+            _checkpoint = Prepare(connection, "PRAGMA wal_checkpoint(TRUNCATE)");
+            _connection = connection;
+            error = null;
+            movedTo = null;
+            return true;
+        }
+        catch (Exception ex) when (ex is SqliteException or InvalidDataException)
+        {
+            CloseCore();
+            error = ex;
+            movedTo = null;
+            if (!quarantine || !File.Exists(path))
+            {
+                connection.Dispose();
+                return false;
+            }
+            // SQLite deletes the -wal and -shm when its last connection closes, whatever they hold, so
+            // they are copied out while this one is still open.
+            var target = UnusedQuarantineName(path);
+            CopySidecars(path, target);
+            connection.Dispose();
+            movedTo = MoveAside(path, target);
+            return false;
+        }
+    }
+
+    private static void LoadAll(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT key, type, value FROM prefs";
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            var key = reader.GetString(0);
+            var type = reader.GetInt64(1);
+            var raw = reader.GetValue(2);
+            PrefValue? value = (type, raw) switch
+            {
+                ((long)PrefType.Int, long n) when n is >= int.MinValue and <= int.MaxValue => PrefValue.Of((int)n),
+                ((long)PrefType.Float, double d) => PrefValue.Of((float)d),
+                ((long)PrefType.Float, DBNull) => PrefValue.Of(float.NaN),
+                ((long)PrefType.String, string s) => PrefValue.Of(s),
+                _ => null,
+            };
+            if (value is null)
+                Log.Warning($"Player prefs: ignoring '{key}', its stored value does not match type {type}.");
+            else
+                _cache[key] = value.Value;
+        }
+    }
+
+    private static SqliteCommand Prepare(SqliteConnection connection, string sql, params string[] parameters)
+    {
+        var command = connection.CreateCommand();
+        command.CommandText = sql;
+        foreach (var name in parameters)
+            command.Parameters.Add(new SqliteParameter { ParameterName = name });
+        command.Prepare();
+        return command;
+    }
+
+    private static object? ExecuteScalar(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar();
+    }
+
+    private static void CloseCore()
+    {
+        _upsert?.Dispose();
+        _delete?.Dispose();
+        _checkpoint?.Dispose();
+        _connection?.Dispose();
+        _upsert = _delete = _checkpoint = null;
+        _connection = null;
+        _cache.Clear();
+    }
+
+    private static string UnusedQuarantineName(string path)
+    {
+        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var target = $"{path}.corrupt-{stamp}";
+        for (var n = 2; File.Exists(target); n++)
+            target = $"{path}.corrupt-{stamp}-{n}";
+        return target;
+    }
+
+    private static void CopySidecars(string path, string target)
+    {
+        foreach (var suffix in _sidecars)
+        {
+            try
+            {
+                if (File.Exists(path + suffix))
+                    File.Copy(path + suffix, target + suffix, overwrite: true);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"Player prefs: could not keep {path}{suffix}: {ex.Message}");
+            }
+        }
+    }
+
+    /// <summary>Renames the database out of the way and removes what is left of its sidecars; null when it could not.</summary>
+    private static string? MoveAside(string path, string target)
+    {
+        try
+        {
+            File.Move(path, target);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Player prefs {path} could not be moved aside.", ex);
+            foreach (var suffix in _sidecars)
+                TryDelete(target + suffix);
+            return null;
+        }
+        // A stale WAL must not meet the fresh database.
+        foreach (var suffix in _sidecars)
+            TryDelete(path + suffix);
+        return target;
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+}

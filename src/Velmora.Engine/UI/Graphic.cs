@@ -1,0 +1,33 @@
+using SkiaSharp;
+using Velmora.Engine.Core;
+
+namespace Velmora.Engine.UI;
+
+/// <summary>
+/// Something drawn on a canvas and, when <see cref="raycastTarget"/> is on, hit by pointers.
+/// The renderer sets the canvas so that the graphic draws its rectangle as (0, 0, width, height), y down.
+/// </summary>
+public abstract class Graphic : Component
+{
+    private Color _color = Color.white;
+
+    public Color color
+    {
+        get => _color;
+        set
+        {
+            if (_color == value)
+                return;
+            _color = value;
+            SetDirty();
+        }
+    }
+
+    public bool raycastTarget { get; set; } = true;
+
+    /// <summary>Draws the graphic; <paramref name="alpha"/> is the product of the enclosing canvas groups.</summary>
+    protected internal abstract void Draw(SKCanvas canvas, SKRect rect, float alpha);
+
+    /// <summary>Asks for a redraw; cheap, call it whenever the look changes.</summary>
+    public static void SetDirty() => UiTraversal.MarkDirty();
+}

@@ -1,0 +1,8 @@
+using System.Text.Json.Serialization;
+
+/// <summary>Source-generated readers for the designers' JSON assets.</summary>
+[JsonSourceGenerationOptions(ReadCommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true)]
+[JsonSerializable(typeof(CategoriesAsset))]
+[JsonSerializable(typeof(LevelPropertiesAsset))]
+[JsonSerializable(typeof(VideoAdConfigAsset))]
+internal sealed partial class ContentJsonContext : JsonSerializerContext;

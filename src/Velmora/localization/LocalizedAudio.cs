@@ -1,0 +1,4 @@
+namespace EverythingLocalization;
+
+/// <summary>Per-language clips, kept with the settings; nothing plays them.</summary>
+public sealed record LocalizedAudio(string ID, string?[] LocalizedAudioClips);

@@ -1,0 +1,7 @@
+namespace EverythingLocalization;
+
+public enum TextDirection
+{
+    LTR = 0,
+    RTL = 1,
+}

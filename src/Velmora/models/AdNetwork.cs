@@ -1,0 +1,7 @@
+namespace Velmora.Models;
+
+public enum AdNetwork
+{
+    Tapsell = 0,
+    Adivery = 1,
+}

@@ -1,0 +1,6 @@
+namespace Velmora.Models;
+
+public enum AdPlacement
+{
+    InMenu = 0,
+}

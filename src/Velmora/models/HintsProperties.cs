@@ -1,0 +1,7 @@
+namespace Velmora.Models;
+
+public sealed record HintsProperties(
+    int RevealAnswerRequiredCoin,
+    RevealCellsProperties RevealCellsProperties,
+    int RevealAnswerLettersRequiredCoin,
+    VideoAdProperties VideoAdProperties);

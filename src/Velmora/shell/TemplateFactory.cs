@@ -1,0 +1,34 @@
+/// <summary>
+/// Grows a list of identical views by building copies of a template; copies go right after the list's
+/// last item in the parent's order, so designer-placed siblings after the list keep their place.
+/// </summary>
+public sealed class TemplateFactory : Component
+{
+    /// <summary>Builds one copy of the item.</summary>
+    public Func<GameObject>? _template;
+
+    /// <summary>Where copies are placed.</summary>
+    public GameObject? _objectsParent;
+
+    public void CreateInstances<T>(List<T> objects, int count) where T : Component
+    {
+        while (objects.Count < count)
+            CreateOneInstance(objects);
+    }
+
+    public T CreateOneInstance<T>(List<T> objects) where T : Component
+    {
+        if (_template is null || _objectsParent is null)
+            throw new InvalidOperationException($"TemplateFactory on '{gameObject.name}' has no template or parent.");
+        if (objects.Count == 0)
+            throw new InvalidOperationException($"TemplateFactory on '{gameObject.name}' needs one item in the list to place copies after.");
+        var copy = Instantiate(_template, _objectsParent);
+        var last = objects[^1].gameObject;
+        if (last.parent == _objectsParent)
+            copy.SetSiblingIndex(last.GetSiblingIndex() + 1);
+        var item = copy.GetComponentInChildren<T>(includeInactive: true)
+                   ?? throw new InvalidOperationException($"Template of '{gameObject.name}' has no {typeof(T).Name}.");
+        objects.Add(item);
+        return item;
+    }
+}

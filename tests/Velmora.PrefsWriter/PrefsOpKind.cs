@@ -1,0 +1,9 @@
+namespace Velmora.PrefsWriter;
+
+public enum PrefsOpKind
+{
+    SetInt,
+    SetFloat,
+    SetString,
+    Delete,
+}
