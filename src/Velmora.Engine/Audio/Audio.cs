@@ -1,3 +1,5 @@
+using Velmora.Engine.Core;
+
 namespace Velmora.Engine.Audio;
 
 /// <summary>
@@ -9,6 +11,19 @@ public static class Audio
     private static readonly Lock _lock = new();
     private static AudioMixer? _mixer;
     private static double _pendingFrames;
+
+    static Audio()
+    {
+        // Frames carry real (unscaled) time: a paused game still hears its sounds end.
+        EngineLoop.AnimationPhase += (_, unscaledDelta) => Advance(unscaledDelta);
+        // A blank engine has no sources left to own any voice.
+        EngineLoop.ResetHooks += () =>
+        {
+            _mixer?.StopAll();
+            lock (_lock)
+                _pendingFrames = 0;
+        };
+    }
 
     public static AudioMixer Mixer
     {
@@ -53,6 +68,10 @@ public static class Audio
                 Device = null;
                 deviceError = e.Message;
             }
+            if (Device is null)
+                Log.Warning($"No audio device ({deviceError}); running silent.");
+            else if (Device.usedFallback)
+                Log.Warning($"Audio device failed ({deviceError}); using the dummy driver.");
         }
     }
 
@@ -70,9 +89,9 @@ public static class Audio
     }
 
     /// <summary>
-    /// Called once a frame with real elapsed time. With no device it moves the mixer on by as much, so
-    /// one-shots finish and <c>isPlaying</c> turns false as it would with sound; with a device, the
-    /// device sets the pace and this does nothing.
+    /// Runs once a frame with real elapsed time (the engine loop calls it). With no device it moves the
+    /// mixer on by as much, so one-shots finish and <c>isPlaying</c> turns false as it would with sound;
+    /// with a device, the device sets the pace and this does nothing.
     /// </summary>
     public static void Advance(float seconds)
     {

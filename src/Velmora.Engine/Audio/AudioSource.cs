@@ -1,11 +1,15 @@
+using Velmora.Engine.Core;
+
 namespace Velmora.Engine.Audio;
 
 /// <summary>
 /// Plays clips through <see cref="Audio.Mixer"/>: one main voice (<see cref="Play"/>, restartable,
 /// loopable) plus any number of overlapping one-shots. Volume and mute apply to all of its voices
-/// at once, live; a muted voice keeps time so unmuting resumes in place.
+/// at once, live; a muted voice keeps time so unmuting resumes in place. Everything it plays stops
+/// when it is disabled, its object leaves the active hierarchy, or it is destroyed; on an object
+/// that isn't active it plays nothing, since nothing would stop it.
 /// </summary>
-public class AudioSource
+public class AudioSource : Component
 {
     private readonly List<(int id, float scale)> _oneShots = new();
     private int _main;
@@ -56,7 +60,7 @@ public class AudioSource
     public void Play()
     {
         StopMain();
-        if (clip is null)
+        if (clip is null || !CanPlay())
             return;
         _main = Audio.Mixer.Play(clip, Effective(1f), _loop);
     }
@@ -75,12 +79,34 @@ public class AudioSource
     public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
     {
         ArgumentNullException.ThrowIfNull(clip);
+        if (!CanPlay())
+            return;
         var mixer = Audio.Mixer;
-        _oneShots.RemoveAll(v => !mixer.IsPlaying(v.id));
+        // Forget finished one-shots; a plain loop, as a key tap shouldn't allocate a closure.
+        for (var i = _oneShots.Count - 1; i >= 0; i--)
+        {
+            if (!mixer.IsPlaying(_oneShots[i].id))
+                _oneShots.RemoveAt(i);
+        }
         var scale = float.IsFinite(volumeScale) ? Math.Max(0f, volumeScale) : 0f;
         var id = mixer.Play(clip, Effective(scale));
         if (id != 0)
             _oneShots.Add((id, scale));
+    }
+
+    protected internal override void OnDisable() => Stop();
+
+    protected internal override void OnDestroy() => Stop();
+
+    // A source built on its own (no object) plays freely: the game's sound helpers and tests use that.
+    private bool CanPlay()
+    {
+        if (gameObject is null)
+            return true;
+        if (isActiveAndEnabled)
+            return true;
+        Log.Warning($"AudioSource on '{gameObject.name}' can't play: it is not active and enabled.");
+        return false;
     }
 
     private float Effective(float scale) => _mute ? 0f : _volume * scale;

@@ -1,4 +1,6 @@
 using Velmora.Engine.Audio;
+using Velmora.Engine.Core;
+using Velmora.Engine.Hosting;
 using AudioService = Velmora.Engine.Audio.Audio;
 
 namespace Velmora.Engine.Tests.Audio;
@@ -7,16 +9,34 @@ namespace Velmora.Engine.Tests.Audio;
 public sealed class AudioSourceTests : IDisposable
 {
     private readonly AudioMixer _mixer;
+    private readonly HeadlessHost _host;
 
     public AudioSourceTests()
     {
+        _host = new HeadlessHost();
         AudioService.Shutdown();
         AudioService.Initialize(openDevice: false);
         _mixer = AudioService.Mixer;
         _mixer.masterVolume = 1f;
     }
 
-    public void Dispose() => AudioService.Shutdown();
+    public void Dispose()
+    {
+        AudioService.Shutdown();
+        _host.Dispose();
+    }
+
+    private static AudioSource Live(out GameObject owner)
+    {
+        var go = Component.Instantiate(() =>
+        {
+            var g = new GameObject("speaker");
+            g.AddComponent<AudioSource>();
+            return g;
+        });
+        owner = go;
+        return go.GetComponent<AudioSource>()!;
+    }
 
     private static AudioClip Ramp(int frames) => new("ramp", Enumerable.Range(0, frames).Select(i => (i + 1) / 1000f).ToArray());
 
@@ -151,6 +171,66 @@ public sealed class AudioSourceTests : IDisposable
         Assert.Equal(1, _mixer.voiceCount);
         for (var i = 0; i < 6; i++)
             AudioService.Advance(1f / 60f);
+        Assert.Equal(0, _mixer.voiceCount);
+    }
+
+    public static TheoryData<string> WaysToSilence => new() { "deactivate object", "deactivate parent", "disable", "destroy" };
+
+    [Theory]
+    [MemberData(nameof(WaysToSilence))]
+    public void Leaving_play_stops_the_main_voice_and_one_shots(string how)
+    {
+        var parent = Component.Instantiate(() => new GameObject("parent"));
+        var source = Live(out var owner);
+        owner.SetParent(parent);
+        source.clip = Constant(0.1f, 10_000);
+        source.loop = true;
+        source.Play();
+        source.PlayOneShot(Constant(0.1f, 10_000));
+        Assert.Equal(2, _mixer.voiceCount);
+
+        switch (how)
+        {
+            case "deactivate object": owner.SetActive(false); break;
+            case "deactivate parent": parent.SetActive(false); break;
+            case "disable": source.enabled = false; break;
+            default: EngineObject.Destroy(owner); break;
+        }
+        _host.StepFrames(1);
+
+        Assert.Equal(0, _mixer.voiceCount);
+        Assert.False(source.isPlaying);
+    }
+
+    [Fact]
+    public void Source_on_an_inactive_object_plays_nothing()
+    {
+        var source = Live(out var owner);
+        owner.SetActive(false);
+        source.clip = Constant(0.1f, 100);
+        source.Play();
+        source.PlayOneShot(Constant(0.1f, 100));
+        Assert.Equal(0, _mixer.voiceCount);
+    }
+
+    [Fact]
+    public void Headless_frames_carry_sounds_to_their_end_even_when_time_is_paused()
+    {
+        var source = Live(out _);
+        source.clip = Constant(0.1f, AudioClip.SampleRate / 10);
+        source.Play();
+        Time.timeScale = 0f;
+        _host.Step(0.05f);
+        Assert.True(source.isPlaying);
+        _host.Step(0.06f);
+        Assert.False(source.isPlaying);
+    }
+
+    [Fact]
+    public void Engine_reset_silences_every_voice()
+    {
+        new AudioSource { clip = Constant(0.1f, 100), loop = true }.Play();
+        EngineLoop.Reset(forgetScenes: false);
         Assert.Equal(0, _mixer.voiceCount);
     }
 }
