@@ -266,7 +266,6 @@ public sealed unsafe class DesktopHost : IDisposable
         SDL_StartTextInput(_window);
         RefreshSize();
         RememberWindowed();
-        Log.Info($"Window open: {_windowWidth}×{_windowHeight} ({_pixelWidth}×{_pixelHeight} pixels), {(usesGpu ? "OpenGL" : "CPU")} drawing");
     }
 
     private static List<(int x, int y, int w, int h)> Displays()
@@ -343,6 +342,8 @@ public sealed unsafe class DesktopHost : IDisposable
         if (firstFrameMilliseconds is null)
         {
             firstFrameMilliseconds = (DateTime.UtcNow - _startedAtUtc).TotalMilliseconds;
+            // Logged after the frame: the log's first use costs a noticeable part of start-up.
+            Log.Info($"Window open: {_windowWidth}×{_windowHeight} ({_pixelWidth}×{_pixelHeight} pixels), {(usesGpu ? "OpenGL" : "CPU")} drawing, first frame after {firstFrameMilliseconds:F0} ms");
             if (_options.exitAfterFirstFrame)
             {
                 Console.WriteLine($"first frame: {firstFrameMilliseconds:F0} ms");
