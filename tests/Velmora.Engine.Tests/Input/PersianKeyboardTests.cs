@@ -44,7 +44,7 @@ public sealed class PersianKeyboardTests : IDisposable
                 if (PersianKeyboardMap.FromScancode(sc, shift) is { } c)
                     typed.Add(c);
         }
-        Assert.Empty(gameLetters.Where(c => !typed.Contains(c)));
+        Assert.Equal("", new string(gameLetters.Where(c => !typed.Contains(c)).ToArray()));
     }
 
     public static TheoryData<string, string, char, bool, bool, string> Translations => new()
