@@ -41,6 +41,7 @@ public sealed unsafe class DesktopHost : IDisposable
     private bool _forceRedraw = true;
     private volatile bool _quitRequested;
     private bool _minimized;
+    private bool _fullscreen;
     private bool _quitHandled;
     private bool _disposed;
     private SKBitmap? _capture;
@@ -95,7 +96,8 @@ public sealed unsafe class DesktopHost : IDisposable
     /// <summary>True when frames are drawn with OpenGL, false on the CPU fallback.</summary>
     public bool usesGpu => _presenter.usesGpu;
 
-    public bool isFullscreen => _window is not null && (SDL_GetWindowFlags(_window) & SDL_WindowFlags.SDL_WINDOW_FULLSCREEN) != 0;
+    /// <summary>Fullscreen as last asked for (by F11, the game, or the window manager); the window manager carries it out.</summary>
+    public bool isFullscreen => _fullscreen;
 
     public bool isQuitting => _quitRequested;
 
@@ -114,14 +116,20 @@ public sealed unsafe class DesktopHost : IDisposable
 
     public void SetFullscreen(bool on)
     {
-        if (!on)
-            SDL_SetWindowFullscreen(_window, false);
-        else
-        {
+        if (on == _fullscreen)
+            return;
+        if (on)
             RememberWindowed();
-            SDL_SetWindowFullscreen(_window, true);
-        }
+        _fullscreen = on;
+        SDL_SetWindowFullscreen(_window, on);
         _forceRedraw = true;
+    }
+
+    /// <summary>Resizes the window (screen units); the canvas follows once the system reports the new size.</summary>
+    public void SetWindowSize(int width, int height)
+    {
+        SDL_SetWindowSize(_window, Math.Max(WindowLayout.MinWidth, width), Math.Max(WindowLayout.MinHeight, height));
+        SDL_SyncWindow(_window);
     }
 
     /// <summary>Runs until the window closes or <see cref="Quit"/> is called, then shuts down.</summary>
@@ -261,6 +269,7 @@ public sealed unsafe class DesktopHost : IDisposable
         if (saved is { fullscreen: true } && _options.size is null)
         {
             _windowed = (x, y, w, h);
+            _fullscreen = true;
             SDL_SetWindowFullscreen(_window, true);
         }
         SDL_StartTextInput(_window);
@@ -370,6 +379,11 @@ public sealed unsafe class DesktopHost : IDisposable
                 RememberWindowed();
                 _forceRedraw = true;
                 return true;
+            case SDL_EventType.SDL_EVENT_WINDOW_ENTER_FULLSCREEN:
+            case SDL_EventType.SDL_EVENT_WINDOW_LEAVE_FULLSCREEN:
+                _fullscreen = ev.Type == SDL_EventType.SDL_EVENT_WINDOW_ENTER_FULLSCREEN;
+                _forceRedraw = true;
+                return false;
             case SDL_EventType.SDL_EVENT_WINDOW_MOVED:
                 RememberWindowed();
                 return false;

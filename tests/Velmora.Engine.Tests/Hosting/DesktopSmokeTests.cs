@@ -117,6 +117,38 @@ public sealed class DesktopSmokeTests : IClassFixture<XvfbDisplay>, IDisposable
     }
 
     [Fact]
+    public void F11_toggles_fullscreen()
+    {
+        using var host = new DesktopHost(_dataFolder, new DesktopHostOptions { size = (360, 640), rememberPlacement = false });
+        host.PumpFrame();
+        // Xvfb has no window manager to carry it out, so only the request can be seen.
+        host.Inject(Key(SDL_EventType.SDL_EVENT_KEY_DOWN, SDL_Scancode.SDL_SCANCODE_F11));
+        host.Inject(Key(SDL_EventType.SDL_EVENT_KEY_UP, SDL_Scancode.SDL_SCANCODE_F11));
+        Assert.True(host.isFullscreen);
+        host.Inject(Key(SDL_EventType.SDL_EVENT_KEY_DOWN, SDL_Scancode.SDL_SCANCODE_F11));
+        Assert.False(host.isFullscreen);
+    }
+
+    [Fact]
+    public void Resizing_the_window_rescales_the_canvas()
+    {
+        using var host = new DesktopHost(_dataFolder, new DesktopHostOptions { size = (360, 640), rememberPlacement = false });
+        BuildScene();
+        host.PumpFrame();
+        host.SetWindowSize(640, 640);
+        for (var i = 0; i < 20 && Screen.pixelWidth != 640; i++)
+            host.PumpFrame();
+        Assert.Equal((640, 640), (Screen.pixelWidth, Screen.pixelHeight));
+        Assert.Equal(0.5f, Screen.scale, 3);
+
+        using var frame = host.CaptureFrame();
+        Assert.Equal((640, 640), (frame.Width, frame.Height));
+        // The canvas is letterboxed in the middle: the centre square is still in the middle.
+        AssertColour(SKColors.Red, frame.GetPixel(320, 320));
+        AssertColour(SKColors.Black, frame.GetPixel(20, 320));
+    }
+
+    [Fact]
     public void The_window_remembers_its_size()
     {
         using (var first = new DesktopHost(_dataFolder, new DesktopHostOptions { size = (400, 700) }))
@@ -202,6 +234,11 @@ public sealed class DesktopSmokeTests : IClassFixture<XvfbDisplay>, IDisposable
         {
         }
     }
+
+    private static SDL_Event Key(SDL_EventType type, SDL_Scancode scancode) => new()
+    {
+        key = new SDL_KeyboardEvent { type = type, scancode = scancode, down = type == SDL_EventType.SDL_EVENT_KEY_DOWN },
+    };
 
     private static SDL_Event MouseButton(SDL_EventType type, float x, float y) => new()
     {
