@@ -1,10 +1,12 @@
 using System.Numerics;
+using Microsoft.Extensions.Logging;
 using SDL;
 using SkiaSharp;
 using Velmora.Engine.Core;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Tests.Core;
 using Velmora.Engine.Tests.Input;
+using Velmora.Engine.Tests.Support;
 using Velmora.Engine.UI;
 
 namespace Velmora.Engine.Tests.Hosting;
@@ -60,6 +62,29 @@ public sealed class DesktopSmokeTests : IClassFixture<XvfbDisplay>, IDisposable
         AssertColour(SKColors.Lime, frame.GetPixel(90, 160));
         AssertColour(Background, frame.GetPixel(90, 480));
         AssertColour(Background, frame.GetPixel(300, 600));
+    }
+
+    [Fact]
+    public void Without_OpenGL_the_window_draws_on_the_CPU_and_says_so()
+    {
+        var saved = _display.display;
+        using var noGl = XvfbDisplay.StartPrivate("-extension", "GLX");
+        noGl.Require();
+        try
+        {
+            using var log = new LogCapture();
+            using var host = new DesktopHost(_dataFolder, new DesktopHostOptions { size = (360, 640), rememberPlacement = false });
+            Assert.False(host.usesGpu);
+            Assert.Contains(log.entries, e => e.Level == LogLevel.Warning && e.Text.Contains("OpenGL"));
+            BuildScene();
+            host.PumpFrame();
+            using var frame = host.CaptureFrame();
+            AssertColour(SKColors.Red, frame.GetPixel(180, 320));
+        }
+        finally
+        {
+            NativeEnvironment.Set("DISPLAY", saved);
+        }
     }
 
     [Fact]
@@ -199,8 +224,9 @@ public sealed class DesktopSmokeTests : IClassFixture<XvfbDisplay>, IDisposable
     public void Without_a_display_the_host_says_so_in_one_line()
     {
         var saved = _display.display;
+        // An X display nobody serves, and only X tried, so a console's other video drivers don't step in.
         NativeEnvironment.Set("DISPLAY", ":97");
-        NativeEnvironment.Set("WAYLAND_DISPLAY", null);
+        NativeEnvironment.Set("SDL_VIDEO_DRIVER", "x11");
         try
         {
             var e = Assert.Throws<NoDisplayException>(() => new DesktopHost(_dataFolder));
@@ -211,6 +237,7 @@ public sealed class DesktopSmokeTests : IClassFixture<XvfbDisplay>, IDisposable
         finally
         {
             NativeEnvironment.Set("DISPLAY", saved);
+            NativeEnvironment.Set("SDL_VIDEO_DRIVER", null);
         }
     }
 
