@@ -407,6 +407,11 @@ public sealed unsafe class DesktopHost : IDisposable
                 }
                 _forceRedraw = true;
                 return true;
+            case SDL_EventType.SDL_EVENT_WINDOW_MOUSE_LEAVE:
+                // Off the window: hover highlights end (a held button keeps the mouse captured and moving).
+                if (!EventSystem.current.IsPointerDown(0))
+                    InputQueue.PointerMovePixel(0, new Vector2(-1, -1));
+                return true;
             case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED:
                 EngineLoop.BroadcastApplicationFocus(true);
                 return true;
