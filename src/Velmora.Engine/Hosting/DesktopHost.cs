@@ -87,6 +87,31 @@ public sealed unsafe class DesktopHost : IDisposable
         EnginePlatform.clipboardWriter = static text => SDL_SetClipboardText(text);
     }
 
+    /// <summary>
+    /// The whole life of the window for a program's Main: opens it, lets <paramref name="start"/> load the first
+    /// scene, runs until closed and shuts down. Returns the process exit code: 0, or 2 with one line on the
+    /// error stream when there is no display.
+    /// </summary>
+    public static int RunWindow(string dataFolder, DesktopHostOptions? options, Action<DesktopHost> start)
+    {
+        DesktopHost host;
+        try
+        {
+            host = new DesktopHost(dataFolder, options);
+        }
+        catch (NoDisplayException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
+        using (host)
+        {
+            start(host);
+            host.Run();
+        }
+        return 0;
+    }
+
     /// <summary>The running window host, for game code that needs it (quitting, fullscreen).</summary>
     public static DesktopHost? current { get; private set; }
 

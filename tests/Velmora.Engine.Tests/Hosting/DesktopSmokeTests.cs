@@ -201,6 +201,22 @@ public sealed class DesktopSmokeTests : IClassFixture<XvfbDisplay>, IDisposable
     }
 
     [Fact]
+    public void RunWindow_starts_the_game_runs_and_closes()
+    {
+        var started = 0;
+        var quits = 0;
+        var code = DesktopHost.RunWindow(_dataFolder, new DesktopHostOptions { size = (360, 640), rememberPlacement = false }, host =>
+        {
+            started++;
+            host.onQuit += () => quits++;
+            BuildScene();
+            host.Quit();
+        });
+        Assert.Equal((0, 1, 1), (code, started, quits));
+        Assert.Null(DesktopHost.current);
+    }
+
+    [Fact]
     public void Exit_after_first_frame_prints_the_time_to_it()
     {
         var output = new StringWriter();
@@ -233,6 +249,21 @@ public sealed class DesktopSmokeTests : IClassFixture<XvfbDisplay>, IDisposable
             Assert.DoesNotContain('\n', e.Message);
             Assert.Contains("--screenshot", e.Message);
             Assert.Null(DesktopHost.current);
+
+            var errors = new StringWriter();
+            var previous = Console.Error;
+            Console.SetError(errors);
+            int code;
+            try
+            {
+                code = DesktopHost.RunWindow(_dataFolder, null, _ => Assert.Fail("started without a window"));
+            }
+            finally
+            {
+                Console.SetError(previous);
+            }
+            Assert.Equal(2, code);
+            Assert.Equal([e.Message], errors.ToString().TrimEnd('\n').Split('\n'));
         }
         finally
         {
