@@ -1,0 +1,163 @@
+using System.Globalization;
+
+/// <summary>The command line, read once at start.</summary>
+public sealed class GameOptions
+{
+    public const string Usage = """
+        Usage: velmora [options]
+
+        Runs the game in a window. Options:
+          --data-dir DIR          keep saves and logs in DIR (also VELMORA_DATA_DIR)
+          --market NAME           play as the build for CafeBazaar, Myket or GooglePlayStore (this run only)
+          --lang fa|en            show the game in Persian or English for this run (nothing is stored)
+          --screenshot FILE.png   draw a page offscreen into FILE.png and exit (no window needed)
+              --page NAME         the page to draw: menu, categories, level, landing, wordle (default menu)
+              --scene NAME        or the scene to draw: Loading, MainMenu
+              --size WxH          picture size in pixels (default 720x1280)
+          --gallery               show the engine's widget gallery instead of the game
+          --exit-after-first-frame  print the milliseconds from start to the first frame, then exit
+          --help                  this text
+        """;
+
+    public static readonly string[] Pages = ["menu", "categories", "level", "landing", "wordle"];
+
+    public Market? market { get; private init; }
+    public int? languageIndex { get; private init; }
+    public string? screenshot { get; private init; }
+    public string? page { get; private init; }
+    public string? scene { get; private init; }
+    public (int width, int height)? size { get; private init; }
+    public bool gallery { get; private init; }
+    public bool exitAfterFirstFrame { get; private init; }
+    public bool help { get; private init; }
+
+    /// <summary>Reads the arguments; a bad one gives a one-line message and no options.</summary>
+    public static GameOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        error = null;
+        Market? market = null;
+        int? language = null;
+        string? screenshot = null, page = null, scene = null;
+        (int, int)? size = null;
+        bool gallery = false, exitAfterFirstFrame = false, help = false;
+
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? inline = null;
+            var eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 0)
+            {
+                inline = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+            string? Value()
+            {
+                if (inline is not null)
+                    return inline;
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    return args[++i];
+                return null;
+            }
+
+            switch (arg)
+            {
+                case "--help" or "-h" or "-?":
+                    help = true;
+                    break;
+                case "--data-dir":
+                    if (Value() is null)
+                        return Fail($"{arg} needs a folder.", out error);
+                    break;
+                case "--market":
+                {
+                    var v = Value();
+                    if (!BuildInfo.TryParseMarket(v, out var m))
+                        return Fail($"Unknown store '{v}': use CafeBazaar, Myket or GooglePlayStore.", out error);
+                    market = m;
+                    break;
+                }
+                case "--lang":
+                {
+                    var v = Value()?.ToLowerInvariant();
+                    language = v switch
+                    {
+                        "fa" or "persian" => 0,
+                        "en" or "english" => 1,
+                        _ => null,
+                    };
+                    if (language is null)
+                        return Fail($"Unknown language '{v}': use fa or en.", out error);
+                    break;
+                }
+                case "--screenshot":
+                    screenshot = Value();
+                    if (string.IsNullOrWhiteSpace(screenshot))
+                        return Fail("--screenshot needs a file name.", out error);
+                    break;
+                case "--page":
+                    page = Value()?.ToLowerInvariant();
+                    if (page is null || !Pages.Contains(page))
+                        return Fail($"Unknown page '{page}': use {string.Join(", ", Pages)}.", out error);
+                    break;
+                case "--scene":
+                    scene = Value();
+                    if (scene is not (GameScenes.Loading or GameScenes.MainMenu))
+                        return Fail($"Unknown scene '{scene}': use {GameScenes.Loading} or {GameScenes.MainMenu}.", out error);
+                    break;
+                case "--size":
+                {
+                    var v = Value();
+                    size = ParseSize(v);
+                    if (size is null)
+                        return Fail($"Bad size '{v}': use WIDTHxHEIGHT, for example 720x1280.", out error);
+                    break;
+                }
+                case "--gallery":
+                    gallery = true;
+                    break;
+                case "--exit-after-first-frame":
+                    exitAfterFirstFrame = true;
+                    break;
+                default:
+                    return Fail($"Unknown option '{args[i]}' (see --help).", out error);
+            }
+        }
+        if ((page is not null || scene is not null || size is not null) && screenshot is null)
+            return Fail("--page, --scene and --size go with --screenshot.", out error);
+        if (page is not null && scene is not null)
+            return Fail("Give --page or --scene, not both.", out error);
+
+        return new GameOptions
+        {
+            market = market,
+            languageIndex = language,
+            screenshot = screenshot,
+            page = page,
+            scene = scene,
+            size = size,
+            gallery = gallery,
+            exitAfterFirstFrame = exitAfterFirstFrame,
+            help = help,
+        };
+    }
+
+    private static (int, int)? ParseSize(string? text)
+    {
+        var parts = text?.ToLowerInvariant().Split('x');
+        if (parts is not { Length: 2 })
+            return null;
+        if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) ||
+            !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h))
+            return null;
+        if (w is < 64 or > 8192 || h is < 64 or > 8192)
+            return null;
+        return (w, h);
+    }
+
+    private static GameOptions? Fail(string message, out string? error)
+    {
+        error = message;
+        return null;
+    }
+}
