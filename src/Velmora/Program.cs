@@ -1,4 +1,6 @@
-using Velmora.Engine.Core;
+using EverythingLocalization;
+using Microsoft.Extensions.Logging;
+using Velmora.Engine.Audio;
 using Velmora.Engine.Hosting;
 
 namespace Velmora;
@@ -7,12 +9,64 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
-        // Until the window lands: build a small scene on the headless host, run it for a second, exit.
-        using var host = new HeadlessHost();
-        SceneManager.Register("Demo", scene => scene.AddRoot(new GameObject("Demo")));
-        SceneManager.LoadScene("Demo");
-        host.Step(1);
-        Console.WriteLine($"Velmora engine ran {Time.frameCount} frames.");
-        return 0;
+        var options = GameOptions.Parse(args, out var error);
+        if (options is null)
+        {
+            Console.Error.WriteLine("velmora: " + error);
+            return 64;
+        }
+        if (options.help)
+        {
+            Console.WriteLine(GameOptions.Usage);
+            return 0;
+        }
+
+        string dataFolder;
+        try
+        {
+            dataFolder = DataFolder.Resolve(args);
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine("velmora: the data folder can't be used: " + e.Message);
+            return 1;
+        }
+        Log.Configure(dataFolder, LogLevel.Information, console: false);
+        PlayerPrefs.Open(dataFolder);
+        try
+        {
+            if (options.languageIndex is { } language)
+                LocalizationManager.UseLanguageForThisRun(language);
+            if (options.market is { } market)
+                GameScenes.market = market;
+
+            if (options.screenshot is { } file)
+                return Screenshot.Take(options, file);
+
+            Audio.Initialize();
+            try
+            {
+                if (options.gallery)
+                    WidgetGallery.Register();
+                else
+                    GameScenes.Register();
+                var window = new DesktopHostOptions { exitAfterFirstFrame = options.exitAfterFirstFrame };
+                return DesktopHost.RunWindow(dataFolder, window, host =>
+                {
+                    host.onQuit += PlayerPrefs.Save;
+                    SceneManager.LoadScene(options.gallery ? WidgetGallery.SceneName : GameScenes.Loading);
+                });
+            }
+            finally
+            {
+                Audio.Shutdown();
+            }
+        }
+        finally
+        {
+            PlayerPrefs.Save();
+            PlayerPrefs.Close();
+            Log.Shutdown();
+        }
     }
 }

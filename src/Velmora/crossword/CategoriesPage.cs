@@ -122,18 +122,18 @@ public static class CategoriesPage
         var glow = Ui.Image("Glow", door, "category/door-light");
         glow.raycastTarget = false;
         glow.preserveAspect = false;
-        glow.transform.Stretch(18, 22, 18, 0);
+        glow.transform.Stretch(24, 30, 24, 0);
         glow.color = Color.white.WithAlpha(0);
         category._doorGlow = glow;
 
         var left = Ui.Image("LeftLeaf", door, "category/door-leaf-left");
         left.raycastTarget = false;
         left.preserveAspect = false;
-        left.transform.Anchor(0, 0).Pivot(0, 0).Size(100, 218).At(18, 0);
+        left.transform.Anchor(0, 0).Pivot(0, 0).Size(94, 218).At(24, 0);
         var right = Ui.Image("RightLeaf", door, "category/door-leaf-right");
         right.raycastTarget = false;
         right.preserveAspect = false;
-        right.transform.Anchor(1, 0).Pivot(1, 0).Size(100, 218).At(-18, 0);
+        right.transform.Anchor(1, 0).Pivot(1, 0).Size(94, 218).At(-24, 0);
 
         var arch = Ui.Image("Arch", door, "category/door-arch");
         arch.raycastTarget = false;
