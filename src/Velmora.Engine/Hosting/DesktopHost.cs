@@ -3,7 +3,9 @@ using System.Numerics;
 using SDL;
 using SkiaSharp;
 using Velmora.Engine.Core;
+using Velmora.Engine.Graphics;
 using Velmora.Engine.Input;
+using Velmora.Engine.UI;
 using static SDL.SDL3;
 using EnginePlatform = Velmora.Engine.Platform.Platform;
 using KeyInput = Velmora.Engine.Input.Input;
@@ -35,6 +37,7 @@ public sealed unsafe class DesktopHost : IDisposable
     private double _lastFrameAt = double.NegativeInfinity;
     private double _lastChangeAt;
     private int _seenVersion;
+    private int _drawnVersion;
     private bool _forceRedraw = true;
     private volatile bool _quitRequested;
     private bool _minimized;
@@ -54,10 +57,11 @@ public sealed unsafe class DesktopHost : IDisposable
         _dataFolder = dataFolder;
         _options = options ?? new DesktopHostOptions();
         _startedAtUtc = _options.startedAtUtc ?? Process.GetCurrentProcess().StartTime.ToUniversalTime();
-        _render = _options.render ?? StandInRenderer.Render;
-        _needsRedraw = _options.needsRedraw ?? (_options.render is null ? static () => StandInRenderer.needsRedraw : static () => false);
+        _render = _options.render ?? Renderer.Render;
+        _needsRedraw = _options.needsRedraw ?? (_options.render is null ? static () => Renderer.needsRedraw : () => Changes.version != _drawnVersion);
 
         KeyInput.Install();
+        UiSystem.Install();
         EngineLoop.Reset(forgetScenes: false);
         MainThread.Bind();
 
@@ -324,6 +328,7 @@ public sealed unsafe class DesktopHost : IDisposable
         if (_pixelWidth <= 0 || _pixelHeight <= 0 || _minimized && _capture is null)
             return;
         var canvas = _presenter.Begin(_pixelWidth, _pixelHeight);
+        _drawnVersion = Changes.version;
         try
         {
             _render(canvas, _pixelWidth, _pixelHeight);

@@ -1,11 +1,12 @@
 using Velmora.Engine.Routines;
+using Velmora.Engine.Tweening;
 
 namespace Velmora.Engine.Hosting;
 
 /// <summary>
 /// Whether anything needs frames at the display's rate. The window host otherwise runs a frame only about
-/// ten times a second (timers still advance) so that an idle page costs next to nothing. Routines count by
-/// themselves; other layers (tweens, animators, particles) add a source once.
+/// ten times a second (timers still advance) so that an idle page costs next to nothing.
+/// Routines and tweens count by themselves; other layers (animators, particles) add a source once.
 /// </summary>
 public static class FrameActivity
 {
@@ -22,7 +23,7 @@ public static class FrameActivity
     {
         get
         {
-            if (RoutineScheduler.count > 0)
+            if (RoutineScheduler.count > 0 || TweenManager.ActiveCount > 0)
                 return true;
             lock (s_sources)
             {

@@ -5,6 +5,7 @@ using Velmora.Engine.Core;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Tests.Core;
 using Velmora.Engine.Tests.Input;
+using Velmora.Engine.UI;
 
 namespace Velmora.Engine.Tests.Hosting;
 
@@ -25,15 +26,15 @@ public sealed class DesktopSmokeTests : IClassFixture<XvfbDisplay>, IDisposable
 
     public void Dispose() => Directory.Delete(_dataFolder, recursive: true);
 
-    // A backdrop over the whole canvas, a red box in the middle, a green one in the canvas's upper left.
+    // Images: a backdrop over the whole canvas, a red square in the middle, a green one in the canvas's upper left.
     private static void BuildScene()
     {
         Nodes.Root("Page", r =>
         {
-            Nodes.Child(r, "backdrop", new(360, 640), new(720, 1280)).GetComponent<Box>()!.color = Color.Hex("#102030");
-            Nodes.Child(r, "centre", new(360, 640), new(200, 200)).GetComponent<Box>()!.color = Color.red;
-            var corner = Nodes.Child(r, "upperLeft", new(180, 960), new(200, 200));
-            corner.GetComponent<Box>()!.color = Color.green;
+            Nodes.Child(r, "backdrop", new(360, 640), new(720, 1280), box: false).AddComponent<Image>().color = Color.Hex("#102030");
+            Nodes.Child(r, "centre", new(360, 640), new(200, 200), box: false).AddComponent<Image>().color = Color.red;
+            var corner = Nodes.Child(r, "upperLeft", new(180, 960), new(200, 200), box: false);
+            corner.AddComponent<Image>().color = Color.green;
             corner.AddComponent<Handlers.Click>();
             r.AddComponent<Recorder>();
         });
@@ -110,7 +111,7 @@ public sealed class DesktopSmokeTests : IClassFixture<XvfbDisplay>, IDisposable
             host.PumpFrame();
         Assert.Equal(drawn, host.presentedFrames);
 
-        HeadlessHost.FindPath("Page/centre").GetComponent<Box>()!.color = Color.blue;
+        HeadlessHost.FindPath("Page/centre").GetComponent<Image>()!.color = Color.blue;
         host.PumpFrame();
         Assert.Equal(drawn + 1, host.presentedFrames);
     }
