@@ -1,3 +1,4 @@
+using EverythingLocalization;
 using Velmora.Engine.Animation;
 using Velmora.Engine.Tweening;
 
@@ -53,7 +54,8 @@ public static class CategoriesPage
         dots.transform.AnchorBottom(30, 52);
         manager._dotsParent = dots.gameObject;
 
-        MenuParts.TitledHeader(page, "categories_title", manager.OnBackToMenuButtonClick);
+        var (_, back) = MenuParts.TitledHeader(page, "categories_title", manager.OnBackToMenuButtonClick);
+        MenuParts.PagePopup(page, back);
         return page;
     }
 
@@ -62,7 +64,7 @@ public static class CategoriesPage
         var button = MenuParts.IconButton(name, page, "icon/arrow", onClick, Theme.Saffron, 80);
         button.transform.Anchor(side, 0.5f).Pivot(side, 0.5f).At(side == 0 ? 6 : -6, -10);
         if (flip)
-            button.transform.localScale = new Vector3(-1, 1, 1);
+            MenuParts.FlipIcon(button);
         return button;
     }
 
@@ -95,9 +97,10 @@ public static class CategoriesPage
         badge.transform.Anchor(1, 1).Pivot(0.5f, 0.5f).Size(92, 92).At(-52, -50);
         category._completedBadge = badge.gameObject;
 
-        var title = MenuParts.Text("Title", go, "", 54, Theme.Ink, weight: 900);
-        title.wordWrap = false;
-        title.autoSize = true;
+        var title = LocalizedUi.Label("Title", go, "", 54, Theme.Ink, fontWeight: LocalizedUi.Black);
+        var titleLabel = title.GetComponent<Label>()!;
+        titleLabel.wordWrap = false;
+        titleLabel.autoSize = true;
         title.transform.Anchor(0.5f, 1).Pivot(0.5f, 1).Size(500, 76).At(0, -398);
         category._titleText = title;
 
@@ -105,8 +108,8 @@ public static class CategoriesPage
         pill.raycastTarget = false;
         pill.transform.Anchor(0.5f, 1).Pivot(0.5f, 1).Size(300, 60).At(0, -482);
         category._levelPill = pill;
-        var level = MenuParts.Text("NextLevel", pill.gameObject, "", Theme.BodySize, Theme.Ink, weight: 700);
-        level.wordWrap = false;
+        var level = LocalizedUi.Label("NextLevel", pill.gameObject, "", Theme.BodySize, Theme.Ink, fontWeight: LocalizedUi.Bold);
+        level.GetComponent<Label>()!.wordWrap = false;
         level.transform.Stretch(10, 0, 10, 0);
         category._nextLevelText = level;
 

@@ -1,3 +1,4 @@
+using EverythingLocalization;
 using Velmora.Engine.Animation;
 using Velmora.Engine.Graphics;
 
@@ -10,8 +11,8 @@ public sealed class Category : Component
     public const string OpenState = "Open";
 
     public GameObject? _view;
-    public Label? _titleText;
-    public Label? _nextLevelText;
+    public LocalizeRtlText? _titleText;
+    public LocalizeRtlText? _nextLevelText;
     public Animator? _doorAnimator;
 
     /// <summary>Looks only: the picture, the pill behind the level text, the completed badge and the door leaves.</summary>
@@ -31,19 +32,15 @@ public sealed class Category : Component
     {
         _playerCategoryData = playerCategoryData;
         var category = playerCategoryData.CategoryData;
-        if (_titleText is not null)
-            _titleText.text = category.CategoryName;
+        _titleText?.SetText(category.CategoryName);
         if (_artImage is not null && !string.IsNullOrEmpty(category.ImageURL))
             _artImage.sprite = Sprites.Get(category.ImageURL);
 
         var completed = playerCategoryData.NextLevelNumber == 0;
-        if (_nextLevelText is not null)
-        {
-            if (completed)
-                MenuParts.SetKey(_nextLevelText, "category_completed");
-            else
-                MenuParts.SetKey(_nextLevelText, "category_next_level", MenuParts.Number(playerCategoryData.NextLevelNumber));
-        }
+        if (completed)
+            _nextLevelText?.SetKey("category_completed");
+        else
+            _nextLevelText?.SetKey("category_next_level", MenuParts.Number(playerCategoryData.NextLevelNumber));
         if (completed)
             MainMenuManager.Instance?.EnableRateUsPopup(true);
         SetCompletedUI(completed);
@@ -88,7 +85,7 @@ public sealed class Category : Component
         _completedBadge?.SetActive(completed);
         if (_levelPill is not null)
             _levelPill.color = completed ? Theme.Leaf : Theme.Saffron;
-        if (_nextLevelText is not null)
-            _nextLevelText.color = completed ? Theme.White : Theme.Ink;
+        if (_nextLevelText?.GetComponent<Label>() is { } text)
+            text.color = completed ? Theme.White : Theme.Ink;
     }
 }

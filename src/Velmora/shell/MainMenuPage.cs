@@ -1,3 +1,4 @@
+using EverythingLocalization;
 using Velmora.Engine.Animation;
 using Velmora.Engine.Graphics;
 using Velmora.Engine.Tweening;
@@ -28,8 +29,8 @@ public static class MainMenuPage
         BuildTitle(page);
         BuildButtons(page, manager);
 
-        var version = MenuParts.Text("Version", page, "v" + BuildInfo.Version, Theme.SmallSize * 0.8f, Theme.White.WithAlpha(0.55f));
-        version.rightToLeft = false;
+        var version = MenuParts.Key("Version", page, "game_version", Theme.SmallSize * 0.8f, Theme.White.WithAlpha(0.55f),
+            args: BuildInfo.Version);
         version.transform.AnchorBottom(40, 16);
 
         manager._loadingUI = BuildLoadingOverlay(page);
@@ -50,7 +51,7 @@ public static class MainMenuPage
         manager._avatarImage = avatar;
 
         var name = MenuParts.Text("Username", header, "", Theme.BodySize, Theme.White,
-            rtl ? Alignment.MiddleRight : Alignment.MiddleLeft, 700);
+            rtl ? Alignment.MiddleRight : Alignment.MiddleLeft, LocalizedUi.Bold);
         name.wordWrap = false;
         name.truncate = true;
         name.transform.Anchor(rtl ? 1 : 0, 0.5f).Pivot(rtl ? 1 : 0, 0.5f).Size(230, 60)
@@ -59,9 +60,9 @@ public static class MainMenuPage
 
         var counters = Ui.Panel("Counters", header);
         counters.transform.Anchor(rtl ? 0 : 1, 0.5f).Pivot(rtl ? 0 : 1, 0.5f).Size(2 * 170 + 12, 64).At(rtl ? Theme.Margin : -Theme.Margin, 0);
-        manager._menuCoinAmountText = MenuParts.Counter("Coins", counters, "icon/coin", 170);
+        manager._menuCoinAmountText = MenuParts.Counter("Coins", counters, "coin", 170);
         manager._menuCoinAmountText.transform.parent!.Anchor(0, 0.5f).Pivot(0, 0.5f).At(0, 0);
-        manager._menuGemAmountText = MenuParts.Counter("Gems", counters, "icon/gem", 170);
+        manager._menuGemAmountText = MenuParts.Counter("Gems", counters, "gem", 170);
         manager._menuGemAmountText.transform.parent!.Anchor(1, 0.5f).Pivot(1, 0.5f).At(0, 0);
     }
 
@@ -77,9 +78,8 @@ public static class MainMenuPage
         var logo = Ui.Image("Logo", title, "menu/logo");
         logo.transform.Anchor(0.5f, 1).Pivot(0.5f, 1).Size(330, 330).At(0, -20);
 
-        var name = MenuParts.Key("GameName", title, "main_menu_title", 92, Theme.White, weight: 900);
-        name.outlineColor = Theme.Header;
-        name.outlineWidth = 5;
+        var name = LocalizedUi.Label("GameName", title, "main_menu_title", 92, Theme.White,
+            outlineIndex: LocalizedUi.DarkOutline, fontWeight: LocalizedUi.Black);
         name.transform.AnchorBottom(130, 80);
         var tagline = MenuParts.Key("Tagline", title, "main_menu_tagline", Theme.BodySize, Theme.Paper.WithAlpha(0.9f));
         tagline.transform.AnchorBottom(50, 24);
@@ -132,11 +132,11 @@ public static class MainMenuPage
         picture.transform.Center(96, 96);
 
         var align = rtl ? Alignment.MiddleRight : Alignment.MiddleLeft;
-        var title = MenuParts.Key("Title", face.gameObject, titleKey, 48, ink, align, 900);
-        title.wordWrap = false;
+        var title = MenuParts.Key("Title", face.gameObject, titleKey, 48, ink, align, LocalizedUi.Black);
+        title.GetComponent<Label>()!.wordWrap = false;
         title.transform.Stretch(rtl ? 40 : 156, 14, rtl ? 156 : 40, 60);
         var hint = MenuParts.Key("Hint", face.gameObject, hintKey, 26, ink.WithAlpha(0.8f), align);
-        hint.wordWrap = false;
+        hint.GetComponent<Label>()!.wordWrap = false;
         hint.transform.Stretch(rtl ? 40 : 156, 84, rtl ? 156 : 40, 14);
         return button;
     }

@@ -36,7 +36,7 @@ public static class MainMenuScene
         transition._wordleLandingPage = landing;
         transition._wordleGameplay = wordle;
 
-        BuildPopups(go);
+        PopupsPrefab.Build(go);
     }
 
     private static void BuildServices(GameObject root)
@@ -50,17 +50,5 @@ public static class MainMenuScene
         services.AddComponent<SFXManager>();
         services.AddComponent<TutorialManager>();
         services.AddComponent<LocalNotificationManager>();
-        services.AddComponent<ParticlesManager>();
-    }
-
-    private static void BuildPopups(GameObject root)
-    {
-        var popups = Ui.Canvas("Popups", PopupsSortingOrder, root);
-        var dialog = new GameObject("DialogPopup");
-        dialog.SetParent(popups.gameObject);
-        dialog.AddComponent<DialogPopup>();
-        var reward = new GameObject("RewardPopup");
-        reward.SetParent(popups.gameObject);
-        reward.AddComponent<RewardPopup>();
     }
 }

@@ -43,29 +43,18 @@ public static class MenuParts
         return bg;
     }
 
-    /// <summary>A label in the player's language and direction.</summary>
+    /// <summary>A label for a computed text (a name, a number) in the player's language font.</summary>
     public static Label Text(string name, GameObject parent, string text, float size, Color color,
-        Alignment alignment = Alignment.MiddleCenter, int weight = 400)
+        Alignment alignment = Alignment.MiddleCenter, int weight = LocalizedUi.Medium)
     {
-        var label = Ui.Label(name, parent, text, size, color, alignment);
-        label.fontFamily = FontFamily;
-        label.fontWeight = weight;
-        label.rightToLeft = RightToLeft;
-        return label;
+        var localizer = LocalizedUi.Number(name, parent, text, size, color, alignment, fontWeight: weight);
+        return localizer.gameObject.GetComponent<Label>()!;
     }
 
-    /// <summary>A label showing a localized text.</summary>
-    public static Label Key(string name, GameObject parent, string key, float size, Color color,
-        Alignment alignment = Alignment.MiddleCenter, int weight = 400)
-    {
-        var label = Text(name, parent, "", size, color, alignment, weight);
-        SetKey(label, key);
-        return label;
-    }
-
-    /// <summary>Shows the key's text with its '#' marks filled in.</summary>
-    public static void SetKey(Label label, string key, params string[] args) =>
-        label.text = LocalizationManager.GetLocalizedValue(key, args).Replace("\\n", "\n", StringComparison.Ordinal);
+    /// <summary>A label showing a key's text in the player's language.</summary>
+    public static LocalizeRtlText Key(string name, GameObject parent, string key, float size, Color color,
+        Alignment alignment = Alignment.MiddleCenter, int weight = LocalizedUi.Medium, params string[] args) =>
+        LocalizedUi.Label(name, parent, key, size, color, alignment, fontWeight: weight, args: args);
 
     /// <summary>A number as plain decimal digits (the font draws them in the language's own digits).</summary>
     public static string Number(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -92,9 +81,9 @@ public static class MenuParts
         else
         {
             rt.Anchor(0, 0.5f).Pivot(0, 0.5f).At(Theme.Margin, 0);
-            rt.localScale = new Vector3(-1, 1, 1);
+            FlipIcon(back);
         }
-        Key("Title", header, titleKey, Theme.HeadingSize, Theme.White, weight: 700).transform.Stretch(130, 0, 130, 0);
+        Key("Title", header, titleKey, Theme.HeadingSize, Theme.White, weight: LocalizedUi.Black).transform.Stretch(130, 0, 130, 0);
         return (header, back);
     }
 
@@ -112,6 +101,13 @@ public static class MenuParts
         return button;
     }
 
+    /// <summary>Mirrors a button's picture (an arrow for the other reading direction), not the button.</summary>
+    public static void FlipIcon(Button button)
+    {
+        if (button.gameObject.Find("Icon") is { } icon)
+            icon.transform.localScale = new Vector3(-1, 1, 1);
+    }
+
     /// <summary>A pill with a coin or gem picture and the amount; returns the amount's label.</summary>
     public static Label Counter(string name, GameObject parent, string icon, float width = 190)
     {
@@ -125,5 +121,17 @@ public static class MenuParts
         amount.wordWrap = false;
         amount.transform.Stretch(62, 0, 12, 0);
         return amount;
+    }
+
+    /// <summary>
+    /// Makes the page a popup for the back key: while it is shown, the back key presses its back button
+    /// (the page's own window is the page itself, on the lowest layer, so real popups above it go first).
+    /// </summary>
+    public static Popup PagePopup(GameObject page, Button backButton)
+    {
+        var popup = page.AddComponent<Popup>();
+        popup._popupObject = page;
+        popup._closeButton = backButton;
+        return popup;
     }
 }

@@ -17,7 +17,8 @@ public sealed class PlaceholderPage : Component
         var placeholder = page.AddComponent<PlaceholderPage>();
         placeholder._backTo = backTo;
         MenuParts.Background(page);
-        MenuParts.TitledHeader(page, "page_coming_soon_title", placeholder.OnBackButtonClick);
+        var (_, back) = MenuParts.TitledHeader(page, "page_coming_soon_title", placeholder.OnBackButtonClick);
+        MenuParts.PagePopup(page, back);
         var text = MenuParts.Key("Text", page, "page_coming_soon", Theme.HeadingSize, Theme.White);
         text.transform.Center(600, 200);
         return page;

@@ -32,6 +32,12 @@ public static class TransitionCover
         emblem.raycastTarget = false;
         emblem.transform.Center(260, 260);
 
+        // While covering, the cover is the topmost popup without a close button: the back key does nothing.
+        var blocker = Ui.Canvas("BackKeyBlocker", SortingOrder, go).gameObject;
+        blocker.SetActive(false);
+        var popup = go.AddComponent<Popup>();
+        popup._popupObject = blocker;
+
         var animator = go.AddComponent<Animator>();
         animator.useUnscaledTime = true;
         var seconds = Theme.TransitionSeconds;
@@ -49,6 +55,7 @@ public static class TransitionCover
         manager._animator = animator;
         manager._cover = cut.gameObject;
         manager._cutOutImage = cut;
+        manager._backKeyBlocker = blocker;
         return manager;
     }
 }

@@ -23,6 +23,9 @@ public sealed class TransitionManager : Component
     /// <summary>The cover's image: while it is a raycast target, nothing underneath can be pressed.</summary>
     public Image? _cutOutImage;
 
+    /// <summary>Shown while covering: a popup without a close button, so the back key is swallowed.</summary>
+    public GameObject? _backKeyBlocker;
+
     private PageToOpenAfterTransition _pageToOpenAfterTransition = PageToOpenAfterTransition.MainMenu;
     private Action? _action;
     private bool _covering;
@@ -123,6 +126,7 @@ public sealed class TransitionManager : Component
     {
         if (_cutOutImage is not null)
             _cutOutImage.raycastTarget = blocking;
+        _backKeyBlocker?.SetActive(blocking);
     }
 
     private void OnAnimationStateEnd(string state)
