@@ -178,7 +178,7 @@ public sealed class Sequence : Tween
 
     private void ThrowIfNotEditable()
     {
-        if (IsStarted || HasBegunPlaying)
+        if (HasBegunPlaying)
         {
             throw new InvalidOperationException("The sequence has started; fill it before its first update.");
         }

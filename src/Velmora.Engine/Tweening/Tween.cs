@@ -1,5 +1,5 @@
 using System.Numerics;
-using SkiaSharp;
+using Velmora.Engine.Core;
 
 namespace Velmora.Engine.Tweening;
 
@@ -98,13 +98,13 @@ public abstract class Tween
     public static Tweener<Vector3> To(Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float duration) =>
         Register(new Tweener<Vector3>(getter, setter, endValue, duration, TweenValues.Vector3Lerp, TweenValues.Vector3Add));
 
-    /// <summary>Tweens a 4D vector, component by component; also a colour as (r, g, b, a) in 0–1.</summary>
+    /// <summary>Tweens a 4D vector, component by component.</summary>
     public static Tweener<Vector4> To(Func<Vector4> getter, Action<Vector4> setter, Vector4 endValue, float duration) =>
         Register(new Tweener<Vector4>(getter, setter, endValue, duration, TweenValues.Vector4Lerp, TweenValues.Vector4Add));
 
-    /// <summary>Tweens a colour channel by channel, alpha included. Not relative.</summary>
-    public static Tweener<SKColor> To(Func<SKColor> getter, Action<SKColor> setter, SKColor endValue, float duration) =>
-        Register(new Tweener<SKColor>(getter, setter, endValue, duration, TweenValues.ColorLerp, null));
+    /// <summary>Tweens a colour channel by channel, alpha included; the back eases' overshoot is cut off at the ends.</summary>
+    public static Tweener<Color> To(Func<Color> getter, Action<Color> setter, Color endValue, float duration) =>
+        Register(new Tweener<Color>(getter, setter, endValue, duration, TweenValues.ColorLerp, TweenValues.ColorAdd));
 
     /// <summary>
     /// Tweens a value of any type blended by <paramref name="lerp"/>. <see cref="TweenExtensions.SetRelative{T}(T, bool)"/>

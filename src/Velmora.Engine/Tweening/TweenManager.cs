@@ -1,8 +1,11 @@
+using Velmora.Engine.Core;
+
 namespace Velmora.Engine.Tweening;
 
 /// <summary>
-/// Runs every tween that is not inside a sequence. The engine loop calls <see cref="Update"/> once a frame, after
-/// the routines and before the late updates.
+/// Runs every tween that is not inside a sequence, once a frame in the engine loop's animation phase (after the
+/// routines, before the late updates). The first tween created hooks <see cref="Update"/> into that phase and
+/// <see cref="Reset"/> into engine resets, so hosts do nothing for it; tests may call <see cref="Update"/> directly.
 /// </summary>
 public static class TweenManager
 {
@@ -13,10 +16,11 @@ public static class TweenManager
     private static readonly List<Tween> _added = new(64);
 
     private static bool _updating;
+    private static bool _hooked;
 
     /// <summary>
     /// Receives exceptions thrown by tween callbacks, getters and setters. A throwing callback does not stop its
-    /// tween; a throwing getter or setter kills it. Without a hook errors go to standard error.
+    /// tween; a throwing getter or setter kills it. Without a hook errors go to the engine log.
     /// </summary>
     public static Action<Exception>? OnError { get; set; }
 
@@ -25,7 +29,8 @@ public static class TweenManager
 
     /// <summary>
     /// Advances every tween by one frame: <paramref name="scaledDelta"/> for ordinary tweens,
-    /// <paramref name="unscaledDelta"/> for those set to run on real time.
+    /// <paramref name="unscaledDelta"/> for those set to run on real time. A tween whose target is a destroyed
+    /// engine object is killed silently, as its object is gone.
     /// </summary>
     public static void Update(float scaledDelta, float unscaledDelta)
     {
@@ -52,6 +57,12 @@ public static class TweenManager
                 Tween tween = _running[i];
                 if (!tween.IsActive || tween.Parent is not null)
                 {
+                    continue;
+                }
+
+                if (tween.Target is EngineObject { isDestroyed: true })
+                {
+                    tween.MarkKilled();
                     continue;
                 }
 
@@ -90,7 +101,17 @@ public static class TweenManager
         Tween.DefaultEase = Ease.OutQuad;
     }
 
-    internal static void Add(Tween tween) => _added.Add(tween);
+    internal static void Add(Tween tween)
+    {
+        if (!_hooked)
+        {
+            _hooked = true;
+            EngineLoop.AnimationPhase += Update;
+            EngineLoop.ResetHooks += Reset;
+        }
+
+        _added.Add(tween);
+    }
 
     internal static int KillTarget(object target, bool complete)
     {
@@ -124,7 +145,7 @@ public static class TweenManager
         Action<Exception>? hook = OnError;
         if (hook is null)
         {
-            Console.Error.WriteLine($"Tween callback failed: {error}");
+            Log.Error("Tween callback failed", error);
             return;
         }
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using SkiaSharp;
+using Velmora.Engine.Core;
 
 namespace Velmora.Engine.Tweening;
 
@@ -18,12 +18,7 @@ internal static class TweenValues
     public static readonly TweenLerp<Vector4> Vector4Lerp = static (a, b, t) => a + (b - a) * t;
     public static readonly Func<Vector4, Vector4, Vector4> Vector4Add = static (a, b) => a + b;
 
-    public static readonly TweenLerp<SKColor> ColorLerp = static (a, b, t) => new SKColor(
-        Channel(a.Red, b.Red, t),
-        Channel(a.Green, b.Green, t),
-        Channel(a.Blue, b.Blue, t),
-        Channel(a.Alpha, b.Alpha, t));
-
-    // Back eases overshoot; a byte channel cannot, so it stops at its limits.
-    private static byte Channel(byte a, byte b, float t) => (byte)Math.Clamp(MathF.Round(a + (b - a) * t), 0f, 255f);
+    // A colour cannot overshoot, so the back eases stop at the end colours.
+    public static readonly TweenLerp<Color> ColorLerp = static (a, b, t) => Color.Lerp(a, b, t);
+    public static readonly Func<Color, Color, Color> ColorAdd = static (a, b) => new Color(a.r + b.r, a.g + b.g, a.b + b.b, a.a + b.a);
 }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using SkiaSharp;
+using Velmora.Engine.Core;
 using Velmora.Engine.Tweening;
 
 namespace Velmora.Engine.Tests.Tweening;
@@ -12,30 +12,29 @@ public sealed class ValueTweenTests : TweenTestBase
         Vector2 v2 = new(0, 10);
         Vector3 v3 = new(1, 2, 3);
         Vector4 v4 = Vector4.Zero;
-        SKColor color = new(0, 100, 200, 0);
+        Color color = new(0f, 0.4f, 0.8f, 0f);
         Tween.To(() => v2, v => v2 = v, new Vector2(10, 0), 1f).SetEase(Ease.Linear);
         Tween.To(() => v3, v => v3 = v, new Vector3(3, 2, 1), 1f).SetEase(Ease.Linear);
         Tween.To(() => v4, v => v4 = v, Vector4.One, 1f).SetEase(Ease.Linear);
-        Tween.To(() => color, v => color = v, new SKColor(255, 0, 100, 255), 1f).SetEase(Ease.Linear);
+        Tween.To(() => color, v => color = v, new Color(1f, 0f, 0.4f, 1f), 1f).SetEase(Ease.Linear);
 
         Run(0.5);
 
         Assert.Equal(new Vector2(5, 5), v2);
         Assert.Equal(new Vector3(2, 2, 2), v3);
         Assert.Equal(new Vector4(0.5f), v4);
-        Assert.Equal(new SKColor(128, 50, 150, 128), color);
+        Assert.Equal([0.5f, 0.2f, 0.6f, 0.5f], new[] { color.r, color.g, color.b, color.a }, new FloatTolerance(1e-5f));
     }
 
     [Fact]
-    public void A_colour_channel_stops_at_its_limits_when_the_ease_overshoots()
+    public void A_colour_does_not_overshoot_when_the_ease_does()
     {
-        SKColor color = new(0, 0, 0, 200);
-        Tween.To(() => color, v => color = v, new SKColor(255, 255, 255, 255), 1f).SetEase(Ease.OutBack);
+        Color color = new(0f, 0f, 0f, 0.8f);
+        Tween.To(() => color, v => color = v, Color.white, 1f).SetEase(Ease.OutBack);
 
         Run(0.75);
 
-        Assert.Equal((byte)255, color.Red);
-        Assert.Equal((byte)255, color.Alpha);
+        Assert.Equal(Color.white, color);
     }
 
     [Fact]
