@@ -1,3 +1,4 @@
+using Velmora.Engine.Tests.Support;
 using Velmora.Engine.Core;
 using Velmora.Engine.Hosting;
 
@@ -142,23 +143,14 @@ public sealed class LifecycleTests : IDisposable
     [Fact]
     public void An_exception_in_one_Update_is_logged_with_the_object_name_and_others_still_update()
     {
-        var errors = new List<string>();
-        void Listen(Microsoft.Extensions.Logging.LogLevel level, string msg) { if (level >= Microsoft.Extensions.Logging.LogLevel.Error) errors.Add(msg); }
-        Log.Listener += Listen;
-        try
-        {
-            var bad = Component.Instantiate(() => Make("bad"));
-            Component.Instantiate(() => Make("good"));
-            bad.GetComponent<Recorder>()!.onUpdate = _ => throw new InvalidOperationException("boom");
-            Recorder.Journal.Clear();
-            _host.StepFrames(1);
-            Assert.Contains("good.Update", Recorder.Journal);
-            Assert.Contains(errors, e => e.Contains("'bad'") && e.Contains("boom"));
-        }
-        finally
-        {
-            Log.Listener -= Listen;
-        }
+        using var log = new LogCapture();
+        var bad = Component.Instantiate(() => Make("bad"));
+        Component.Instantiate(() => Make("good"));
+        bad.GetComponent<Recorder>()!.onUpdate = _ => throw new InvalidOperationException("boom");
+        Recorder.Journal.Clear();
+        _host.StepFrames(1);
+        Assert.Contains("good.Update", Recorder.Journal);
+        Assert.Contains(log.errors, e => e.Contains("'bad'") && e.Contains("boom"));
     }
 
     [Fact]

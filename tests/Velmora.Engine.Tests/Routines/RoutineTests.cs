@@ -1,3 +1,4 @@
+using Velmora.Engine.Tests.Support;
 using System.Collections;
 using Velmora.Engine.Core;
 using Velmora.Engine.Hosting;
@@ -184,20 +185,11 @@ public sealed class RoutineTests : IDisposable
     [Fact]
     public void Starting_on_an_inactive_object_logs_an_error_and_returns_no_handle()
     {
-        var errors = new List<string>();
-        void Listen(Microsoft.Extensions.Logging.LogLevel level, string msg) { if (level >= Microsoft.Extensions.Logging.LogLevel.Error) errors.Add(msg); }
-        Log.Listener += Listen;
-        try
-        {
-            _runner.gameObject.SetActive(false);
-            Assert.Null(_runner.StartRoutine(Body(null)));
-            Assert.Empty(_log);
-            Assert.Single(errors);
-        }
-        finally
-        {
-            Log.Listener -= Listen;
-        }
+        using var log = new LogCapture();
+        _runner.gameObject.SetActive(false);
+        Assert.Null(_runner.StartRoutine(Body(null)));
+        Assert.Empty(_log);
+        Assert.Single(log.errors);
     }
 
     [Fact]
