@@ -125,6 +125,25 @@ public sealed class ScrollRectTests : UiFixture
         Assert.Single(seen);
     }
 
+    [Fact]
+    public void A_built_scroll_view_grows_with_its_rows_and_shows_the_last_at_the_bottom()
+    {
+        var holder = Box("Holder", 100, 1000, 300, 400);
+        var scroll = Ui.ScrollView("List", holder, spacing: 10, padding: new Padding(5));
+        for (var i = 0; i < 10; i++)
+            Ui.Image("Row" + i, scroll.content!.gameObject, Color.white).gameObject.AddComponent<LayoutElement>().preferredHeight = 100;
+        host.Step();
+        Assert.Equal(10 + 10 * 100 + 9 * 10, scroll.content!.rect.height, 3);
+        Assert.Equal(300 - 10, scroll.content.GetChild(0).rect.width, 3);
+        Assert.Equal(1, scroll.verticalNormalizedPosition, 4);
+
+        scroll.verticalNormalizedPosition = 0;
+        host.Step();
+        var last = scroll.content.GetChild(9).worldRect;
+        Assert.Equal(600 + 5, last.yMin, 1);
+        Assert.NotNull(scroll.viewport.gameObject.GetComponent<RectMask>());
+    }
+
     private void Drag(ScrollRect scroll, Vector2 from, Vector2 to, int frames)
     {
         scroll.OnBeginDrag(Pointer(from));
