@@ -18,7 +18,7 @@ public sealed class SpritesTests : UiFixture
 
     public override void Dispose()
     {
-        Sprites.contentRoot = null!;
+        Sprites.contentRoot = null;
         Sprites.Clear();
         _content.Dispose();
         base.Dispose();
