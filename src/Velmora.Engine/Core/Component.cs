@@ -27,6 +27,7 @@ public abstract class Component : EngineObject
             if (_enabled == value)
                 return;
             _enabled = value;
+            Changes.Mark();
             World.OnEnabledChanged(this);
         }
     }

@@ -12,6 +12,10 @@ public sealed class RectTransform : Component
     // Any change anywhere bumps this; cached world values are valid while it stays the same.
     private static int s_version = 1;
 
+    // Bumped only by what layout depends on (sizes, anchors, pivots, the hierarchy, activity), not by moves,
+    // so a tween moving a laid-out child isn't snapped back every frame.
+    private static int s_layoutVersion = 1;
+
     private Vector2 _anchorMin = new(0.5f, 0.5f);
     private Vector2 _anchorMax = new(0.5f, 0.5f);
     private Vector2 _pivot = new(0.5f, 0.5f);
@@ -26,21 +30,30 @@ public sealed class RectTransform : Component
     private Vector2 _pivotInParent;
 
     internal static int version => s_version;
+    internal static int layoutVersion => s_layoutVersion;
+
     internal static void MarkLayoutDirty()
+    {
+        s_version++;
+        s_layoutVersion++;
+        Changes.Mark();
+    }
+
+    private static void MarkMoved()
     {
         s_version++;
         Changes.Mark();
     }
 
-    public Vector2 anchorMin { get => _anchorMin; set => Set(ref _anchorMin, value); }
-    public Vector2 anchorMax { get => _anchorMax; set => Set(ref _anchorMax, value); }
-    public Vector2 pivot { get => _pivot; set => Set(ref _pivot, value); }
-    public Vector2 anchoredPosition { get => _anchoredPosition; set => Set(ref _anchoredPosition, value); }
-    public Vector2 sizeDelta { get => _sizeDelta; set => Set(ref _sizeDelta, value); }
-    public Vector3 localScale { get => _localScale; set => Set(ref _localScale, value); }
+    public Vector2 anchorMin { get => _anchorMin; set => Set(ref _anchorMin, value, true); }
+    public Vector2 anchorMax { get => _anchorMax; set => Set(ref _anchorMax, value, true); }
+    public Vector2 pivot { get => _pivot; set => Set(ref _pivot, value, true); }
+    public Vector2 anchoredPosition { get => _anchoredPosition; set => Set(ref _anchoredPosition, value, false); }
+    public Vector2 sizeDelta { get => _sizeDelta; set => Set(ref _sizeDelta, value, true); }
+    public Vector3 localScale { get => _localScale; set => Set(ref _localScale, value, false); }
 
     /// <summary>Rotation about the pivot, degrees, counter-clockwise.</summary>
-    public float localEulerZ { get => _localEulerZ; set => Set(ref _localEulerZ, value); }
+    public float localEulerZ { get => _localEulerZ; set => Set(ref _localEulerZ, value, false); }
 
     public RectTransform? parent => gameObject.parent?.transform;
     public int childCount => gameObject.childCount;
@@ -175,13 +188,20 @@ public sealed class RectTransform : Component
     public void SetWidth(float w) => SetSize(new Vector2(w, rect.height));
     public void SetHeight(float h) => SetSize(new Vector2(rect.width, h));
 
-    private void Set<T>(ref T field, T value) where T : IEquatable<T>
+    private static void Set<T>(ref T field, T value, bool affectsLayout) where T : IEquatable<T>
     {
         if (field.Equals(value))
             return;
         field = value;
-        MarkLayoutDirty();
+        if (affectsLayout)
+            MarkLayoutDirty();
+        else
+            MarkMoved();
     }
+
+    // An object shown or hidden changes what its parent's layout group arranges.
+    protected internal override void OnEnable() => s_layoutVersion++;
+    protected internal override void OnDisable() => s_layoutVersion++;
 
     private Rect ParentRect() => parent is { } p ? p.rect : new Rect(0, 0, Screen.width, Screen.height);
     private Matrix3x2 ParentToWorld() => parent is { } p ? p.localToWorldMatrix : Matrix3x2.Identity;

@@ -12,6 +12,7 @@ public static class SceneManager
     private static string? _pending;
 
     public static Scene activeScene => _active;
+    internal static Scene persistentScene => _persistent;
     public static event Action<Scene>? sceneLoaded;
 
     internal static IEnumerable<Scene> loadedScenes

@@ -6,7 +6,7 @@ namespace Velmora.Engine.Hosting;
 /// Runs the engine without a window on a virtual clock: every frame is exactly 1/<see cref="frameRate"/> s,
 /// and routines, tweens and Update all see the same time. Page-level tests drive the game through it.
 /// </summary>
-public class HeadlessHost : IDisposable
+public partial class HeadlessHost : IDisposable
 {
     private bool _disposed;
 

@@ -23,6 +23,27 @@ public abstract class Graphic : Component
         }
     }
 
+    private Color _tint = Color.white;
+
+    /// <summary>
+    /// Multiplies <see cref="color"/> when drawn. Buttons put their pressed and disabled looks here, so the
+    /// colour a page gave the graphic is never lost.
+    /// </summary>
+    public Color tint
+    {
+        get => _tint;
+        set
+        {
+            if (_tint == value)
+                return;
+            _tint = value;
+            SetDirty();
+        }
+    }
+
+    /// <summary>The colour to draw with: <see cref="color"/> times <see cref="tint"/>.</summary>
+    public Color drawColor => _color * _tint;
+
     public bool raycastTarget { get; set; } = true;
 
     /// <summary>Draws the graphic; <paramref name="alpha"/> is the product of the enclosing canvas groups.</summary>

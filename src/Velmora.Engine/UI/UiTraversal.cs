@@ -23,19 +23,9 @@ public static class UiTraversal
         into.Clear();
         s_layers.Clear();
         var found = 0;
-        foreach (var scene in SceneManager.loadedScenes)
-        {
-            var roots = scene.rootList;
-            for (var i = 0; i < roots.Count; i++)
-            {
-                var root = roots[i];
-                if (!root.activeInHierarchy)
-                    continue;
-                var canvas = root.GetComponent<Canvas>();
-                s_layers.Add((root, canvas?.sortingOrder ?? 0, found++));
-                FindLiftedCanvases(root, ref found);
-            }
-        }
+        // The two loaded scenes by hand: enumerating them would allocate every frame.
+        AddLayers(SceneManager.activeScene, ref found);
+        AddLayers(SceneManager.persistentScene, ref found);
         s_layers.Sort(s_byOrder);
         for (var i = 0; i < s_layers.Count; i++)
         {
@@ -43,6 +33,20 @@ public static class UiTraversal
             // A lifted canvas starts from its parents' groups and masks.
             var (alpha, interactable, blocks, clip) = Inherited(root);
             Walk(root, into, alpha, clip, interactable, blocks, i, isLayerRoot: true);
+        }
+    }
+
+    private static void AddLayers(Scene scene, ref int found)
+    {
+        var roots = scene.rootList;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            var root = roots[i];
+            if (!root.activeInHierarchy)
+                continue;
+            var canvas = root.GetComponent<Canvas>();
+            s_layers.Add((root, canvas?.sortingOrder ?? 0, found++));
+            FindLiftedCanvases(root, ref found);
         }
     }
 

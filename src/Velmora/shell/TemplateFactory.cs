@@ -10,6 +10,15 @@ public sealed class TemplateFactory : Component
     /// <summary>Where copies are placed.</summary>
     public GameObject? _objectsParent;
 
+    /// <summary>Nudged on show so the layout recomputes around new items.</summary>
+    public HorizontalOrVerticalLayoutGroup? _layoutGroup;
+
+    protected override void OnEnable()
+    {
+        if (_layoutGroup is not null)
+            _layoutGroup.spacing += 0.01f;
+    }
+
     public void CreateInstances<T>(List<T> objects, int count) where T : Component
     {
         while (objects.Count < count)

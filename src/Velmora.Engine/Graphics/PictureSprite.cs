@@ -1,0 +1,43 @@
+using SkiaSharp;
+
+namespace Velmora.Engine.Graphics;
+
+/// <summary>A recorded vector picture scaled into the rectangle it is drawn in.</summary>
+public sealed class PictureSprite : Sprite
+{
+    private readonly SKPicture _picture;
+    private readonly SKRect _bounds;
+    // The SVG document owns the picture; keep it alive as long as the sprite.
+    private readonly object? _owner;
+
+    internal PictureSprite(string name, SKPicture picture, float width, float height, object? owner = null)
+        : base(name, width, height)
+    {
+        _picture = picture;
+        _owner = owner;
+        _bounds = new SKRect(0, 0, width, height);
+    }
+
+    internal SKPicture picture => _picture;
+
+    /// <summary>Read from an SVG file under the content root (forgotten when the root changes).</summary>
+    internal bool fromFile { get; init; }
+
+    internal override void Draw(SKCanvas canvas, SKRect dest, in SpriteTint tint)
+    {
+        if (width <= 0 || height <= 0 || dest.Width <= 0 || dest.Height <= 0)
+            return;
+        var m = SKMatrix.CreateScaleTranslation(dest.Width / width, dest.Height / height, dest.Left - _bounds.Left, dest.Top - _bounds.Top);
+        canvas.DrawPicture(_picture, in m, Paints.Layer(tint.alpha, tint.filter));
+        GC.KeepAlive(_owner);
+    }
+
+    /// <summary>Records <paramref name="draw"/> once; drawing the sprite replays it.</summary>
+    internal static PictureSprite Record(string name, float width, float height, Action<SKCanvas> draw)
+    {
+        using var recorder = new SKPictureRecorder();
+        var canvas = recorder.BeginRecording(new SKRect(0, 0, width, height));
+        draw(canvas);
+        return new PictureSprite(name, recorder.EndRecording(), width, height);
+    }
+}

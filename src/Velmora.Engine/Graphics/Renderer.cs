@@ -1,0 +1,106 @@
+using System.Numerics;
+using SkiaSharp;
+using Velmora.Engine.Core;
+using Velmora.Engine.UI;
+
+namespace Velmora.Engine.Graphics;
+
+/// <summary>
+/// Draws every graphic in <see cref="UiTraversal"/> order onto a Skia canvas the size of the window.
+/// The reference canvas is scaled uniformly into the window and centred; the bars around it are letterbox.
+/// </summary>
+public static class Renderer
+{
+    private static readonly List<UiItem> s_items = new(256);
+    private static int s_drawnVersion;
+
+    /// <summary>The bars around the reference canvas when the window's shape differs from it.</summary>
+    public static Color letterboxColor { get; set; } = Color.black;
+
+    /// <summary>What shows inside the reference canvas where no graphic draws.</summary>
+    public static Color backgroundColor { get; set; } = new(0.08f, 0.08f, 0.1f);
+
+    /// <summary>Graphics drawn by the last <see cref="Render"/> call.</summary>
+    public static int drawnCount { get; private set; }
+
+    /// <summary>Something changed since the last frame was drawn.</summary>
+    public static bool needsRedraw => Changes.version != s_drawnVersion;
+
+    /// <summary>Forgets the last drawn frame, so the next check asks for a redraw.</summary>
+    public static void Invalidate() => s_drawnVersion = 0;
+
+    public static void Render(SKCanvas canvas, int pixelWidth, int pixelHeight)
+    {
+        ArgumentNullException.ThrowIfNull(canvas);
+        UiSystem.Install();
+        LayoutSystem.RunIfDirty();
+        // Taken before drawing: a change made while drawing asks for another frame.
+        var version = Changes.version;
+
+        var scale = Math.Min(pixelWidth / Screen.ReferenceWidth, pixelHeight / Screen.ReferenceHeight);
+        var ox = (pixelWidth - Screen.ReferenceWidth * scale) / 2;
+        var oy = (pixelHeight - Screen.ReferenceHeight * scale) / 2;
+        // World (y up, canvas units) to window pixels (y down).
+        var worldToPixel = new Matrix3x2(scale, 0, 0, -scale, ox, pixelHeight - oy);
+
+        canvas.ResetMatrix();
+        canvas.Clear(letterboxColor.ToSk());
+        var canvasPixels = new SKRect(ox, pixelHeight - oy - Screen.ReferenceHeight * scale, ox + Screen.ReferenceWidth * scale, pixelHeight - oy);
+        canvas.Save();
+        canvas.ClipRect(canvasPixels);
+        canvas.DrawRect(canvasPixels, Paints.Fill(backgroundColor, 1));
+
+        UiTraversal.Collect(s_items);
+        var drawn = 0;
+        for (var i = 0; i < s_items.Count; i++)
+        {
+            var item = s_items[i];
+            if (item.alpha <= 0.001f)
+                continue;
+            var graphic = item.graphic;
+            var rt = graphic.transform;
+            var r = rt.rect;
+            if (r.width <= 0 || r.height <= 0)
+                continue;
+            SKRect clipPixels = default;
+            if (item.clip is { } clip)
+            {
+                clipPixels = ToPixels(clip, scale, ox, oy, pixelHeight);
+                if (clipPixels.Width <= 0 || clipPixels.Height <= 0)
+                    continue;
+            }
+            // The graphic's own space: its rectangle at (0,0), y down.
+            var toLocal = new Matrix3x2(1, 0, 0, -1, r.xMin, r.yMax);
+            var m = toLocal * rt.localToWorldMatrix * worldToPixel;
+
+            canvas.Save();
+            if (item.clip is not null)
+                canvas.ClipRect(clipPixels);
+            canvas.SetMatrix(new SKMatrix(m.M11, m.M21, m.M31, m.M12, m.M22, m.M32, 0, 0, 1));
+            try
+            {
+                graphic.Draw(canvas, new SKRect(0, 0, r.width, r.height), item.alpha);
+                drawn++;
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Drawing {graphic} failed", e);
+            }
+            canvas.Restore();
+        }
+        canvas.Restore();
+        drawnCount = drawn;
+        s_drawnVersion = version;
+    }
+
+    /// <summary>A world rectangle (y up) as window pixels (y down).</summary>
+    internal static SKRect ToPixels(Rect world, float scale, float ox, float oy, int pixelHeight) =>
+        new(ox + world.xMin * scale, pixelHeight - (oy + world.yMax * scale),
+            ox + world.xMax * scale, pixelHeight - (oy + world.yMin * scale));
+
+    internal static void Reset()
+    {
+        s_items.Clear();
+        s_drawnVersion = 0;
+    }
+}

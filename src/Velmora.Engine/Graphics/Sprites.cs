@@ -1,0 +1,143 @@
+using SkiaSharp;
+using Velmora.Engine.Core;
+
+namespace Velmora.Engine.Graphics;
+
+/// <summary>
+/// Sprites by name: registered in code, or read from <c>art/&lt;name&gt;.svg</c> under <see cref="contentRoot"/>
+/// the first time they are asked for. Missing or broken art gives a magenta checker and one logged error.
+/// </summary>
+public static class Sprites
+{
+    private static readonly Dictionary<string, Sprite> s_byName = new(StringComparer.Ordinal);
+    private static string? s_contentRoot;
+
+    /// <summary>The folder holding <c>art/</c>; the build copies <c>content/</c> beside the executable.</summary>
+    public static string contentRoot
+    {
+        get => s_contentRoot ?? Path.Combine(AppContext.BaseDirectory, "content");
+        set
+        {
+            s_contentRoot = value;
+            // Pictures read from the old folder are stale; code-registered ones stay.
+            foreach (var key in s_byName.Where(p => p.Value is PictureSprite { fromFile: true } || p.Value.isPlaceholder).Select(p => p.Key).ToList())
+                s_byName.Remove(key);
+        }
+    }
+
+    /// <summary>The sprite called <paramref name="name"/>; never null (a placeholder when there is no such art).</summary>
+    public static Sprite Get(string name)
+    {
+        if (s_byName.TryGetValue(name, out var s))
+            return s;
+        s = Load(name);
+        s_byName[name] = s;
+        return s;
+    }
+
+    /// <summary>True when the name is registered or its SVG file exists.</summary>
+    public static bool Exists(string name) =>
+        s_byName.TryGetValue(name, out var s) ? !s.isPlaceholder : PathOf(name) is { } p && File.Exists(p);
+
+    /// <summary>A sprite drawn in code, recorded once into a picture of the given natural size.</summary>
+    public static Sprite Register(string name, float width, float height, Action<SKCanvas> draw)
+    {
+        ArgumentNullException.ThrowIfNull(draw);
+        var s = PictureSprite.Record(name, width, height, draw);
+        s_byName[name] = s;
+        return s;
+    }
+
+    /// <summary>Makes <paramref name="sprite"/> answer to its name.</summary>
+    public static T Register<T>(T sprite) where T : Sprite
+    {
+        s_byName[sprite.name] = sprite;
+        return sprite;
+    }
+
+    /// <summary>Parses SVG text (art generated in code, tests); broken text gives the placeholder.</summary>
+    public static Sprite FromSvgText(string name, string svg)
+    {
+        Sprite s;
+        try
+        {
+            var doc = new Svg.Skia.SKSvg();
+            using var stream = new MemoryStream(System.Text.Encoding.UTF8.GetBytes(svg));
+            s = FromSvg(name, doc, doc.Load(stream), fromFile: false) ?? Placeholder(name, "it has no picture");
+        }
+        catch (Exception e)
+        {
+            s = Placeholder(name, e.Message);
+        }
+        s_byName[name] = s;
+        return s;
+    }
+
+    /// <summary>A rounded rectangle for buttons, cells and panels; registered when a name is given.</summary>
+    public static ShapeSprite RoundedRect(string name, Color fill, float radius, Color border = default, float borderWidth = 0) =>
+        Register(new ShapeSprite(name, fill, radius, border, borderWidth));
+
+    /// <summary>A circle (or a pill, in a wide rectangle).</summary>
+    public static ShapeSprite Circle(string name, Color fill, Color border = default, float borderWidth = 0) =>
+        Register(new ShapeSprite(name, fill, float.PositiveInfinity, border, borderWidth));
+
+    /// <summary>A linear gradient drawn once per size into an image: use it for full-page backgrounds.</summary>
+    public static GradientSprite Gradient(string name, Color from, Color to, float angle = 0, float radius = 0) =>
+        Register(new GradientSprite(name, new[] { from, to }, angle, radius));
+
+    /// <summary>Forgets every sprite (tests; a content reload).</summary>
+    public static void Clear() => s_byName.Clear();
+
+    private static string? PathOf(string name)
+    {
+        if (string.IsNullOrWhiteSpace(name) || name.Contains('\\') || Path.IsPathRooted(name))
+            return null;
+        foreach (var part in name.Split('/'))
+            if (part.Length == 0 || part == "." || part == "..")
+                return null;
+        return Path.Combine(contentRoot, "art", name + ".svg");
+    }
+
+    private static Sprite Load(string name)
+    {
+        var path = PathOf(name);
+        if (path is null)
+            return Placeholder(name, "the name is not a valid art path");
+        if (!File.Exists(path))
+            return Placeholder(name, $"{path} does not exist");
+        try
+        {
+            var doc = new Svg.Skia.SKSvg();
+            return FromSvg(name, doc, doc.Load(path), fromFile: true) ?? Placeholder(name, $"{path} has no picture");
+        }
+        catch (Exception e)
+        {
+            return Placeholder(name, $"{path} could not be read: {e.Message}");
+        }
+    }
+
+    private static PictureSprite? FromSvg(string name, Svg.Skia.SKSvg doc, SKPicture? picture, bool fromFile)
+    {
+        if (picture is null)
+            return null;
+        var r = picture.CullRect;
+        if (r.Width <= 0 || r.Height <= 0)
+            return null;
+        return new PictureSprite(name, picture, r.Width, r.Height, doc) { fromFile = fromFile };
+    }
+
+    private static PictureSprite Placeholder(string name, string why)
+    {
+        Log.Error($"Sprite '{name}' is missing: {why}. Drawing a placeholder.");
+        const int size = 64, cell = 16;
+        var p = PictureSprite.Record(name, size, size, c =>
+        {
+            using var magenta = new SKPaint { Color = new SKColor(255, 0, 255) };
+            using var dark = new SKPaint { Color = new SKColor(40, 0, 40) };
+            for (var y = 0; y < size; y += cell)
+                for (var x = 0; x < size; x += cell)
+                    c.DrawRect(x, y, cell, cell, ((x + y) / cell) % 2 == 0 ? magenta : dark);
+        });
+        return new PictureSprite(name, p.picture, size, size) { isPlaceholder = true };
+    }
+}

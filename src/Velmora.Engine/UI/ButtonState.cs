@@ -1,0 +1,3 @@
+namespace Velmora.Engine.UI;
+
+public enum ButtonState { Normal, Pressed, Disabled }
