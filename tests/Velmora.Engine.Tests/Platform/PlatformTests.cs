@@ -49,7 +49,7 @@ public sealed class PlatformTests : IDisposable
     public void Other_links_are_refused_and_nothing_is_started(string url)
     {
         var logged = new List<string>();
-        void Listen(string level, string message) => logged.Add(level);
+        void Listen(Microsoft.Extensions.Logging.LogLevel level, string message) => logged.Add(level.ToString());
         Log.Listener += Listen;
         try
         {
