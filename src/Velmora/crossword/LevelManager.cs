@@ -43,6 +43,12 @@ public sealed class LevelManager : Component
     private Row? _revealingAnswerRow;
     private RevealCellsRun? _revealCellsRun;
 
+    // Tests hold a flight in the air with it; the game always flies through the particles manager.
+    internal Action<Vector3, Vector3, Action>? _glowFlight;
+
+    /// <summary>Attempts made by the last reveal-cells run.</summary>
+    internal int RevealCellsAttempts { get; private set; }
+
     public bool IsChangingGridContent { get; private set; }
 
     public IReadOnlyList<Row> CurrentLevelRows => _currentLevelRows;
@@ -213,6 +219,11 @@ public sealed class LevelManager : Component
         }
         var bonus = new PendingBonus(to, from.Letter);
         _pendingBonus = bonus;
+        if (_glowFlight is not null)
+        {
+            _glowFlight(from.Position, to.Position, () => LandBonus(bonus));
+            return;
+        }
         var particles = ParticlesManager.Instance;
         if (particles is null)
         {
@@ -342,6 +353,7 @@ public sealed class LevelManager : Component
     {
         var run = new RevealCellsRun(new Random(Rng.Range(0, int.MaxValue)), cellCount, _currentLevelRows.Sum(r => r.Cells.Count));
         _revealCellsRun = run;
+        RevealCellsAttempts = 0;
         EnableClickBlocker();
         while (run.CanTryAgain)
         {
@@ -395,6 +407,7 @@ public sealed class LevelManager : Component
     private bool TryRevealOneCell(RevealCellsRun run)
     {
         run.attempt++;
+        RevealCellsAttempts = run.attempt;
         var row = _currentLevelRows[run.random.Next(_currentLevelRows.Count)];
         if (!row.FillOneCellRandomly())
             return false;

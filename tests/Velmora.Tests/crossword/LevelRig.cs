@@ -33,6 +33,18 @@ public sealed class LevelRig : IDisposable
 
     public LevelManager level => page.LevelManager;
 
+    public RecordingAnalytics analytics { get; } = new();
+
+    /// <summary>Prices the tests reason with: reveal answer 20, reveal cells 3 for 30.</summary>
+    public static readonly LevelProperties Properties =
+        new(new HintsProperties(20, new RevealCellsProperties(3, 30), 0, new VideoAdProperties(15)));
+
+    public int coins
+    {
+        get => PlayerPrefs.GetInt(ResourcesManager.CoinKey);
+        set => PlayerPrefs.SetInt(ResourcesManager.CoinKey, value);
+    }
+
     /// <summary>
     /// Three rows: solving row 0 (تهران) gives row 2 (نان) its first letter ن; row 1 (سیب) shares nothing with row 0.
     /// </summary>
@@ -71,6 +83,19 @@ public sealed class LevelRig : IDisposable
 
     public Row Row(int index) => level.CurrentLevelRows[index];
 
+    public void Click(int row, int cell) => host.Click(Row(row)._cells[cell].gameObject);
+
+    public void Backspace() => host.Click(page.BackspaceButton.gameObject);
+
+    public int SelectedIndex => level.SelectedRow is { } r ? level.CurrentLevelRows.ToList().IndexOf(r) : -1;
+
+    public int CursorIndex => level.SelectedRow is { SelectedCell: { } c } r ? r.Cells.ToList().IndexOf(c) : -1;
+
+    public string? StoredProgress(int id) =>
+        PlayerPrefs.HasKey(LevelSaveLoadManager.ProgressByLevelIDKey(id)) ? PlayerPrefs.GetString(LevelSaveLoadManager.ProgressByLevelIDKey(id)) : null;
+
+    public void Store(int id, string progress) => PlayerPrefs.SetString(LevelSaveLoadManager.ProgressByLevelIDKey(id), progress);
+
     public static string Letters(Row row) => string.Concat(row.Cells.Select(c => c.HasLetter ? c.Letter : "_"));
 
     public static string Looks(Row row) => string.Concat(row.Cells.Select(Look));
@@ -91,6 +116,7 @@ public sealed class LevelRig : IDisposable
         host.Dispose();
         LevelManager.LevelData = null;
         LevelManager.LevelProperties = null;
+        AnalyticsManager.Client = new DesktopAnalyticsClient();
         if (_ownsStore)
             _store.Dispose();
     }
@@ -98,6 +124,8 @@ public sealed class LevelRig : IDisposable
     private void Start()
     {
         host = new HeadlessHost();
+        AnalyticsManager.Client = analytics;
+        LevelManager.LevelProperties = Properties;
         UseTable();
         ResourcesManager.Initialize();
         var asset = new CategoriesAsset();
