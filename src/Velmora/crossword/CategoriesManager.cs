@@ -96,6 +96,9 @@ public sealed class CategoriesManager : Component
 
     public static void ShowNextCategory() => _instance?.ShowCategory(_instance._currentCategoryIndex + 1);
 
+    /// <summary>The cards reflect the stored progress.</summary>
+    internal static bool IsInitialized => _instance is { _isInitialized: true };
+
     public static void OnLevelCompleted()
     {
         if (_instance is not null)

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Velmora.Engine.Tests.Support;
 using EnginePlatform = Velmora.Engine.Platform.Platform;
 
 namespace Velmora.Engine.Tests.Platform;
@@ -49,10 +48,19 @@ public sealed class PlatformTests : IDisposable
     [InlineData("x-https://example.com")]
     public void Other_links_are_refused_and_nothing_is_started(string url)
     {
-        using var log = new LogCapture();
-        Assert.False(EnginePlatform.OpenUrl(url));
+        var logged = new List<string>();
+        void Listen(Microsoft.Extensions.Logging.LogLevel level, string message) => logged.Add(level.ToString());
+        Log.Listener += Listen;
+        try
+        {
+            Assert.False(EnginePlatform.OpenUrl(url));
+        }
+        finally
+        {
+            Log.Listener -= Listen;
+        }
         Assert.Empty(_started);
-        Assert.Single(log.entries);
+        Assert.Single(logged);
     }
 
     [Fact]
