@@ -40,5 +40,7 @@ public sealed class LoadingSceneManager : Component
     {
         if (_levelProperties is null)
             Log.Warning("[LoadingSceneManager] No crossword settings in the content; hints keep their defaults.");
+        else
+            LevelManager.LevelProperties = _levelProperties.LevelProperties;
     }
 }

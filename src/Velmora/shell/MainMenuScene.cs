@@ -21,14 +21,19 @@ public static class MainMenuScene
         mainMenu.SetParent(pages);
         var categories = CategoriesPage.Build();
         categories.SetParent(pages);
-        var level = PlaceholderPage.Build("LevelPage", PageToOpenAfterTransition.Categories);
-        level.SetParent(pages);
+        var level = LevelPage.Build(pages);
+        var levelPage = level.GetComponent<LevelPage>()!;
+        // The level page's back button answers the back key while the page is shown.
+        MenuParts.PagePopup(level, levelPage.BackButton);
         var landing = PlaceholderPage.Build("WordleLandingPage", PageToOpenAfterTransition.MainMenu);
         landing.SetParent(pages);
         var wordle = PlaceholderPage.Build("WordlePage", PageToOpenAfterTransition.WordleLandingPage);
         wordle.SetParent(pages);
         foreach (var page in new[] { categories, level, landing, wordle })
             page.SetActive(false);
+
+        var menu = mainMenu.GetComponent<MainMenuManager>()!;
+        menu._levelGameplayCoinAmountText = levelPage.CoinAmountText;
 
         transition._mainMenu = mainMenu;
         transition._categories = categories;
