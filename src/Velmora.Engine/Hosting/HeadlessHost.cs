@@ -13,6 +13,7 @@ public partial class HeadlessHost : IDisposable
     public HeadlessHost(int frameRate = 60)
     {
         this.frameRate = frameRate;
+        Velmora.Engine.Input.Input.Install();
         EngineLoop.Reset(forgetScenes: false);
         MainThread.Bind();
         Screen.SetPixelSize((int)Screen.ReferenceWidth, (int)Screen.ReferenceHeight);

@@ -1,0 +1,534 @@
+using System.Diagnostics;
+using System.Numerics;
+using SDL;
+using SkiaSharp;
+using Velmora.Engine.Core;
+using Velmora.Engine.Input;
+using static SDL.SDL3;
+using EnginePlatform = Velmora.Engine.Platform.Platform;
+using KeyInput = Velmora.Engine.Input.Input;
+
+namespace Velmora.Engine.Hosting;
+
+/// <summary>
+/// The game's window: SDL3 with Skia drawing on its OpenGL context (on the CPU when GL does not start).
+/// Each turn of the loop takes the system's events into the input queue, runs one engine frame with the real
+/// time since the last, and presents only when something changed. While nothing moves it waits for events,
+/// running a frame about ten times a second so that timers still advance.
+/// </summary>
+public sealed unsafe class DesktopHost : IDisposable
+{
+    private const double IdleInterval = 0.1;
+    private const double BusyAfterChange = 0.5;
+    private const float MaxFrameDelta = 0.5f;
+
+    private readonly string _dataFolder;
+    private readonly DesktopHostOptions _options;
+    private readonly DateTime _startedAtUtc;
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly Dictionary<ulong, int> _fingers = new();
+    private readonly Func<bool> _needsRedraw;
+    private readonly Action<SKCanvas, int, int> _render;
+    private SDL_Window* _window;
+    private IPresenter _presenter = null!;
+    private double _frameInterval = 1 / 60.0;
+    private double _lastFrameAt = double.NegativeInfinity;
+    private double _lastChangeAt;
+    private int _seenVersion;
+    private bool _forceRedraw = true;
+    private volatile bool _quitRequested;
+    private bool _minimized;
+    private bool _quitHandled;
+    private bool _disposed;
+    private SKBitmap? _capture;
+    private int _pixelWidth;
+    private int _pixelHeight;
+    private int _windowWidth;
+    private int _windowHeight;
+    private (int x, int y, int w, int h) _windowed;
+
+    /// <param name="dataFolder">Where window.json is kept.</param>
+    /// <exception cref="NoDisplayException">There is no display to open a window on.</exception>
+    public DesktopHost(string dataFolder, DesktopHostOptions? options = null)
+    {
+        _dataFolder = dataFolder;
+        _options = options ?? new DesktopHostOptions();
+        _startedAtUtc = _options.startedAtUtc ?? Process.GetCurrentProcess().StartTime.ToUniversalTime();
+        _render = _options.render ?? StandInRenderer.Render;
+        _needsRedraw = _options.needsRedraw ?? (_options.render is null ? static () => StandInRenderer.needsRedraw : static () => false);
+
+        KeyInput.Install();
+        EngineLoop.Reset(forgetScenes: false);
+        MainThread.Bind();
+
+        SDL_SetHint(SDL_HINT_APP_NAME, _options.title);
+        // Real finger events arrive on their own; mouse events made up from them would press twice.
+        SDL_SetHint(SDL_HINT_TOUCH_MOUSE_EVENTS, "0");
+        SDL_SetHint(SDL_HINT_QUIT_ON_LAST_WINDOW_CLOSE, "1");
+        if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO | SDL_InitFlags.SDL_INIT_EVENTS))
+            throw new NoDisplayException(SDL_GetError() ?? "the video system did not start");
+        try
+        {
+            OpenWindow();
+        }
+        catch
+        {
+            CloseWindow();
+            SDL_Quit();
+            throw;
+        }
+        current = this;
+        EnginePlatform.clipboardReader = static () => SDL_GetClipboardText() ?? "";
+        EnginePlatform.clipboardWriter = static text => SDL_SetClipboardText(text);
+    }
+
+    /// <summary>The running window host, for game code that needs it (quitting, fullscreen).</summary>
+    public static DesktopHost? current { get; private set; }
+
+    /// <summary>Runs once as the game closes, before the window and the system layer go: save, close audio.</summary>
+    public event Action? onQuit;
+
+    /// <summary>True when frames are drawn with OpenGL, false on the CPU fallback.</summary>
+    public bool usesGpu => _presenter.usesGpu;
+
+    public bool isFullscreen => _window is not null && (SDL_GetWindowFlags(_window) & SDL_WindowFlags.SDL_WINDOW_FULLSCREEN) != 0;
+
+    public bool isQuitting => _quitRequested;
+
+    /// <summary>Milliseconds from process start to the first presented frame, once there was one.</summary>
+    public double? firstFrameMilliseconds { get; private set; }
+
+    public int presentedFrames { get; private set; }
+
+    /// <summary>Window size in pixels (what the canvas is scaled to).</summary>
+    public (int width, int height) pixelSize => (_pixelWidth, _pixelHeight);
+
+    /// <summary>Asks the loop to end after the current frame; <see cref="onQuit"/> then runs.</summary>
+    public void Quit() => _quitRequested = true;
+
+    public void ToggleFullscreen() => SetFullscreen(!isFullscreen);
+
+    public void SetFullscreen(bool on)
+    {
+        if (!on)
+            SDL_SetWindowFullscreen(_window, false);
+        else
+        {
+            RememberWindowed();
+            SDL_SetWindowFullscreen(_window, true);
+        }
+        _forceRedraw = true;
+    }
+
+    /// <summary>Runs until the window closes or <see cref="Quit"/> is called, then shuts down.</summary>
+    public void Run()
+    {
+        while (PumpFrame()) { }
+        Shutdown();
+    }
+
+    /// <summary>
+    /// One turn of the loop: waits for the next frame's time (or an event), takes the events, runs a frame and
+    /// presents it when something changed. False once quitting was asked for.
+    /// </summary>
+    public bool PumpFrame()
+    {
+        if (_quitRequested)
+            return false;
+        var busy = _forceRedraw || _clock.Elapsed.TotalSeconds - _lastChangeAt < BusyAfterChange || FrameActivity.isBusy;
+        WaitForFrame(busy);
+        if (_quitRequested)
+            return false;
+
+        var now = _clock.Elapsed.TotalSeconds;
+        var delta = double.IsNegativeInfinity(_lastFrameAt) ? _frameInterval : now - _lastFrameAt;
+        _lastFrameAt = now;
+        EngineLoop.RunFrame((float)Math.Min(delta, MaxFrameDelta));
+
+        if (Changes.version != _seenVersion)
+        {
+            _seenVersion = Changes.version;
+            _lastChangeAt = _clock.Elapsed.TotalSeconds;
+        }
+        if (_forceRedraw || _needsRedraw())
+            Draw();
+        return !_quitRequested;
+    }
+
+    /// <summary>Draws and presents a frame now and returns its pixels as they went to the window.</summary>
+    public SKBitmap CaptureFrame()
+    {
+        var bitmap = new SKBitmap();
+        _capture = bitmap;
+        try
+        {
+            Draw();
+        }
+        finally
+        {
+            _capture = null;
+        }
+        return bitmap;
+    }
+
+    /// <summary>Runs the quit hooks and remembers the window's place; the window itself goes in <see cref="Dispose"/>.</summary>
+    public void Shutdown()
+    {
+        if (_quitHandled)
+            return;
+        _quitHandled = true;
+        _quitRequested = true;
+        try { onQuit?.Invoke(); }
+        catch (Exception e) { Log.Error("A quit handler failed", e); }
+        SavePlacement();
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+            return;
+        _disposed = true;
+        Shutdown();
+        CloseWindow();
+        SDL_Quit();
+        if (current == this)
+            current = null;
+        EnginePlatform.ResetClipboard();
+    }
+
+    private void OpenWindow()
+    {
+        var saved = _options.rememberPlacement ? WindowPlacement.Load(_dataFolder) : null;
+        var primary = SDL_GetPrimaryDisplay();
+        SDL_Rect usable;
+        var usableArea = SDL_GetDisplayUsableBounds(primary, &usable) ? (usable.x, usable.y, usable.w, usable.h) : (0, 0, 0, 0);
+        var (x, y, w, h, centred) = WindowLayout.Choose(saved, usableArea, Displays());
+        if (_options.size is { } forced)
+            (w, h) = forced;
+        var mode = SDL_GetCurrentDisplayMode(primary);
+        if (mode is not null && mode->refresh_rate > 1)
+            _frameInterval = 1 / mode->refresh_rate;
+
+        var common = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
+        string? glFailure = "turned off";
+        if (!_options.forceRaster)
+        {
+            SDL_GL_ResetAttributes();
+            SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DOUBLEBUFFER, 1);
+            SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_RED_SIZE, 8);
+            SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_GREEN_SIZE, 8);
+            SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_BLUE_SIZE, 8);
+            SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, 8);
+            SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DEPTH_SIZE, 0);
+            _window = SDL_CreateWindow(_options.title, w, h, common | SDL_WindowFlags.SDL_WINDOW_OPENGL);
+            if (_window is not null)
+            {
+                var gl = GlPresenter.TryCreate(_window, _options.vsync, out glFailure);
+                if (gl is not null)
+                    _presenter = gl;
+                else
+                {
+                    SDL_DestroyWindow(_window);
+                    _window = null;
+                }
+            }
+            else
+            {
+                glFailure = SDL_GetError();
+            }
+        }
+        if (_presenter is null)
+        {
+            if (!_options.forceRaster)
+                Log.Warning($"OpenGL did not start ({glFailure}); drawing on the CPU instead");
+            _window = SDL_CreateWindow(_options.title, w, h, common);
+            if (_window is null)
+                throw new NoDisplayException(SDL_GetError() ?? "the window could not be created");
+            _presenter = RasterPresenter.TryCreate(_window, _options.vsync, out var rasterFailure)
+                         ?? throw new NoDisplayException(rasterFailure ?? "nothing can draw on the window");
+        }
+
+        SDL_SetWindowMinimumSize(_window, WindowLayout.MinWidth, WindowLayout.MinHeight);
+        if (centred)
+            SDL_SetWindowPosition(_window, (int)SDL_WINDOWPOS_CENTERED, (int)SDL_WINDOWPOS_CENTERED);
+        else
+            SDL_SetWindowPosition(_window, x, y);
+        SDL_ShowWindow(_window);
+        if (saved is { fullscreen: true } && _options.size is null)
+        {
+            _windowed = (x, y, w, h);
+            SDL_SetWindowFullscreen(_window, true);
+        }
+        SDL_StartTextInput(_window);
+        RefreshSize();
+        RememberWindowed();
+        Log.Info($"Window open: {_windowWidth}×{_windowHeight} ({_pixelWidth}×{_pixelHeight} pixels), {(usesGpu ? "OpenGL" : "CPU")} drawing");
+    }
+
+    private static List<(int x, int y, int w, int h)> Displays()
+    {
+        var list = new List<(int, int, int, int)>();
+        var count = 0;
+        var ids = SDL_GetDisplays(&count);
+        if (ids is null)
+            return list;
+        for (var i = 0; i < count; i++)
+        {
+            SDL_Rect r;
+            if (SDL_GetDisplayBounds(ids[i], &r))
+                list.Add((r.x, r.y, r.w, r.h));
+        }
+        SDL_free(ids);
+        return list;
+    }
+
+    private void CloseWindow()
+    {
+        if (_window is not null)
+            SDL_StopTextInput(_window);
+        _presenter?.Dispose();
+        _presenter = null!;
+        if (_window is not null)
+            SDL_DestroyWindow(_window);
+        _window = null;
+        _capture?.Dispose();
+    }
+
+    private void WaitForFrame(bool busy)
+    {
+        var deadline = _lastFrameAt + (busy ? _frameInterval : IdleInterval);
+        SDL_Event ev;
+        while (true)
+        {
+            var input = false;
+            while (SDL_PollEvent(&ev))
+                input |= Handle(ev);
+            if (_quitRequested)
+                return;
+            if (input && !busy)
+                // Answer the player at once, but never faster than the display's rate.
+                deadline = Math.Min(deadline, _lastFrameAt + _frameInterval);
+            var remaining = deadline - _clock.Elapsed.TotalSeconds;
+            if (remaining <= 0)
+                return;
+            if (SDL_WaitEventTimeout(&ev, Math.Max(1, (int)Math.Ceiling(remaining * 1000))))
+            {
+                if (Handle(ev) && !busy)
+                    deadline = Math.Min(deadline, _lastFrameAt + _frameInterval);
+            }
+        }
+    }
+
+    private void Draw()
+    {
+        if (_pixelWidth <= 0 || _pixelHeight <= 0 || _minimized && _capture is null)
+            return;
+        var canvas = _presenter.Begin(_pixelWidth, _pixelHeight);
+        try
+        {
+            _render(canvas, _pixelWidth, _pixelHeight);
+        }
+        catch (Exception e)
+        {
+            Log.Error("Drawing the frame failed", e);
+        }
+        _presenter.Present(_capture);
+        _forceRedraw = false;
+        presentedFrames++;
+        if (firstFrameMilliseconds is null)
+        {
+            firstFrameMilliseconds = (DateTime.UtcNow - _startedAtUtc).TotalMilliseconds;
+            if (_options.exitAfterFirstFrame)
+            {
+                Console.WriteLine($"first frame: {firstFrameMilliseconds:F0} ms");
+                Quit();
+            }
+        }
+    }
+
+    /// <summary>Feeds an event as if it came from the system (tests: minimising, keys, clicks at window coordinates).</summary>
+    internal bool Inject(in SDL_Event ev) => Handle(ev);
+
+    /// <summary>Handles one event; true when it was the player's input (a frame should answer it soon).</summary>
+    private bool Handle(in SDL_Event ev)
+    {
+        switch (ev.Type)
+        {
+            case SDL_EventType.SDL_EVENT_QUIT:
+            case SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED:
+                Quit();
+                return false;
+            case SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED:
+            case SDL_EventType.SDL_EVENT_WINDOW_RESIZED:
+                RefreshSize();
+                RememberWindowed();
+                _forceRedraw = true;
+                return true;
+            case SDL_EventType.SDL_EVENT_WINDOW_MOVED:
+                RememberWindowed();
+                return false;
+            case SDL_EventType.SDL_EVENT_WINDOW_EXPOSED:
+                _forceRedraw = true;
+                return true;
+            case SDL_EventType.SDL_EVENT_WINDOW_MINIMIZED:
+                if (!_minimized)
+                {
+                    _minimized = true;
+                    EngineLoop.BroadcastApplicationPause(true);
+                }
+                return false;
+            case SDL_EventType.SDL_EVENT_WINDOW_RESTORED:
+            case SDL_EventType.SDL_EVENT_WINDOW_MAXIMIZED:
+            case SDL_EventType.SDL_EVENT_WINDOW_SHOWN:
+                if (_minimized)
+                {
+                    _minimized = false;
+                    EngineLoop.BroadcastApplicationPause(false);
+                }
+                _forceRedraw = true;
+                return true;
+            case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED:
+                EngineLoop.BroadcastApplicationFocus(true);
+                return true;
+            case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST:
+                InputQueue.ReleaseAll();
+                EngineLoop.BroadcastApplicationFocus(false);
+                return true;
+            case SDL_EventType.SDL_EVENT_KEY_DOWN:
+            {
+                var k = ev.key;
+                if (k.scancode == SDL_Scancode.SDL_SCANCODE_F11 && !k.repeat)
+                    ToggleFullscreen();
+                var shift = (k.mod & SDL_Keymod.SDL_KMOD_SHIFT) != 0;
+                var command = (k.mod & (SDL_Keymod.SDL_KMOD_CTRL | SDL_Keymod.SDL_KMOD_ALT | SDL_Keymod.SDL_KMOD_GUI)) != 0;
+                InputQueue.PhysicalKeyDown((int)k.scancode, shift, command, k.repeat);
+                return true;
+            }
+            case SDL_EventType.SDL_EVENT_KEY_UP:
+                InputQueue.PhysicalKeyUp((int)ev.key.scancode);
+                return true;
+            case SDL_EventType.SDL_EVENT_TEXT_INPUT:
+            {
+                var text = SDL3.PtrToStringUTF8(ev.text.text, false);
+                if (!string.IsNullOrEmpty(text))
+                    InputQueue.SystemText(text);
+                return true;
+            }
+            case SDL_EventType.SDL_EVENT_MOUSE_MOTION:
+                if (IsTouchMouse(ev.motion.which))
+                    return false;
+                InputQueue.PointerMovePixel(0, WindowToPixel(ev.motion.x, ev.motion.y));
+                return true;
+            case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN:
+            case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP:
+            {
+                var b = ev.button;
+                if (IsTouchMouse(b.which))
+                    return false;
+                var down = ev.Type == SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN;
+                switch ((SDLButton)b.button)
+                {
+                    case SDLButton.SDL_BUTTON_LEFT when down:
+                        InputQueue.PointerDownPixel(0, WindowToPixel(b.x, b.y));
+                        break;
+                    case SDLButton.SDL_BUTTON_LEFT:
+                        InputQueue.PointerUpPixel(0, WindowToPixel(b.x, b.y));
+                        break;
+                    case SDLButton.SDL_BUTTON_X1 when down:
+                        InputQueue.Back();
+                        break;
+                }
+                return true;
+            }
+            case SDL_EventType.SDL_EVENT_MOUSE_WHEEL:
+            {
+                var w = ev.wheel;
+                var flip = w.direction == SDL_MouseWheelDirection.SDL_MOUSEWHEEL_FLIPPED ? -1 : 1;
+                InputQueue.WheelPixel(new Vector2(w.x, w.y) * flip, WindowToPixel(w.mouse_x, w.mouse_y));
+                return true;
+            }
+            case SDL_EventType.SDL_EVENT_FINGER_DOWN:
+                InputQueue.PointerDownPixel(FingerId((ulong)ev.tfinger.fingerID, create: true), TouchToPixel(ev.tfinger.x, ev.tfinger.y));
+                return true;
+            case SDL_EventType.SDL_EVENT_FINGER_MOTION:
+                if (FingerId((ulong)ev.tfinger.fingerID, create: false) is var moving and > 0)
+                    InputQueue.PointerMovePixel(moving, TouchToPixel(ev.tfinger.x, ev.tfinger.y));
+                return true;
+            case SDL_EventType.SDL_EVENT_FINGER_UP:
+            case SDL_EventType.SDL_EVENT_FINGER_CANCELED:
+            {
+                var id = FingerId((ulong)ev.tfinger.fingerID, create: false);
+                if (id <= 0)
+                    return true;
+                _fingers.Remove((ulong)ev.tfinger.fingerID);
+                if (ev.Type == SDL_EventType.SDL_EVENT_FINGER_UP)
+                    InputQueue.PointerUpPixel(id, TouchToPixel(ev.tfinger.x, ev.tfinger.y));
+                else
+                    InputQueue.PointerCancel(id);
+                return true;
+            }
+            default:
+                return false;
+        }
+    }
+
+    private static bool IsTouchMouse(SDL_MouseID which) => (uint)which == uint.MaxValue;
+
+    // Fingers get small ids from 1 up (0 is the mouse), the lowest free one first.
+    private int FingerId(ulong sdlFinger, bool create)
+    {
+        if (_fingers.TryGetValue(sdlFinger, out var id))
+            return id;
+        if (!create)
+            return 0;
+        id = 1;
+        while (_fingers.ContainsValue(id))
+            id++;
+        _fingers[sdlFinger] = id;
+        return id;
+    }
+
+    // SDL's window coordinates are screen units from the top left; the engine's pixels start at the bottom left.
+    private Vector2 WindowToPixel(float x, float y)
+    {
+        var density = _windowWidth > 0 ? _pixelWidth / (float)_windowWidth : 1;
+        return new Vector2(x * density, _pixelHeight - y * density);
+    }
+
+    private Vector2 TouchToPixel(float x, float y) => new(x * _pixelWidth, (1 - y) * _pixelHeight);
+
+    private void RefreshSize()
+    {
+        int w, h, pw, ph;
+        SDL_GetWindowSize(_window, &w, &h);
+        SDL_GetWindowSizeInPixels(_window, &pw, &ph);
+        _windowWidth = w;
+        _windowHeight = h;
+        if (pw == _pixelWidth && ph == _pixelHeight)
+            return;
+        _pixelWidth = pw;
+        _pixelHeight = ph;
+        Screen.SetPixelSize(pw, ph);
+    }
+
+    private void RememberWindowed()
+    {
+        var flags = SDL_GetWindowFlags(_window);
+        if ((flags & (SDL_WindowFlags.SDL_WINDOW_FULLSCREEN | SDL_WindowFlags.SDL_WINDOW_MINIMIZED | SDL_WindowFlags.SDL_WINDOW_MAXIMIZED)) != 0)
+            return;
+        int x, y, w, h;
+        SDL_GetWindowPosition(_window, &x, &y);
+        SDL_GetWindowSize(_window, &w, &h);
+        _windowed = (x, y, w, h);
+    }
+
+    private void SavePlacement()
+    {
+        if (!_options.rememberPlacement || _window is null)
+            return;
+        RememberWindowed();
+        var (x, y, w, h) = _windowed;
+        if (w > 0 && h > 0)
+            new WindowPlacement(x, y, w, h, isFullscreen).Save(_dataFolder);
+    }
+}

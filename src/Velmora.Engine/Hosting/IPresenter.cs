@@ -1,0 +1,15 @@
+using SkiaSharp;
+
+namespace Velmora.Engine.Hosting;
+
+/// <summary>Puts frames on the window: Skia on the window's OpenGL context, or on the CPU through an SDL texture.</summary>
+internal interface IPresenter : IDisposable
+{
+    bool usesGpu { get; }
+
+    /// <summary>The canvas to draw the next frame on, sized to the window's pixels.</summary>
+    SKCanvas Begin(int pixelWidth, int pixelHeight);
+
+    /// <summary>Shows the frame; when <paramref name="capture"/> is given, first copies it there.</summary>
+    void Present(SKBitmap? capture);
+}

@@ -1,0 +1,48 @@
+namespace Velmora.Engine.Hosting;
+
+/// <summary>Where a new window goes: the remembered place when it is still on a screen, else portrait and fitted.</summary>
+internal static class WindowLayout
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+    public const int MinWidth = 270;
+    public const int MinHeight = 480;
+
+    // Room left for the title bar and the task bar's edge.
+    private const int Margin = 80;
+
+    /// <param name="usable">The primary display's usable area (x, y, width, height); width 0 when unknown.</param>
+    /// <param name="displays">Every display's bounds, to check that a remembered place is still visible.</param>
+    public static (int x, int y, int width, int height, bool centred) Choose(WindowPlacement? saved, (int x, int y, int w, int h) usable, IReadOnlyList<(int x, int y, int w, int h)> displays)
+    {
+        if (saved is not null)
+        {
+            var w = Math.Max(MinWidth, saved.width);
+            var h = Math.Max(MinHeight, saved.height);
+            if (displays.Any(d => Overlap(d, saved.x, saved.y, w, h) >= 64))
+                return (saved.x, saved.y, w, h, false);
+            var (fw, fh) = Fit(usable, w, h);
+            return (0, 0, fw, fh, true);
+        }
+        var (dw, dh) = Fit(usable, DefaultWidth, DefaultHeight);
+        return (0, 0, dw, dh, true);
+    }
+
+    /// <summary>Shrinks a size, keeping its proportions, until it fits the usable height and width.</summary>
+    public static (int width, int height) Fit((int x, int y, int w, int h) usable, int width, int height)
+    {
+        if (usable.w <= 0 || usable.h <= 0)
+            return (width, height);
+        var room = Math.Max(MinHeight, usable.h - Margin);
+        var roomW = Math.Max(MinWidth, usable.w - Margin);
+        var k = Math.Min(1.0, Math.Min(room / (double)height, roomW / (double)width));
+        return ((int)Math.Round(width * k), (int)Math.Round(height * k));
+    }
+
+    private static int Overlap((int x, int y, int w, int h) d, int x, int y, int w, int h)
+    {
+        var ow = Math.Min(d.x + d.w, x + w) - Math.Max(d.x, x);
+        var oh = Math.Min(d.y + d.h, y + h) - Math.Max(d.y, y);
+        return Math.Min(ow, oh);
+    }
+}

@@ -1,0 +1,110 @@
+using System.ComponentModel;
+using System.Diagnostics;
+
+namespace Velmora.Engine.Platform;
+
+/// <summary>What the game asks of the operating system: opening links and the clipboard.</summary>
+public static class Platform
+{
+    private static readonly string[] s_allowedSchemes = ["http", "https", "velmora"];
+    private static string s_clipboard = "";
+
+    /// <summary>
+    /// Starts a process; replaced in tests so that no browser opens. The default starts it directly
+    /// (no shell) and answers whether it started.
+    /// </summary>
+    public static Func<ProcessStartInfo, bool> launcher { get; set; } = StartProcess;
+
+    /// <summary>The clipboard; the window host plugs in the system's, otherwise it stays inside the process.</summary>
+    public static Func<string> clipboardReader { get; set; } = static () => s_clipboard;
+    public static Action<string> clipboardWriter { get; set; } = static s => s_clipboard = s;
+
+    public static string GetClipboardText() => clipboardReader?.Invoke() ?? s_clipboard;
+
+    public static void SetClipboardText(string text)
+    {
+        if (clipboardWriter is null)
+            s_clipboard = text ?? "";
+        else
+            clipboardWriter(text ?? "");
+    }
+
+    /// <summary>Back to the in-process clipboard (the window closed).</summary>
+    public static void ResetClipboard()
+    {
+        clipboardReader = static () => s_clipboard;
+        clipboardWriter = static s => s_clipboard = s;
+    }
+
+    /// <summary>
+    /// Opens a web link (or one of the game's own) with the system's opener. Anything but http, https and
+    /// velmora links is refused, so a link taken from outside cannot run a program or open a file.
+    /// </summary>
+    public static bool OpenUrl(string url)
+    {
+        if (!IsAllowed(url))
+        {
+            Log.Warning($"Refused to open '{Printable(url)}': only http, https and velmora links are opened");
+            return false;
+        }
+        var psi = OpenerFor(url);
+        try
+        {
+            if (launcher(psi))
+                return true;
+            Log.Warning($"The system opener did not start for '{url}'");
+            return false;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Opening '{url}' failed", e);
+            return false;
+        }
+    }
+
+    internal static bool IsAllowed(string? url)
+    {
+        if (string.IsNullOrWhiteSpace(url) || url.Length > 8192)
+            return false;
+        foreach (var c in url)
+        {
+            // A link the opener gets must be one argument of plain text.
+            if (char.IsControl(c) || char.IsWhiteSpace(c))
+                return false;
+        }
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri))
+            return false;
+        return Array.IndexOf(s_allowedSchemes, uri.Scheme.ToLowerInvariant()) >= 0
+               && url.StartsWith(uri.Scheme + ":", StringComparison.OrdinalIgnoreCase);
+    }
+
+    internal static ProcessStartInfo OpenerFor(string url)
+    {
+        var opener = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+        var psi = new ProcessStartInfo(opener) { UseShellExecute = false };
+        psi.ArgumentList.Add(url);
+        return psi;
+    }
+
+    private static bool StartProcess(ProcessStartInfo psi)
+    {
+        try
+        {
+            using var p = Process.Start(psi);
+            return p is not null;
+        }
+        catch (Win32Exception e)
+        {
+            Log.Warning($"'{psi.FileName}' could not be started: {e.Message}");
+            return false;
+        }
+    }
+
+    private static string Printable(string? s)
+    {
+        if (s is null)
+            return "";
+        var t = new string(s.Select(c => char.IsControl(c) ? '?' : c).ToArray());
+        return t.Length > 200 ? t[..200] + "…" : t;
+    }
+}

@@ -1,0 +1,215 @@
+using System.Numerics;
+using SDL;
+using SkiaSharp;
+using Velmora.Engine.Core;
+using Velmora.Engine.Hosting;
+using Velmora.Engine.Tests.Core;
+using Velmora.Engine.Tests.Input;
+
+namespace Velmora.Engine.Tests.Hosting;
+
+/// <summary>The real window, on an X display (a private Xvfb when none is set).</summary>
+public sealed class DesktopSmokeTests : IClassFixture<XvfbDisplay>, IDisposable
+{
+    private static readonly SKColor Background = new(0x10, 0x20, 0x30);
+    private readonly XvfbDisplay _display;
+    private readonly string _dataFolder = Directory.CreateTempSubdirectory("velmora-window-").FullName;
+
+    public DesktopSmokeTests(XvfbDisplay display)
+    {
+        _display = display;
+        _display.Require();
+        Handlers.Log.Clear();
+        Recorder.Journal.Clear();
+    }
+
+    public void Dispose() => Directory.Delete(_dataFolder, recursive: true);
+
+    // A backdrop over the whole canvas, a red box in the middle, a green one in the canvas's upper left.
+    private static void BuildScene()
+    {
+        Nodes.Root("Page", r =>
+        {
+            Nodes.Child(r, "backdrop", new(360, 640), new(720, 1280)).GetComponent<Box>()!.color = Color.Hex("#102030");
+            Nodes.Child(r, "centre", new(360, 640), new(200, 200)).GetComponent<Box>()!.color = Color.red;
+            var corner = Nodes.Child(r, "upperLeft", new(180, 960), new(200, 200));
+            corner.GetComponent<Box>()!.color = Color.green;
+            corner.AddComponent<Handlers.Click>();
+            r.AddComponent<Recorder>();
+        });
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_window_shows_the_scene_the_right_way_up(bool raster)
+    {
+        using var host = new DesktopHost(_dataFolder, new DesktopHostOptions { size = (360, 640), forceRaster = raster, rememberPlacement = false });
+        Assert.Equal(!raster, host.usesGpu);
+        BuildScene();
+        for (var i = 0; i < 3; i++)
+            host.PumpFrame();
+        using var frame = host.CaptureFrame();
+        SaveForLooking(frame, raster ? "raster" : "gl");
+
+        Assert.Equal((360, 640), (frame.Width, frame.Height));
+        Assert.True(frame.Pixels.Distinct().Count() >= 3, "the frame is blank");
+        AssertColour(SKColors.Red, frame.GetPixel(180, 320));
+        // Canvas y points up: the upper-left box is in the image's top half.
+        AssertColour(SKColors.Lime, frame.GetPixel(90, 160));
+        AssertColour(Background, frame.GetPixel(90, 480));
+        AssertColour(Background, frame.GetPixel(300, 600));
+    }
+
+    [Fact]
+    public void A_click_at_window_coordinates_reaches_the_object_drawn_there()
+    {
+        using var host = new DesktopHost(_dataFolder, new DesktopHostOptions { size = (360, 640), rememberPlacement = false });
+        BuildScene();
+        host.PumpFrame();
+        // The upper-left box's centre, canvas (180, 960), is 90 across and 160 down in a half-size window.
+        host.Inject(MouseButton(SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN, 90, 160));
+        host.Inject(MouseButton(SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP, 90, 160));
+        host.PumpFrame();
+        Assert.Equal("upperLeft:click", Handlers.Text);
+
+        host.Inject(MouseButton(SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN, 90, 480));
+        host.Inject(MouseButton(SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP, 90, 480));
+        host.PumpFrame();
+        Assert.Equal("upperLeft:click", Handlers.Text);
+    }
+
+    [Theory]
+    [InlineData(SDL_EventType.SDL_EVENT_WINDOW_MINIMIZED, "Page.Pause:True")]
+    [InlineData(SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST, "Page.Focus:False")]
+    [InlineData(SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED, "Page.Focus:True")]
+    public void Window_state_reaches_components(SDL_EventType what, string expected)
+    {
+        using var host = new DesktopHost(_dataFolder, new DesktopHostOptions { size = (360, 640), rememberPlacement = false });
+        BuildScene();
+        host.PumpFrame();
+        Recorder.Journal.Clear();
+        host.Inject(new SDL_Event { window = new SDL_WindowEvent { type = what } });
+        Assert.Contains(expected, Recorder.Journal);
+        if (what == SDL_EventType.SDL_EVENT_WINDOW_MINIMIZED)
+        {
+            host.Inject(new SDL_Event { window = new SDL_WindowEvent { type = SDL_EventType.SDL_EVENT_WINDOW_RESTORED } });
+            Assert.Equal(["Page.Pause:True", "Page.Pause:False"], Recorder.Journal.Where(j => j.Contains("Pause")));
+        }
+    }
+
+    [Fact]
+    public void An_unchanged_page_is_not_drawn_again()
+    {
+        using var host = new DesktopHost(_dataFolder, new DesktopHostOptions { size = (360, 640), rememberPlacement = false });
+        BuildScene();
+        for (var i = 0; i < 3; i++)
+            host.PumpFrame();
+        var drawn = host.presentedFrames;
+        for (var i = 0; i < 4; i++)
+            host.PumpFrame();
+        Assert.Equal(drawn, host.presentedFrames);
+
+        HeadlessHost.FindPath("Page/centre").GetComponent<Box>()!.color = Color.blue;
+        host.PumpFrame();
+        Assert.Equal(drawn + 1, host.presentedFrames);
+    }
+
+    [Fact]
+    public void The_window_remembers_its_size()
+    {
+        using (var first = new DesktopHost(_dataFolder, new DesktopHostOptions { size = (400, 700) }))
+            first.PumpFrame();
+        var saved = WindowPlacement.Load(_dataFolder);
+        Assert.NotNull(saved);
+        Assert.Equal((400, 700, false), (saved.width, saved.height, saved.fullscreen));
+
+        using var second = new DesktopHost(_dataFolder);
+        Assert.Equal((400, 700), second.pixelSize);
+    }
+
+    [Fact]
+    public void Closing_runs_the_quit_hook_once_and_ends_the_loop()
+    {
+        using var host = new DesktopHost(_dataFolder, new DesktopHostOptions { size = (360, 640), rememberPlacement = false });
+        var quits = 0;
+        host.onQuit += () => quits++;
+        host.PumpFrame();
+        host.Inject(new SDL_Event { window = new SDL_WindowEvent { type = SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED } });
+        Assert.False(host.PumpFrame());
+        host.Run();
+        host.Dispose();
+        Assert.Equal(1, quits);
+    }
+
+    [Fact]
+    public void Exit_after_first_frame_prints_the_time_to_it()
+    {
+        var output = new StringWriter();
+        var previous = Console.Out;
+        Console.SetOut(output);
+        try
+        {
+            using var host = new DesktopHost(_dataFolder, new DesktopHostOptions { size = (360, 640), rememberPlacement = false, exitAfterFirstFrame = true });
+            host.Run();
+            Assert.Equal(1, host.presentedFrames);
+            Assert.True(host.firstFrameMilliseconds > 0);
+        }
+        finally
+        {
+            Console.SetOut(previous);
+        }
+        Assert.Matches(@"^first frame: \d+ ms$", output.ToString().Trim());
+    }
+
+    [Fact]
+    public void Without_a_display_the_host_says_so_in_one_line()
+    {
+        var saved = _display.display;
+        NativeEnvironment.Set("DISPLAY", ":97");
+        NativeEnvironment.Set("WAYLAND_DISPLAY", null);
+        try
+        {
+            var e = Assert.Throws<NoDisplayException>(() => new DesktopHost(_dataFolder));
+            Assert.DoesNotContain('\n', e.Message);
+            Assert.Contains("--screenshot", e.Message);
+            Assert.Null(DesktopHost.current);
+        }
+        finally
+        {
+            NativeEnvironment.Set("DISPLAY", saved);
+        }
+    }
+
+    // VELMORA_SHOTS=folder keeps the captured frames (and the X screen, when ImageMagick's import is there) to look at.
+    private static void SaveForLooking(SKBitmap frame, string name)
+    {
+        var folder = Environment.GetEnvironmentVariable("VELMORA_SHOTS");
+        if (string.IsNullOrEmpty(folder))
+            return;
+        Directory.CreateDirectory(folder);
+        using (var file = File.Create(Path.Combine(folder, $"window-{name}.png")))
+            frame.Encode(file, SKEncodedImageFormat.Png, 100);
+        try
+        {
+            var psi = new System.Diagnostics.ProcessStartInfo("import") { UseShellExecute = false };
+            foreach (var a in new[] { "-window", "root", Path.Combine(folder, $"screen-{name}.png") })
+                psi.ArgumentList.Add(a);
+            System.Diagnostics.Process.Start(psi)?.WaitForExit(10000);
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+        }
+    }
+
+    private static SDL_Event MouseButton(SDL_EventType type, float x, float y) => new()
+    {
+        button = new SDL_MouseButtonEvent { type = type, button = (byte)SDLButton.SDL_BUTTON_LEFT, down = type == SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN, x = x, y = y },
+    };
+
+    private static void AssertColour(SKColor expected, SKColor actual)
+    {
+        var close = Math.Abs(expected.Red - actual.Red) <= 2 && Math.Abs(expected.Green - actual.Green) <= 2 && Math.Abs(expected.Blue - actual.Blue) <= 2;
+        Assert.True(close, $"expected {expected}, got {actual}");
+    }
+}

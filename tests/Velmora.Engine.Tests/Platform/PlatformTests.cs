@@ -1,0 +1,74 @@
+using System.Diagnostics;
+using EnginePlatform = Velmora.Engine.Platform.Platform;
+
+namespace Velmora.Engine.Tests.Platform;
+
+public sealed class PlatformTests : IDisposable
+{
+    private readonly Func<ProcessStartInfo, bool> _realLauncher = EnginePlatform.launcher;
+    private readonly List<ProcessStartInfo> _started = new();
+
+    public PlatformTests() => EnginePlatform.launcher = psi =>
+    {
+        _started.Add(psi);
+        return true;
+    };
+
+    public void Dispose() => EnginePlatform.launcher = _realLauncher;
+
+    [Theory]
+    [InlineData("https://pay.example.ir/checkout?id=12&lang=fa")]
+    [InlineData("http://example.com")]
+    [InlineData("HTTPS://EXAMPLE.COM/A")]
+    [InlineData("velmora://payment/return?status=ok")]
+    public void Web_and_own_links_open_as_one_argument_without_a_shell(string url)
+    {
+        Assert.True(EnginePlatform.OpenUrl(url));
+        var psi = Assert.Single(_started);
+        Assert.False(psi.UseShellExecute);
+        Assert.Equal([url], psi.ArgumentList);
+        Assert.Equal("", psi.Arguments);
+        Assert.DoesNotContain(psi.FileName, new[] { "sh", "bash", "cmd", "cmd.exe", "powershell" });
+        if (OperatingSystem.IsLinux())
+            Assert.Equal("xdg-open", psi.FileName);
+    }
+
+    [Theory]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("ftp://example.com/file")]
+    [InlineData("mailto:someone@example.com")]
+    [InlineData("/usr/bin/xterm")]
+    [InlineData("example.com")]
+    [InlineData("")]
+    [InlineData(" https://example.com")]
+    [InlineData("https://example.com/a b")]
+    [InlineData("https://example.com/\n--new-window")]
+    [InlineData("-https://example.com")]
+    [InlineData("x-https://example.com")]
+    public void Other_links_are_refused_and_nothing_is_started(string url)
+    {
+        var logged = new List<string>();
+        void Listen(string level, string message) => logged.Add(level);
+        Log.Listener += Listen;
+        try
+        {
+            Assert.False(EnginePlatform.OpenUrl(url));
+        }
+        finally
+        {
+            Log.Listener -= Listen;
+        }
+        Assert.Empty(_started);
+        Assert.Single(logged);
+    }
+
+    [Fact]
+    public void An_opener_that_does_not_start_reports_false()
+    {
+        EnginePlatform.launcher = _ => false;
+        Assert.False(EnginePlatform.OpenUrl("https://example.com"));
+        EnginePlatform.launcher = _ => throw new InvalidOperationException("no opener");
+        Assert.False(EnginePlatform.OpenUrl("https://example.com"));
+    }
+}
