@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Velmora.Engine.Content;
 using Velmora.Engine.Core;
 
 namespace Velmora.Engine.Graphics;
@@ -11,23 +12,19 @@ public static class Sprites
 {
     private static readonly Dictionary<string, Sprite> s_byName = new(StringComparer.Ordinal);
     private static string? s_contentRoot;
+    private static string? s_loadedFrom;
 
-    /// <summary>The folder holding <c>art/</c>; the build copies <c>content/</c> beside the executable.</summary>
+    /// <summary>The folder holding <c>art/</c>: the content resources' root unless set here.</summary>
     public static string contentRoot
     {
-        get => s_contentRoot ?? Path.Combine(AppContext.BaseDirectory, "content");
-        set
-        {
-            s_contentRoot = value;
-            // Pictures read from the old folder are stale; code-registered ones stay.
-            foreach (var key in s_byName.Where(p => p.Value is PictureSprite { fromFile: true } || p.Value.isPlaceholder).Select(p => p.Key).ToList())
-                s_byName.Remove(key);
-        }
+        get => s_contentRoot ?? Resources.root;
+        set => s_contentRoot = value;
     }
 
     /// <summary>The sprite called <paramref name="name"/>; never null (a placeholder when there is no such art).</summary>
     public static Sprite Get(string name)
     {
+        ForgetFilesIfRootMoved();
         if (s_byName.TryGetValue(name, out var s))
             return s;
         s = Load(name);
@@ -35,9 +32,28 @@ public static class Sprites
         return s;
     }
 
+    // Pictures read from another folder are stale; code-registered ones stay.
+    private static void ForgetFilesIfRootMoved()
+    {
+        var root = contentRoot;
+        if (s_loadedFrom == root)
+            return;
+        s_loadedFrom = root;
+        List<string>? stale = null;
+        foreach (var (key, sprite) in s_byName)
+            if (sprite is PictureSprite { fromFile: true } || sprite.isPlaceholder)
+                (stale ??= new()).Add(key);
+        if (stale is not null)
+            foreach (var key in stale)
+                s_byName.Remove(key);
+    }
+
     /// <summary>True when the name is registered or its SVG file exists.</summary>
-    public static bool Exists(string name) =>
-        s_byName.TryGetValue(name, out var s) ? !s.isPlaceholder : PathOf(name) is { } p && File.Exists(p);
+    public static bool Exists(string name)
+    {
+        ForgetFilesIfRootMoved();
+        return s_byName.TryGetValue(name, out var s) ? !s.isPlaceholder : PathOf(name) is { } p && File.Exists(p);
+    }
 
     /// <summary>A sprite drawn in code, recorded once into a picture of the given natural size.</summary>
     public static Sprite Register(string name, float width, float height, Action<SKCanvas> draw)

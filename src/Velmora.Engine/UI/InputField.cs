@@ -1,7 +1,342 @@
+using System.Globalization;
+using System.Text;
+using Velmora.Engine.Core;
+
 namespace Velmora.Engine.UI;
 
-// Placeholder until the text layer is merged.
-public sealed partial class InputField : Velmora.Engine.Core.Component
+/// <summary>
+/// One line of editable text. A click focuses it; while focused the host sends typed text to
+/// <see cref="focused"/> (<see cref="InsertText"/>, <see cref="Backspace"/>, <see cref="Submit"/>).
+/// The caret stays at the end of the text (the left end, for right-to-left text) and blinks.
+/// </summary>
+public sealed class InputField : Component, IPointerClickHandler
 {
-    internal static void ClearFocus() { }
+    private string _text = "";
+    private int _characterLimit;
+    private bool _rightToLeft = Label.defaultRightToLeft;
+    private float _blink;
+    private bool _interactable = true;
+
+    /// <summary>The field keys go to, if any.</summary>
+    public static InputField? focused { get; private set; }
+
+    /// <summary>Raised when focus moves (null: no field has it); hosts start and stop text input here.</summary>
+    public static event Action<InputField?>? focusChanged;
+
+    /// <summary>Shows the text; the field makes one child label when none is given.</summary>
+    public Label? textComponent { get; set; }
+
+    /// <summary>Shown while the text is empty.</summary>
+    public Label? placeholder { get; set; }
+
+    /// <summary>The blinking bar; made as a child of the text label when not given.</summary>
+    public Graphic? caret { get; set; }
+
+    public Color caretColor { get; set; } = Color.black;
+    public float caretWidth { get; set; } = 3;
+
+    /// <summary>Seconds for one on-and-off blink.</summary>
+    public float caretBlinkRate { get; set; } = 1;
+
+    /// <summary>Most characters (text elements) the text may hold; 0 for no limit.</summary>
+    public int characterLimit
+    {
+        get => _characterLimit;
+        set
+        {
+            _characterLimit = Math.Max(0, value);
+            if (_characterLimit > 0 && LengthOf(_text) > _characterLimit)
+                SetText(Take(_text, _characterLimit), notify: true);
+        }
+    }
+
+    public bool rightToLeft
+    {
+        get => _rightToLeft;
+        set
+        {
+            _rightToLeft = value;
+            Refresh();
+        }
+    }
+
+    public bool interactable
+    {
+        get => _interactable;
+        set
+        {
+            _interactable = value;
+            if (!value && isFocused)
+                Deactivate();
+        }
+    }
+
+    public bool isFocused => focused == this;
+
+    /// <summary>Raised with the new text after every change.</summary>
+    public UiEvent<string> onValueChanged { get; } = new();
+
+    /// <summary>Raised with the text when editing ends (Enter, focus lost).</summary>
+    public UiEvent<string> onEndEdit { get; } = new();
+
+    /// <summary>Raised with the text on Enter, before <see cref="onEndEdit"/>.</summary>
+    public UiEvent<string> onSubmit { get; } = new();
+
+    /// <summary>The text; set from code it is cleaned and cut to the limit like typed text.</summary>
+    public string text
+    {
+        get => _text;
+        set
+        {
+            var clean = CleanLine(value ?? "");
+            if (_characterLimit > 0)
+                clean = Take(clean, _characterLimit);
+            SetText(clean, notify: true);
+        }
+    }
+
+    /// <summary>Gives this field the keyboard.</summary>
+    public void Focus()
+    {
+        if (!_interactable || !isActiveAndEnabled || isFocused)
+            return;
+        focused?.Deactivate();
+        focused = this;
+        _blink = 0;
+        Refresh();
+        focusChanged?.Invoke(this);
+    }
+
+    /// <summary>Takes the keyboard away and raises <see cref="onEndEdit"/>.</summary>
+    public void Deactivate()
+    {
+        if (!isFocused)
+            return;
+        focused = null;
+        Refresh();
+        focusChanged?.Invoke(null);
+        onEndEdit.Invoke(_text);
+    }
+
+    /// <summary>
+    /// Adds typed or pasted text at the end. Line breaks become single spaces between words (none at the ends),
+    /// control characters are dropped, and what passes the limit is cut off.
+    /// </summary>
+    public void InsertText(string typed)
+    {
+        if (!_interactable || string.IsNullOrEmpty(typed))
+            return;
+        var clean = CleanLine(typed);
+        if (clean.Length == 0)
+            return;
+        if (_characterLimit > 0)
+        {
+            var room = _characterLimit - LengthOf(_text);
+            if (room <= 0)
+                return;
+            clean = Take(clean, room);
+        }
+        _blink = 0;
+        SetText(_text + clean, notify: true);
+    }
+
+    /// <summary>Removes the last text element (a letter with its marks, an emoji).</summary>
+    public void Backspace()
+    {
+        if (!_interactable || _text.Length == 0)
+            return;
+        var starts = StringInfo.ParseCombiningCharacters(_text);
+        _blink = 0;
+        SetText(_text[..starts[^1]], notify: true);
+    }
+
+    /// <summary>Enter: raises <see cref="onSubmit"/>, then ends editing.</summary>
+    public void Submit()
+    {
+        if (!isFocused)
+            return;
+        onSubmit.Invoke(_text);
+        Deactivate();
+    }
+
+    /// <summary>Hosts call this on every press: a press outside the focused field ends its editing.</summary>
+    public static void NotifyPointerDown(GameObject? target)
+    {
+        var f = focused;
+        if (f is null)
+            return;
+        for (var o = target; o is not null; o = o.parent)
+            if (o == f.gameObject)
+                return;
+        f.Deactivate();
+    }
+
+    public void OnPointerClick(PointerEventData e)
+    {
+        if (_interactable && Button.IsInteractable(gameObject))
+            Focus();
+    }
+
+    internal static void ClearFocus() => focused = null;
+
+    protected internal override void Awake()
+    {
+        if (textComponent is null)
+        {
+            var go = new GameObject("Text");
+            go.SetParent(gameObject);
+            go.transform.Stretch(12);
+            textComponent = go.AddComponent<Label>();
+        }
+        if (caret is null)
+        {
+            var go = new GameObject("Caret");
+            go.SetParent(textComponent.gameObject);
+            var image = go.AddComponent<Image>();
+            image.raycastTarget = false;
+            caret = image;
+        }
+        Refresh();
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (isFocused)
+            Deactivate();
+        Refresh();
+    }
+
+    protected internal override void Update()
+    {
+        if (!isFocused || caret is null)
+            return;
+        _blink += Time.unscaledDeltaTime;
+        var rate = Math.Max(0.05f, caretBlinkRate);
+        var on = _blink % rate < rate / 2;
+        if (caret.enabled != on)
+            caret.enabled = on;
+    }
+
+    protected internal override void LateUpdate()
+    {
+        if (isFocused)
+            PlaceCaret();
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (isFocused)
+        {
+            focused = null;
+            focusChanged?.Invoke(null);
+        }
+    }
+
+    private void SetText(string value, bool notify)
+    {
+        if (value == _text)
+            return;
+        _text = value;
+        Refresh();
+        if (notify)
+            onValueChanged.Invoke(_text);
+    }
+
+    private void Refresh()
+    {
+        if (textComponent is not null)
+        {
+            textComponent.text = _text;
+            textComponent.rightToLeft = _rightToLeft;
+        }
+        if (placeholder is not null)
+        {
+            placeholder.rightToLeft = _rightToLeft;
+            placeholder.enabled = _text.Length == 0;
+        }
+        if (caret is not null)
+        {
+            caret.color = caretColor;
+            caret.enabled = isFocused;
+            if (isFocused)
+                PlaceCaret();
+        }
+    }
+
+    // The caret is a child of the text label, anchored to its top-left corner.
+    private void PlaceCaret()
+    {
+        if (caret is null || textComponent is null)
+            return;
+        var label = textComponent;
+        var box = label.transform.rect;
+        float x, top, height;
+        if (_text.Length == 0)
+        {
+            height = label.fontSize * 1.3f;
+            // An empty line starts where typing will: the right edge for right-to-left text.
+            var side = label.alignment.Horizontal();
+            if (side == 0 && _rightToLeft)
+                side = 1;
+            x = box.width * side;
+            top = (box.height - height) * label.alignment.FromTop();
+        }
+        else
+        {
+            var r = label.GetCaretRect(label.characterCount);
+            x = r.MidX;
+            top = r.Top;
+            height = Math.Max(r.Height, label.fontSize);
+        }
+        var rt = caret.transform;
+        rt.anchorMin = rt.anchorMax = new System.Numerics.Vector2(0, 1);
+        rt.pivot = new System.Numerics.Vector2(0.5f, 1);
+        rt.sizeDelta = new System.Numerics.Vector2(caretWidth, height);
+        rt.anchoredPosition = new System.Numerics.Vector2(x, -top);
+    }
+
+    /// <summary>
+    /// One clean line: each run of line breaks becomes a single space between the pieces it separated
+    /// (dropped at the ends); other control and invisible formatting characters go, except the joiners Persian needs.
+    /// </summary>
+    public static string CleanLine(string s)
+    {
+        var sb = new StringBuilder(s.Length);
+        var pendingSpace = false;
+        foreach (var rune in s.EnumerateRunes())
+        {
+            var v = rune.Value;
+            if (v is '\r' or '\n' or '\v' or '\f' or 0x85 or 0x2028 or 0x2029)
+            {
+                pendingSpace = sb.Length > 0;
+                continue;
+            }
+            if (v == '\t')
+                v = ' ';
+            var cat = Rune.GetUnicodeCategory(new Rune(v));
+            if (cat == UnicodeCategory.Control)
+                continue;
+            // Zero-width non-joiner and joiner shape Persian words; other format characters (bidi overrides, BOMs) only confuse.
+            if (cat == UnicodeCategory.Format && v is not (0x200C or 0x200D))
+                continue;
+            if (pendingSpace)
+            {
+                if (v != ' ' && sb[^1] != ' ')
+                    sb.Append(' ');
+                pendingSpace = false;
+            }
+            sb.Append(char.ConvertFromUtf32(v));
+        }
+        return sb.ToString();
+    }
+
+    private static int LengthOf(string s) => s.Length == 0 ? 0 : new StringInfo(s).LengthInTextElements;
+
+    private static string Take(string s, int elements)
+    {
+        if (elements <= 0)
+            return "";
+        var starts = StringInfo.ParseCombiningCharacters(s);
+        return elements >= starts.Length ? s : s[..starts[elements]];
+    }
 }
