@@ -104,10 +104,8 @@ public sealed class WordlePropertiesAsset
             return FirstLevelSuggestion;
         if (_words.Count == 0)
             return "";
-        var own = levelNumber >= 1 && levelNumber <= _levels.Count ? _levels[levelNumber - 1] : null;
-        // A list holding nothing but the level's own line would never let the draw end.
-        if (own is not null && _words.Count == 1)
-            return "";
+        // Level 1 returned above, so a level's own line is never the only line.
+        var own = levelNumber >= 2 && levelNumber <= _levels.Count ? _levels[levelNumber - 1] : null;
         IReadOnlyList<string> drawn;
         do
             drawn = _words[_rand.Next(_words.Count)];
