@@ -1,0 +1,6 @@
+using Velmora.Engine.Graphics;
+
+namespace Velmora.Models;
+
+/// <summary>One landmark of an album. <see cref="ID"/> is unique over all albums.</summary>
+public sealed record Landmark(int ID, Sprite? Sprite, int RequiredGem);

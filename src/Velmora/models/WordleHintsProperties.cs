@@ -1,0 +1,5 @@
+namespace Velmora.Models;
+
+public sealed record WordleHintsProperties(
+    int RevealOneCorrectLetterRequiredCoin,
+    WordleRemoveWrongLettersProperties WordleRemoveWrongLettersProperties);

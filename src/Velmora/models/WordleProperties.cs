@@ -1,0 +1,3 @@
+namespace Velmora.Models;
+
+public sealed record WordleProperties(WordleHintsProperties WordleHintsProperties);

@@ -1,0 +1,405 @@
+/// <summary>
+/// Runs one word-guess level on the play page: restores the submitted guesses, takes letters, backspace and
+/// submissions, judges each guess against the hidden word and pays the level when it is found.
+/// </summary>
+public sealed class WordleGameplayManager : Component
+{
+    public const int PreparedRowsShown = 5;
+
+    public static WordleGameplayManager? Instance { get; private set; }
+
+    /// <summary>The level being played (1-based); set by the landing page before the switch.</summary>
+    public static int LevelNumber { get; set; }
+
+    /// <summary>The hidden word, first letter first; set by the landing page before the switch.</summary>
+    public static IReadOnlyList<string> Word { get; set; } = [];
+
+    public static WordleProperties? WordleProperties { get; set; }
+
+    public List<WordleKeyboardLetter> _keyboardLetters = new();
+    public List<WordleRow> _rows = new();
+    public TemplateFactory? _rowsFactory;
+    public ScrollRect? _rowsScrollRect;
+    public Button? _checkWordButton;
+    public GameObject? _fingerAnimation;
+    public WordleRevealOneLetterHint? _revealOneLetterHint;
+    public WordleRemoveWrongLettersHint? _removeWrongLettersHint;
+    public WordleWordSuggestor? _wordSuggestor;
+    public WatchAd? _watchAd;
+    public WatchAd? _watchAdInDialogPopup;
+    public GameObject? _clickBlocker;
+
+    private WordleRow? _currentRow;
+    private Dictionary<string, bool> _letterExistsStates = new(StringComparer.Ordinal);
+    private List<IReadOnlyList<string>> _guessedWords = new();
+    private bool _isReplaying;
+    private bool _solvedWhileReplaying;
+
+    public WordleRow? CurrentRow => _currentRow;
+
+    public IReadOnlyList<IReadOnlyList<string>> GuessedWords => _guessedWords;
+
+    /// <summary>What the keyboard knows of a letter: true in the word, false not, null nothing yet.</summary>
+    public bool? LetterExistsState(string letter) => _letterExistsStates.TryGetValue(letter, out var v) ? v : null;
+
+    public bool IsClickBlocked => _clickBlocker is { activeSelf: true };
+
+    protected override void Awake() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+            Instance = null;
+    }
+
+    protected override void OnEnable()
+    {
+        if (!EnsureLevel())
+        {
+            _clickBlocker?.SetActive(true);
+            return;
+        }
+        _letterExistsStates = new Dictionary<string, bool>(StringComparer.Ordinal);
+        foreach (var key in _keyboardLetters)
+            key.SetDefaultUI();
+        foreach (var row in _rows)
+            row.Initialize(Word.Count);
+        for (var i = 0; i < PreparedRowsShown && i < _rows.Count; i++)
+            _rows[i].EnableView();
+        SetCheckWordInteractable(false);
+        _fingerAnimation?.SetActive(false);
+        SetCurrentRow(_rows[0]);
+        if (_rowsScrollRect is { content: { } rowsContent })
+        {
+            _rowsScrollRect.StopMovement();
+            rowsContent.anchoredPosition = Vector2.Zero;
+        }
+
+        var hints = (WordleProperties ?? WordleStaticData.GetWordleProperties()).WordleHintsProperties;
+        _revealOneLetterHint?.Initialize(hints.RevealOneCorrectLetterRequiredCoin);
+        _removeWrongLettersHint?.Initialize(hints.WordleRemoveWrongLettersProperties);
+        if (SharedVideoAdProperties() is { } videoAd)
+        {
+            _watchAd?.Initialize(videoAd);
+            _watchAdInDialogPopup?.Initialize(videoAd);
+        }
+
+        _guessedWords = ReplayableGuesses(WordleSaveLoadManager.LoadCurrentState());
+        Replay();
+        if (_guessedWords.Count == 0)
+            AnalyticsManager.SendEventOnWordleLevelStart(LevelNumber);
+
+        SetCheckWordInteractable(false);
+        _clickBlocker?.SetActive(false);
+        TransitionManager.Instance?.PlayTransitionOut();
+        StandardBannerAdManager.ShowStandardBannerAd(AdPlacement.InMenu);
+        TutorialManager.Instance?.ShowTutorial("WordleGameplay");
+
+        if (_solvedWhileReplaying)
+        {
+            // The winning guess was saved but the level never paid (the game stopped in between): pay it now.
+            _solvedWhileReplaying = false;
+            OnLevelSolved();
+        }
+    }
+
+    public void OnLetterClick(string letter)
+    {
+        if (_currentRow is null)
+            return;
+        _currentRow.SetLetterForSelectedCell(letter);
+        var filled = _currentRow.IsRowFilled;
+        SetCheckWordInteractable(filled);
+        _fingerAnimation?.SetActive(filled);
+        _wordSuggestor?.ResetTimer();
+    }
+
+    public void OnBackspaceButtonClick()
+    {
+        if (_currentRow is null)
+            return;
+        _currentRow.OnBackspaceClick();
+        SetCheckWordInteractable(false);
+        _fingerAnimation?.SetActive(false);
+        _wordSuggestor?.ResetTimer();
+        SFXManager.Instance?.PlayKeyboardClickSFX();
+    }
+
+    public void OnCheckWordButtonClick()
+    {
+        if (_currentRow is null)
+            return;
+        _clickBlocker?.SetActive(true);
+        var guess = _currentRow.GuessedWord;
+        if (WordleStaticData.IsValidWord(guess))
+        {
+            _guessedWords.Add(guess);
+            WordleSaveLoadManager.SaveCurrentState(_guessedWords);
+            CheckWord(guess);
+            _wordSuggestor?.ResetTimer();
+        }
+        else
+        {
+            DialogPopup.Instance?.ShowMessageWithCloseButton("dialog_popup_invalid_word", string.Concat(guess));
+            _clickBlocker?.SetActive(false);
+        }
+    }
+
+    public void OnBackButtonClick()
+    {
+        StandardBannerAdManager.DestroyAd(AdPlacement.InMenu);
+        TransitionManager.Instance?.PlayTransitionIn(PageToOpenAfterTransition.WordleLandingPage, null);
+    }
+
+    /// <summary>
+    /// Judges a guess: exact matches first, then the leftmost other copies of a letter while the word still
+    /// has unmatched copies of it.
+    /// </summary>
+    public static List<LetterCheckResult> Evaluate(IReadOnlyList<string> guess, IReadOnlyList<string> word)
+    {
+        var pool = new List<string>(word);
+        var results = new List<LetterCheckResult>();
+        for (var i = 0; i < guess.Count && i < word.Count; i++)
+        {
+            var inPlace = string.Equals(guess[i], word[i], StringComparison.Ordinal);
+            if (inPlace)
+                pool.Remove(guess[i]);
+            results.Add(new LetterCheckResult(inPlace, false));
+        }
+        for (var i = 0; i < results.Count; i++)
+        {
+            if (results[i].IsInPlace || !pool.Remove(guess[i]))
+                continue;
+            results[i] = new LetterCheckResult(false, true);
+        }
+        return results;
+    }
+
+    public void CheckWord(IReadOnlyList<string> guessedWord)
+    {
+        var results = Evaluate(guessedWord, Word);
+        for (var i = 0; i < guessedWord.Count && i < results.Count; i++)
+        {
+            var letter = guessedWord[i];
+            if (_letterExistsStates.TryGetValue(letter, out var known) && known)
+                continue;
+            var exists = results[i].Exists;
+            _letterExistsStates[letter] = exists;
+            var key = KeyOf(letter);
+            if (exists)
+                key?.SetExistsUI();
+            else
+                key?.SetNotExistsUI();
+        }
+        _currentRow?.ApplyWordCheckResults(results);
+
+        // A shorter guess (only a hand-edited state makes one) must not pass for the whole word.
+        if (results.Count == Word.Count && results.TrueForAll(r => r.IsInPlace))
+        {
+            if (_isReplaying)
+                _solvedWhileReplaying = true;
+            else
+                OnLevelSolved();
+        }
+        else
+        {
+            var index = _currentRow is null ? -1 : _rows.IndexOf(_currentRow);
+            WordleRow next;
+            if (index + 1 < _rows.Count)
+                next = _rows[index + 1];
+            else
+            {
+                next = _rowsFactory!.CreateOneInstance(_rows);
+                next.Initialize(Word.Count);
+            }
+            SetCurrentRow(next);
+            if (gameObject.activeInHierarchy)
+                StartRoutine(FixScrollRectPosition());
+            SetCheckWordInteractable(false);
+            _clickBlocker?.SetActive(false);
+        }
+        _fingerAnimation?.SetActive(false);
+    }
+
+    public void SetCurrentRow(WordleRow row)
+    {
+        _currentRow = row;
+        row.EnableView();
+        row.SetSelectedRowUI();
+    }
+
+    /// <summary>Brings the newest row into view once this frame's layout has placed it.</summary>
+    public IEnumerator FixScrollRectPosition()
+    {
+        yield return WaitForEndOfFrame.Instance;
+        if (_rowsScrollRect is null)
+            yield break;
+        _rowsScrollRect.StopMovement();
+        _rowsScrollRect.normalizedPosition = Vector2.Zero;
+    }
+
+    public void ApplyRevealOneLetterHint()
+    {
+        var row = _currentRow;
+        if (row is null)
+            return;
+        _clickBlocker?.SetActive(true);
+        var word = Word;
+        var index = -1;
+        for (var i = 0; i < word.Count; i++)
+        {
+            if (!_letterExistsStates.TryGetValue(word[i], out var found) || !found)
+            {
+                index = i;
+                break;
+            }
+        }
+        if (index < 0)
+            index = row.CellsState.IndexOf(false);
+        if (index < 0 || index >= row.ActiveCells.Count)
+        {
+            _clickBlocker?.SetActive(false);
+            return;
+        }
+        var letter = word[index];
+        row.RevealCorrectLetterAt(index, letter);
+        KeyOf(letter)?.SetExistsUI();
+        var filled = row.IsRowFilled;
+        SetCheckWordInteractable(filled);
+        _fingerAnimation?.SetActive(filled);
+        _wordSuggestor?.ResetTimer();
+        _letterExistsStates[letter] = true;
+        if (row.CellsState.TrueForAll(locked => locked))
+            OnLevelSolved();
+        else
+            _clickBlocker?.SetActive(false);
+    }
+
+    public IEnumerator ApplyRemoveWrongLettersHint(int letterCount)
+    {
+        _clickBlocker?.SetActive(true);
+        var word = Word;
+        var candidates = new List<(WordleKeyboardLetter key, float order)>();
+        foreach (var key in _keyboardLetters)
+        {
+            if (word.Contains(key.Letter))
+                continue;
+            if (_letterExistsStates.TryGetValue(key.Letter, out var known) && !known)
+                continue;
+            candidates.Add((key, Rng.value));
+        }
+        var kept = candidates.OrderBy(c => c.order).Take(Math.Max(0, letterCount)).Select(c => c.key).ToList();
+        foreach (var key in kept)
+            _letterExistsStates[key.Letter] = false;
+        foreach (var key in kept)
+        {
+            key.SetNotExistsUI();
+            yield return new WaitForSeconds(0.1f);
+        }
+        _wordSuggestor?.ResetTimer();
+        _clickBlocker?.SetActive(false);
+    }
+
+    public void OnLevelSolved()
+    {
+        _clickBlocker?.SetActive(true);
+        var (coins, gems) = WordleStaticData.OnLevelSolved(_guessedWords.Count);
+        AnalyticsManager.CoinCurrencyAnalytics(true, coins, "WordleLevel", "Completion");
+        AnalyticsManager.GemCurrencyAnalytics(true, gems, "WordleLevel", "Completion");
+        AnalyticsManager.SendEventOnWordleLevelCompletion(LevelNumber);
+        WordleSaveLoadManager.RemoveCurrentState();
+        void AfterClaim()
+        {
+            StandardBannerAdManager.DestroyAd(AdPlacement.InMenu);
+            TransitionManager.Instance?.PlayTransitionIn(PageToOpenAfterTransition.WordleLandingPage, null);
+        }
+        if (RewardPopup.Instance is { } popup)
+            popup.ShowRewardPopup(coins, gems, "reward_popup_solve_level", AfterClaim);
+        else
+        {
+            // Without the popup the level would go unpaid: pay at once.
+            Log.Warning("[WordleGameplayManager] No reward popup in the scene; the level's reward is paid directly.");
+            ResourcesManager.GiveCoinToPlayer(coins, transform.position);
+            ResourcesManager.GiveGemToPlayer(gems, transform.position);
+            AfterClaim();
+        }
+        SFXManager.Instance?.PlayWinLevelSFX();
+    }
+
+    public WordleKeyboardLetter? KeyOf(string letter) =>
+        _keyboardLetters.Find(k => string.Equals(k.Letter, letter, StringComparison.Ordinal));
+
+    private void SetCheckWordInteractable(bool value)
+    {
+        if (_checkWordButton is not null)
+            _checkWordButton.interactable = value;
+    }
+
+    private void Replay()
+    {
+        _isReplaying = true;
+        _solvedWhileReplaying = false;
+        try
+        {
+            foreach (var guess in _guessedWords)
+            {
+                foreach (var letter in guess)
+                    OnLetterClick(letter);
+                CheckWord(guess);
+                if (_solvedWhileReplaying)
+                    break;
+            }
+        }
+        finally
+        {
+            _isReplaying = false;
+        }
+    }
+
+    // A state edited by hand may hold guesses no row can take: a wrong length, an empty piece, a letter that
+    // has no key. Those are dropped (and the state rewritten) so the board only shows evaluable rows.
+    private List<IReadOnlyList<string>> ReplayableGuesses(List<List<string>> saved)
+    {
+        var kept = new List<IReadOnlyList<string>>(saved.Count);
+        foreach (var guess in saved)
+        {
+            if (guess.Count == Word.Count && guess.TrueForAll(letter => letter.Length == 1 && KeyOf(letter) is not null))
+                kept.Add(guess);
+        }
+        if (kept.Count == saved.Count)
+            return kept;
+        Log.Warning($"[WordleGameplayManager] The saved state '{PlayerPrefs.GetString(WordleSaveLoadManager.StateKey)}' " +
+                    $"had {saved.Count - kept.Count} guess(es) that can't be played; they were dropped.");
+        if (kept.Count == 0)
+            WordleSaveLoadManager.RemoveCurrentState();
+        else
+            WordleSaveLoadManager.SaveCurrentState(kept);
+        return kept;
+    }
+
+    // The page is opened by the landing page with its level set; opened any other way it plays the player's
+    // next level rather than an empty board.
+    private bool EnsureLevel()
+    {
+        if (Word.Count > 0 && _rows.Count > 0)
+            return true;
+        if (_rows.Count == 0)
+        {
+            Log.Error("[WordleGameplayManager] The page has no rows.");
+            return false;
+        }
+        var next = PlayerPrefs.GetInt(WordleStaticData.NextLevelNumberKey, 1);
+        if (WordleStaticData.IsCompleted(next))
+        {
+            Log.Error("[WordleGameplayManager] Opened with no level to play.");
+            return false;
+        }
+        LevelNumber = next;
+        Word = WordleStaticData.GetLevel(next);
+        WordleProperties = WordleStaticData.GetWordleProperties();
+        return Word.Count > 0;
+    }
+
+    // The word-guess game has no video settings of its own: it shares the crossword game's.
+    private static VideoAdProperties? SharedVideoAdProperties() => null;
+}

@@ -1,0 +1,7 @@
+/// <summary>What a keyboard key tells about its letter.</summary>
+public enum WordleKeyLook
+{
+    Default,
+    Exists,
+    NotExists,
+}

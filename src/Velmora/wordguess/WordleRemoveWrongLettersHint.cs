@@ -1,0 +1,37 @@
+using System.Globalization;
+
+/// <summary>The hint button that greys out keys whose letters are not in the hidden word.</summary>
+public sealed class WordleRemoveWrongLettersHint : Component
+{
+    public Label? _requiredCoinText;
+    public Label? _descriptionLocalize;
+
+    private WordleRemoveWrongLettersProperties _removeWrongLettersProeprties = new(0, 0);
+
+    public WordleRemoveWrongLettersProperties Properties => _removeWrongLettersProeprties;
+
+    public void Initialize(WordleRemoveWrongLettersProperties removeWrongLettersProeprties)
+    {
+        _removeWrongLettersProeprties = removeWrongLettersProeprties;
+        WordleText.SetText(_requiredCoinText, removeWrongLettersProeprties.RequiredCoin.ToString(CultureInfo.InvariantCulture));
+        WordleText.SetKey(_descriptionLocalize, "wordle_hint_remove_wrong_letters",
+            removeWrongLettersProeprties.LetterCount.ToString(CultureInfo.InvariantCulture));
+    }
+
+    public void OnHintClick()
+    {
+        if (ResourcesManager.CheckHasEnoughCoin(_removeWrongLettersProeprties.RequiredCoin))
+            ApplyHint();
+    }
+
+    public void ApplyHint()
+    {
+        var price = _removeWrongLettersProeprties.RequiredCoin;
+        ResourcesManager.DecreasePlayerCoin(price);
+        AnalyticsManager.CoinCurrencyAnalytics(false, price, "WordleHint", "RemoveWrongLetters");
+        AnalyticsManager.SendEventOnUseWordleRemoveWrongLettersHint(WordleGameplayManager.LevelNumber);
+        SFXManager.Instance?.PlayRandomCellsHintSFX();
+        if (WordleGameplayManager.Instance is { } manager)
+            StartRoutine(manager.ApplyRemoveWrongLettersHint(_removeWrongLettersProeprties.LetterCount));
+    }
+}

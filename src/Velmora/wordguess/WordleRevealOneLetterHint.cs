@@ -1,0 +1,32 @@
+using System.Globalization;
+
+/// <summary>The hint button that puts one right letter into its place in the current row.</summary>
+public sealed class WordleRevealOneLetterHint : Component
+{
+    public Label? _requiredCoinText;
+
+    private int _requiredCoin;
+
+    public int RequiredCoin => _requiredCoin;
+
+    public void Initialize(int requiredCoin)
+    {
+        _requiredCoin = requiredCoin;
+        WordleText.SetText(_requiredCoinText, requiredCoin.ToString(CultureInfo.InvariantCulture));
+    }
+
+    public void OnHintClick()
+    {
+        if (ResourcesManager.CheckHasEnoughCoin(_requiredCoin))
+            ApplyHint();
+    }
+
+    public void ApplyHint()
+    {
+        ResourcesManager.DecreasePlayerCoin(_requiredCoin);
+        AnalyticsManager.CoinCurrencyAnalytics(false, _requiredCoin, "WordleHint", "RevealOneLetter");
+        AnalyticsManager.SendEventOnUseWordleRevealOneLetterHint(WordleGameplayManager.LevelNumber);
+        SFXManager.Instance?.PlayRevealAnswerHintSFX();
+        WordleGameplayManager.Instance?.ApplyRevealOneLetterHint();
+    }
+}
