@@ -61,6 +61,7 @@ public static class Screenshot
                 break;
             case "wordle":
                 Switch(host, PageToOpenAfterTransition.WordleLandingPage);
+                WordleLandingPage.Instance?.On5LetterWordsStartButtonClick();
                 host.Step(1.5f);
                 break;
         }

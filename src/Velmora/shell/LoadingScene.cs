@@ -14,5 +14,10 @@ public static class LoadingScene
         cover.transform.Stretch();
         var emblem = Ui.Image("Emblem", root.gameObject, "menu/logo");
         emblem.transform.Center(260, 260);
+
+        // The music plays for the whole run: it keeps itself across the scene change.
+        var music = new GameObject("Music");
+        music.AddComponent<MusicManager>();
+        scene.AddRoot(music);
     }
 }

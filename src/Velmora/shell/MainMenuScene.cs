@@ -4,8 +4,6 @@
 /// </summary>
 public static class MainMenuScene
 {
-    public const int PopupsSortingOrder = 500;
-
     public static void Build(Scene scene)
     {
         var root = Ui.Canvas(GameScenes.MainMenu);
@@ -25,23 +23,29 @@ public static class MainMenuScene
         var levelPage = level.GetComponent<LevelPage>()!;
         // The level page's back button answers the back key while the page is shown.
         MenuParts.PagePopup(level, levelPage.BackButton);
-        var landing = PlaceholderPage.Build("WordleLandingPage", PageToOpenAfterTransition.MainMenu);
+        var landing = LandingPage.Build(null);
         landing.SetParent(pages);
-        var wordle = PlaceholderPage.Build("WordlePage", PageToOpenAfterTransition.WordleLandingPage);
-        wordle.SetParent(pages);
+        var wordle = WordlePage.Build(pages);
+        if (wordle.Find("Header/Back")?.GetComponent<Button>() is { } wordleBack)
+            MenuParts.PagePopup(wordle, wordleBack);
         foreach (var page in new[] { categories, level, landing, wordle })
             page.SetActive(false);
 
+        var popups = PopupsPrefab.Build(go);
+        var albums = AlbumsManager.Build(popups);
+        landing.GetComponent<WordleLandingPage>()!._albumManager = albums;
+
         var menu = mainMenu.GetComponent<MainMenuManager>()!;
         menu._levelGameplayCoinAmountText = levelPage.CoinAmountText;
+        menu._wordleGameplayCoinAmountText = WordlePage.CoinAmountText(wordle);
+        menu._wordleGameplayGemAmountText = WordlePage.GemAmountText(wordle);
+        menu._wordleAlbumGemAmountText = albums._gemAmountText;
 
         transition._mainMenu = mainMenu;
         transition._categories = categories;
         transition._levelGameplay = level;
         transition._wordleLandingPage = landing;
         transition._wordleGameplay = wordle;
-
-        PopupsPrefab.Build(go);
     }
 
     private static void BuildServices(GameObject root)
@@ -55,5 +59,6 @@ public static class MainMenuScene
         services.AddComponent<SFXManager>();
         services.AddComponent<TutorialManager>();
         services.AddComponent<LocalNotificationManager>();
+        WordlePage.BuildStaticData(services);
     }
 }

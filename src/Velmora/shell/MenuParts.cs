@@ -87,6 +87,48 @@ public static class MenuParts
         return (header, back);
     }
 
+    /// <summary>A wide game button: a raised face over a darker edge, a picture at the start, a title and a hint.</summary>
+    public static (Button button, LocalizeRtlText title, LocalizeRtlText hint) BigButton(string name, GameObject parent, string titleKey, string hintKey, string icon,
+        Color top, Color bottom, Color edge, Color ink, Action onClick, float width = 600)
+    {
+        var rtl = MenuParts.RightToLeft;
+        var button = Ui.Button(name, parent, onClick: onClick, color: edge, cornerRadius: 40);
+        var root = (Image)button.targetGraphic!;
+        root.shadowColor = Theme.HeaderShadow;
+        root.shadowOffset = new Vector2(0, -10);
+        root.shadowBlur = 18;
+        button.pressedScale = 0.97f;
+        button.transform.Size(width, Theme.BigButtonHeight);
+
+        var faceSprite = name + "/face";
+        if (!Sprites.Exists(faceSprite))
+            Sprites.Register(new GradientSprite(faceSprite, [top, bottom], 0, 40));
+        var face = Ui.Image("Face", button.gameObject, Sprites.Get(faceSprite));
+        face.preserveAspect = false;
+        face.raycastTarget = false;
+        face.transform.Stretch(0, 0, 0, 10);
+
+        var shine = Ui.Image("Shine", face.gameObject, Color.white.WithAlpha(0.22f), 30);
+        shine.raycastTarget = false;
+        shine.transform.AnchorTop(46, 8, 26);
+
+        var tile = Ui.Image("IconTile", face.gameObject, Color.white.WithAlpha(0.9f), 30);
+        tile.raycastTarget = false;
+        tile.transform.Anchor(rtl ? 1 : 0, 0.5f).Pivot(rtl ? 1 : 0, 0.5f).Size(112, 112).At(rtl ? -20 : 20, 0);
+        var picture = Ui.Image("Icon", tile.gameObject, icon);
+        picture.raycastTarget = false;
+        picture.transform.Center(96, 96);
+
+        var align = rtl ? Alignment.MiddleRight : Alignment.MiddleLeft;
+        var title = Key("Title", face.gameObject, titleKey, 48, ink, align, LocalizedUi.Black);
+        title.GetComponent<Label>()!.wordWrap = false;
+        title.transform.Stretch(rtl ? 40 : 156, 14, rtl ? 156 : 40, 60);
+        var hint = Key("Hint", face.gameObject, hintKey, 26, ink.WithAlpha(0.8f), align);
+        hint.GetComponent<Label>()!.wordWrap = false;
+        hint.transform.Stretch(rtl ? 40 : 156, 84, rtl ? 156 : 40, 14);
+        return (button, title, hint);
+    }
+
     /// <summary>A round button with a picture on it.</summary>
     public static Button IconButton(string name, GameObject parent, string icon, Action onClick, Color color, float size = 84)
     {

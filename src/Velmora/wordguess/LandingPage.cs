@@ -1,0 +1,67 @@
+using EverythingLocalization;
+using Velmora.Engine.Graphics;
+
+/// <summary>
+/// Builds the word-guess landing page: header, the illustration and a line on how to play, the five-letter
+/// start button, the six-letter button that is coming soon and the albums button with its dot.
+/// </summary>
+public static class LandingPage
+{
+    public const string PageName = "WordleLandingPage";
+    public const string StartButtonPath = "Buttons/FiveLetters";
+    public const string SixLettersButtonPath = "Buttons/SixLetters";
+    public const string AlbumsButtonPath = "Buttons/Albums";
+    public const string DotPath = AlbumsButtonPath + "/Dot";
+
+    public static GameObject Build(AlbumsManager? albums)
+    {
+        var page = new GameObject(PageName);
+        page.transform.Stretch();
+        var landing = page.AddComponent<WordleLandingPage>();
+        landing._albumManager = albums;
+        MenuParts.Background(page);
+        var pattern = Ui.Image("Pattern", page, "menu/pattern");
+        pattern.preserveAspect = false;
+        pattern.raycastTarget = false;
+        pattern.color = Color.white.WithAlpha(0.35f);
+        pattern.transform.Stretch();
+
+        var hero = Ui.Image("Hero", page, "wordle/hero");
+        hero.raycastTarget = false;
+        hero.transform.Anchor(0.5f, 1).Pivot(0.5f, 1).Size(560, 330).At(0, -(Theme.HeaderHeight + 26));
+        var howTo = MenuParts.Key("HowTo", page, "wordle_landing_how_to", 27, Theme.Paper.WithAlpha(0.92f));
+        howTo.transform.Anchor(0.5f, 1).Pivot(0.5f, 1).Size(600, 90).At(0, -(Theme.HeaderHeight + 370));
+
+        var buttons = Ui.Panel("Buttons", page);
+        buttons.transform.AnchorBottom(560, 70);
+
+        var (five, _, startLabel) = MenuParts.BigButton("FiveLetters", buttons, "wordle_landing_five_letters", "wordle_next_level",
+            "menu/wordle", Color.Hex("#FFD257"), Color.Hex("#F29E00"), Color.Hex("#B86E00"), Theme.Ink, landing.On5LetterWordsStartButtonClick);
+        five.transform.Anchor(0.5f, 1).Pivot(0.5f, 1).At(0, 0);
+        startLabel.GetComponent<Label>()!.fontWeight = LocalizedUi.Bold;
+        landing._5LetterWordsStartButtonText = startLabel;
+
+        var (six, _, _) = MenuParts.BigButton("SixLetters", buttons, "wordle_landing_six_letters", "wordle_landing_coming_soon",
+            "wordle/six", Color.Hex("#8FA3C8"), Color.Hex("#6A7FA8"), Color.Hex("#4A5C82"), Theme.White, landing.On6LetterWordsComingSoonButtonClick);
+        six.transform.Anchor(0.5f, 1).Pivot(0.5f, 1).At(0, -(Theme.BigButtonHeight + 30));
+        var lockBadge = Ui.Image("Lock", six.gameObject, Theme.Coral, 26);
+        lockBadge.raycastTarget = false;
+        lockBadge.transform.Anchor(MenuParts.RightToLeft ? 0 : 1, 1).Pivot(0.5f, 0.5f).Size(52, 52).At(MenuParts.RightToLeft ? 40 : -40, -8);
+        Ui.Image("Icon", lockBadge.gameObject, "icon/lock").transform.Center(34, 34);
+
+        var (album, _, _) = MenuParts.BigButton("Albums", buttons, "wordle_landing_albums", "wordle_landing_albums_hint",
+            "icon/album", Color.Hex("#FF8A80"), Color.Hex("#E8505B"), Color.Hex("#A8323B"), Theme.White, landing.OnAlbumButtonClick, 600);
+        album.transform.Anchor(0.5f, 1).Pivot(0.5f, 1).At(0, -2 * (Theme.BigButtonHeight + 30));
+        var dot = Ui.Image("Dot", album.gameObject, Theme.Dot, 22);
+        dot.raycastTarget = false;
+        dot.borderColor = Theme.White;
+        dot.borderWidth = 5;
+        dot.transform.Anchor(MenuParts.RightToLeft ? 1 : 0, 1).Pivot(0.5f, 0.5f).Size(44, 44).At(MenuParts.RightToLeft ? -14 : 14, -10);
+        dot.gameObject.SetActive(false);
+        landing._albumNotificationView = dot.gameObject;
+
+        var (_, back) = MenuParts.TitledHeader(page, "wordle_landing_title", landing.OnBackToMenuButtonClick);
+        MenuParts.PagePopup(page, back);
+        return page;
+    }
+}

@@ -1,0 +1,88 @@
+using EverythingLocalization;
+
+/// <summary>
+/// The word-guess game's entrance: the five-letter start button labelled with the next level (or that every
+/// level is solved), the six-letter game that is coming soon, the albums button with its dot and the way back.
+/// </summary>
+public sealed class WordleLandingPage : Component
+{
+    public const string WordleIntroTutorial = "WordleIntro";
+    public const string LandmarkKeyPrefix = "Wordle_country_Landmark_";
+
+    public static WordleLandingPage? Instance { get; private set; }
+
+    public AlbumsManager? _albumManager;
+    public GameObject? _albumNotificationView;
+    public LocalizeRtlText? _5LetterWordsStartButtonText;
+
+    protected override void Awake() => Instance = this;
+
+    protected override void OnEnable()
+    {
+        Initialize();
+        TransitionManager.Instance?.PlayTransitionOut();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+            Instance = null;
+    }
+
+    private static int NextLevelNumber => PlayerPrefs.GetInt(WordleStaticData.NextLevelNumberKey, 1);
+
+    public void Initialize()
+    {
+        var n = NextLevelNumber;
+        if (WordleStaticData.IsCompleted(n))
+        {
+            _5LetterWordsStartButtonText?.SetKey("wordle_completed");
+            MainMenuManager.Instance?.EnableRateUsPopup(true);
+        }
+        else
+        {
+            _5LetterWordsStartButtonText?.SetKey("wordle_next_level", MenuParts.Number(n));
+            if (n == 1)
+                TutorialManager.Instance?.ShowTutorial(WordleIntroTutorial);
+        }
+        SetAlbumNotificationState();
+    }
+
+    public void SetAlbumNotificationState()
+    {
+        var cheapest = 0;
+        foreach (var landmark in WordleStaticData.GetLandmarksData())
+        {
+            if (PlayerPrefs.HasKey(LandmarkKeyPrefix + landmark.ID.ToString(System.Globalization.CultureInfo.InvariantCulture)))
+                continue;
+            if (cheapest == 0 || landmark.RequiredGem < cheapest)
+                cheapest = landmark.RequiredGem;
+        }
+        _albumNotificationView?.SetActive(cheapest > 0 && ResourcesManager.CheckHasEnoughGem(cheapest, showPopup: false));
+    }
+
+    public void On5LetterWordsStartButtonClick()
+    {
+        var n = NextLevelNumber;
+        if (WordleStaticData.IsCompleted(n))
+        {
+            DialogPopup.Instance?.ShowMessageWithCloseButton("dialog_popup_wordle_completed");
+            return;
+        }
+        if (TransitionManager.Instance is { IsCovering: true })
+            return;
+        WordleGameplayManager.LevelNumber = n;
+        WordleGameplayManager.Word = WordleStaticData.GetLevel(n);
+        WordleGameplayManager.WordleProperties = WordleStaticData.GetWordleProperties();
+        TransitionManager.Instance?.PlayTransitionIn(PageToOpenAfterTransition.WordleGameplay, null);
+    }
+
+    public void On6LetterWordsComingSoonButtonClick() =>
+        DialogPopup.Instance?.ShowMessageWithOkNoButtons("dialog_popup_6letter_wordle_coming_soon",
+            () => MainMenuManager.Instance?.EnableRateUsPopup(false));
+
+    public void OnAlbumButtonClick() => _albumManager?.ShowPopup(SetAlbumNotificationState);
+
+    public void OnBackToMenuButtonClick() =>
+        TransitionManager.Instance?.PlayTransitionIn(PageToOpenAfterTransition.MainMenu, null);
+}
