@@ -1,0 +1,105 @@
+using EverythingLocalization;
+using Velmora.Tests.Support;
+
+namespace Velmora.Tests.shell;
+
+public sealed class BootTests
+{
+    [Fact]
+    public void A_first_launch_writes_the_starting_wallet_and_name_and_the_menu_shows_them()
+    {
+        using var run = new GameRun();
+        Assert.Equal(20, PlayerPrefs.GetInt("Coin"));
+        Assert.Equal(10, PlayerPrefs.GetInt("Gem"));
+        Assert.Equal("NewPlayer", PlayerPrefs.GetString("Username"));
+        Assert.Equal(PageToOpenAfterTransition.MainMenu, run.Shown);
+        Assert.Equal("20", run.menu._menuCoinAmountText!.text);
+        Assert.Equal("10", run.menu._menuGemAmountText!.text);
+        Assert.Equal("NewPlayer", run.menu._usernameText!.text);
+        Assert.False(run.CoverBlocks);
+        Assert.Equal(0, run.CoverAlpha);
+    }
+
+    [Fact]
+    public void A_later_launch_leaves_a_changed_name_and_the_balances_alone()
+    {
+        using var store = new TempStore();
+        using (new GameRun(store))
+        {
+            PlayerPrefs.SetString("Username", "Shirin");
+            PlayerPrefs.SetInt("Coin", 4321);
+            PlayerPrefs.SetInt("Gem", 0);
+        }
+        store.Reopen();
+        using var run = new GameRun(store);
+        Assert.Equal("Shirin", run.menu._usernameText!.text);
+        // Several thousand coins read as plain digits: no grouping, no abbreviation.
+        Assert.Equal("4321", run.menu._menuCoinAmountText!.text);
+        Assert.Equal("4321", run.menu._levelGameplayCoinAmountText!.text);
+        Assert.Equal("4321", run.menu._wordleGameplayCoinAmountText!.text);
+        Assert.Equal("0", run.menu._menuGemAmountText!.text);
+        Assert.Equal("0", run.menu._wordleAlbumGemAmountText!.text);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void The_intro_tutorial_is_asked_for_until_a_level_of_category_2_is_solved(bool solvedOne, bool asked)
+    {
+        using var store = new TempStore();
+        if (solvedOne)
+            PlayerPrefs.SetInt("NextLevelNumberForCategory_2", 2);
+        using var run = new GameRun(store);
+        Assert.Equal(asked, run.lines.Any(l => l.Contains("tutorial 'Intro' requested", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void Each_start_arms_the_three_away_reminders_in_the_players_language()
+    {
+        using var store = new TempStore();
+        using (var run = new GameRun(store))
+        {
+            var reminders = LocalNotificationManager.Registered;
+            Assert.Equal([86400d, 172800d, 259200d], reminders.Select(r => r.delaySeconds));
+            Assert.All(reminders, r => Assert.Equal(LocalNotificationManager.NotificationType.AwayForSomeTime, r.type));
+            Assert.Equal(LocalizationManager.GetLocalizedValue("away_2_day_notification_title"), reminders[1].title);
+            Assert.All(reminders, r => Assert.False(string.IsNullOrWhiteSpace(r.message)));
+            // The menu shown again later in the run doesn't arm them again.
+            run.transitions.PlayTransitionIn(PageToOpenAfterTransition.Categories, null);
+            run.Settle();
+            run.transitions.PlayTransitionIn(PageToOpenAfterTransition.MainMenu, null);
+            run.Settle();
+            Assert.Equal(3, LocalNotificationManager.Registered.Count);
+        }
+        store.Reopen();
+        using var again = new GameRun(store);
+        Assert.Equal(3, LocalNotificationManager.Registered.Count);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(Market.Myket)]
+    [InlineData(Market.GooglePlayStore)]
+    public void The_store_of_the_run_is_the_builds_unless_the_command_line_names_one(Market? chosen)
+    {
+        using var run = new GameRun(market: chosen);
+        var expected = chosen ?? BuildInfo.Market;
+        Assert.Equal(expected, LoadingSceneManager.Market);
+        Assert.Contains(run.lines, l => l == "Subscribed for topic in firebase: " + expected);
+    }
+
+    [Fact]
+    public void The_build_names_its_store_and_the_default_build_is_for_CafeBazaar()
+    {
+        Assert.Equal(Market.CafeBazaar, BuildInfo.Market);
+    }
+
+    [Fact]
+    public void Boot_hands_the_crossword_settings_of_the_content_to_the_level_controller()
+    {
+        using var run = new GameRun();
+        var shipped = Resources.LoadAsset("level-properties", ContentJsonContext.Default.LevelPropertiesAsset).LevelProperties;
+        Assert.Equal(shipped, LevelManager.LevelProperties);
+        Assert.NotNull(WatchAd.VideoAdConfig);
+    }
+}

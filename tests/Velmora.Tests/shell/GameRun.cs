@@ -1,0 +1,109 @@
+using EverythingLocalization;
+using Microsoft.Extensions.Logging;
+using Velmora.Engine.Hosting;
+using Velmora.Engine.UI;
+using Velmora.Tests.Support;
+
+namespace Velmora.Tests.shell;
+
+/// <summary>
+/// The whole game on a headless host over a real store in a temp folder, booted the way the program boots it.
+/// <see cref="Restart"/> is a new run on the same data folder: new host, store reopened, boot again.
+/// </summary>
+public sealed class GameRun : IDisposable
+{
+    /// <summary>Long enough for a whole switch: the cover in, the swap, the cover out.</summary>
+    public const float SwitchSeconds = 1f;
+
+    private readonly bool _ownsStore;
+    private readonly List<string> _lines = new();
+
+    public GameRun(TempStore? store = null, Market? market = null)
+    {
+        _ownsStore = store is null;
+        this.store = store ?? new TempStore();
+        this.market = market;
+        Log.Listener += OnLog;
+        Start();
+    }
+
+    public TempStore store { get; }
+    public Market? market { get; }
+    public HeadlessHost host { get; private set; } = null!;
+
+    public TransitionManager transitions => TransitionManager.Instance!;
+    public MainMenuManager menu => MainMenuManager.Instance!;
+    public DialogPopup dialog => DialogPopup.Instance!;
+    public CategoriesManager? browser => CategoriesManager.Instance;
+
+    public GameObject Page(PageToOpenAfterTransition page) => transitions.PageObject(page)!;
+
+    /// <summary>The one page on screen (exactly one must be).</summary>
+    public PageToOpenAfterTransition Shown =>
+        Enum.GetValues<PageToOpenAfterTransition>().Single(p => Page(p).activeSelf);
+
+    /// <summary>The info lines logged since the last <see cref="Start"/>.</summary>
+    public IReadOnlyList<string> lines
+    {
+        get
+        {
+            lock (_lines)
+                return _lines.ToList();
+        }
+    }
+
+    public bool CoverBlocks => transitions._cutOutImage!.raycastTarget;
+
+    public float CoverAlpha => transitions._cover!.GetComponent<CanvasGroup>()!.alpha;
+
+    public void Settle(float seconds = SwitchSeconds) => host.Step(seconds);
+
+    public void Click(GameObject target) => host.Click(target);
+
+    public void Click(GameObject root, string path) =>
+        host.Click(root.Find(path) ?? throw new ArgumentException($"No '{path}' under '{root.name}'."));
+
+    /// <summary>Clicks a button's centre and lets the switch it starts run to its end.</summary>
+    public void ClickAndSettle(GameObject root, string path)
+    {
+        Click(root, path);
+        Settle();
+    }
+
+    public void Restart()
+    {
+        host.Dispose();
+        store.Reopen();
+        Start();
+    }
+
+    public void Dispose()
+    {
+        Log.Listener -= OnLog;
+        host.Dispose();
+        LevelManager.LevelData = null;
+        LevelManager.LevelProperties = null;
+        GameScenes.market = BuildInfo.Market;
+        if (_ownsStore)
+            store.Dispose();
+    }
+
+    private void Start()
+    {
+        lock (_lines)
+            _lines.Clear();
+        host = new HeadlessHost();
+        LocalizationManager.Reset();
+        LocalNotificationManager.Registered.Clear();
+        GameScenes.market = market ?? BuildInfo.Market;
+        GameScenes.Register();
+        host.LoadScene(GameScenes.Loading);
+        Settle();
+    }
+
+    private void OnLog(LogLevel level, string text)
+    {
+        lock (_lines)
+            _lines.Add(text);
+    }
+}
