@@ -21,6 +21,9 @@ internal static class Program
             return 0;
         }
 
+        if (options.screenshot is null)
+            StartupWarmup.Begin();
+
         string dataFolder;
         try
         {
@@ -53,7 +56,13 @@ internal static class Program
                 var window = new DesktopHostOptions { exitAfterFirstFrame = options.exitAfterFirstFrame };
                 return DesktopHost.RunWindow(dataFolder, window, host =>
                 {
-                    host.onQuit += PlayerPrefs.Save;
+                    // Before the window and the system layer go: the audio device lives in the same layer.
+                    host.onQuit += () =>
+                    {
+                        PlayerPrefs.Save();
+                        Audio.Shutdown();
+                    };
+                    StartupWarmup.WaitForPictures();
                     SceneManager.LoadScene(options.gallery ? WidgetGallery.SceneName : GameScenes.Loading);
                 });
             }

@@ -1,11 +1,12 @@
 /// <summary>
-/// Builds the main scene: the shared services, the five pages (the main menu shown), the popups layer and
-/// the transition cover above everything.
+/// Builds the main scene: the shared services, the main menu, the popups layer and the transition cover
+/// above everything; the other four pages follow on the scene's first frame, after the menu was first drawn.
 /// </summary>
 public static class MainMenuScene
 {
     public static void Build(Scene scene)
     {
+        StartupWarmup.WaitForText();
         var root = Ui.Canvas(GameScenes.MainMenu);
         var go = root.gameObject;
         scene.AddRoot(go);
@@ -17,31 +18,45 @@ public static class MainMenuScene
         var pages = Ui.Panel("Pages", go);
         var mainMenu = MainMenuPage.Build();
         mainMenu.SetParent(pages);
+        transition._mainMenu = mainMenu;
+
+        var popups = PopupsPrefab.Build(go);
+        var albums = AlbumsManager.Build(popups);
+        var menu = mainMenu.GetComponent<MainMenuManager>()!;
+        menu._wordleAlbumGemAmountText = albums._gemAmountText;
+
+        var later = pages.AddComponent<HiddenPagesBuilder>();
+        later._transition = transition;
+        later._menu = menu;
+        later._albums = albums;
+    }
+
+    /// <summary>
+    /// The four pages that start hidden, built in their slots and wired to the transition, the menu's
+    /// header labels and the albums window.
+    /// </summary>
+    public static void BuildHiddenPages(GameObject pages, TransitionManager transition, MainMenuManager menu, AlbumsManager albums)
+    {
         var categories = CategoriesPage.Build();
+        categories.SetActive(false);
         categories.SetParent(pages);
         var level = LevelPage.Build(pages);
         var levelPage = level.GetComponent<LevelPage>()!;
         // The level page's back button answers the back key while the page is shown.
         MenuParts.PagePopup(level, levelPage.BackButton);
-        var landing = LandingPage.Build(null);
+        var landing = LandingPage.Build(albums);
+        landing.SetActive(false);
         landing.SetParent(pages);
         var wordle = WordlePage.Build(pages);
         if (wordle.Find("Header/Back")?.GetComponent<Button>() is { } wordleBack)
             MenuParts.PagePopup(wordle, wordleBack);
-        foreach (var page in new[] { categories, level, landing, wordle })
-            page.SetActive(false);
 
-        var popups = PopupsPrefab.Build(go);
-        var albums = AlbumsManager.Build(popups);
-        landing.GetComponent<WordleLandingPage>()!._albumManager = albums;
-
-        var menu = mainMenu.GetComponent<MainMenuManager>()!;
         menu._levelGameplayCoinAmountText = levelPage.CoinAmountText;
         menu._wordleGameplayCoinAmountText = WordlePage.CoinAmountText(wordle);
         menu._wordleGameplayGemAmountText = WordlePage.GemAmountText(wordle);
-        menu._wordleAlbumGemAmountText = albums._gemAmountText;
+        menu.UpdateCoinAmountInHeader();
+        menu.UpdateGemAmountInHeader();
 
-        transition._mainMenu = mainMenu;
         transition._categories = categories;
         transition._levelGameplay = level;
         transition._wordleLandingPage = landing;
