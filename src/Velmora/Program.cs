@@ -46,6 +46,14 @@ internal static class Program
             if (options.screenshot is { } file)
                 return Screenshot.Take(options, file);
 
+            // Without a display there is nothing to open; say so before the sound device is tried (its
+            // library writes its own complaints to the terminal).
+            if (NoDisplayReason() is { } reason)
+            {
+                Console.Error.WriteLine(new NoDisplayException(reason).Message);
+                return 2;
+            }
+
             Audio.Initialize();
             try
             {
@@ -77,5 +85,14 @@ internal static class Program
             PlayerPrefs.Close();
             Log.Shutdown();
         }
+    }
+
+    private static string? NoDisplayReason()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+            return null;
+        var x11 = Environment.GetEnvironmentVariable("DISPLAY");
+        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        return string.IsNullOrEmpty(x11) && string.IsNullOrEmpty(wayland) ? "neither DISPLAY nor WAYLAND_DISPLAY is set" : null;
     }
 }

@@ -20,6 +20,8 @@ public static class WidgetGallery
         column.padding = new Padding(40, 40, 30, 30);
         column.childControlWidth = true;
         column.childForceExpandWidth = true;
+        column.childControlHeight = true;
+        column.childForceExpandHeight = false;
         column.transform.Stretch(0, Theme.HeaderHeight, 0, 0);
 
         Row(column.gameObject, 60, "Labels").Let(r =>
@@ -63,11 +65,11 @@ public static class WidgetGallery
             var pictures = Ui.HStack("Pictures", r, 24);
             pictures.childAlignment = Alignment.MiddleCenter;
             pictures.transform.Stretch();
-            foreach (var name in new[] { "icon/coin", "icon/gem", "menu/logo", "avatar/1", "icon/check" })
-                Ui.Image(name, pictures.gameObject, name).transform.Size(110, 110);
-            var gray = Ui.Image("Gray", pictures.gameObject, "icon/gem");
+            foreach (var name in new[] { "coin", "gem", "menu/logo", "avatar/1", "icon/check" })
+                Ui.Image(name, pictures.gameObject, name).transform.Size(92, 92);
+            var gray = Ui.Image("Gray", pictures.gameObject, "gem");
             gray.grayscale = true;
-            gray.transform.Size(110, 110);
+            gray.transform.Size(92, 92);
         });
         Row(column.gameObject, 80, "Input").Let(r =>
         {

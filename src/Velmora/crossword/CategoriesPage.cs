@@ -62,6 +62,8 @@ public static class CategoriesPage
     private static Button StepButton(string name, GameObject page, float side, Action onClick, bool flip)
     {
         var button = MenuParts.IconButton(name, page, "icon/arrow", onClick, Theme.Saffron, 80);
+        // At an end of the strip the step fades rather than turning muddy.
+        button.disabledColor = Color.white.WithAlpha(0.3f);
         button.transform.Anchor(side, 0.5f).Pivot(side, 0.5f).At(side == 0 ? 6 : -6, -10);
         if (flip)
             MenuParts.FlipIcon(button);

@@ -47,7 +47,9 @@ public static class MainMenuScene
         var landing = LandingPage.Build(albums);
         landing.SetActive(false);
         landing.SetParent(pages);
-        var wordle = WordlePage.Build(pages);
+        // Built detached: a page built under a live parent would wake before its builder has wired it.
+        var wordle = WordlePage.Build();
+        wordle.SetParent(pages);
         if (wordle.Find("Header/Back")?.GetComponent<Button>() is { } wordleBack)
             MenuParts.PagePopup(wordle, wordleBack);
 

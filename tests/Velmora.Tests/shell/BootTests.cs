@@ -102,4 +102,26 @@ public sealed class BootTests
         Assert.Equal(shipped, LevelManager.LevelProperties);
         Assert.NotNull(WatchAd.VideoAdConfig);
     }
+
+    [Fact]
+    public void Booting_and_showing_every_page_logs_no_error()
+    {
+        using var errors = new LogErrors();
+        using var run = new GameRun();
+        run.ClickAndSettle(run.Page(PageToOpenAfterTransition.MainMenu), MainMenuPage.GameButtonPath);
+        run.Click(run.browser!._categories[0].gameObject);
+        run.Settle(2);
+        Assert.Equal(PageToOpenAfterTransition.LevelGameplay, run.Shown);
+        run.host.Back();
+        run.Settle();
+        run.host.Back();
+        run.Settle();
+        run.ClickAndSettle(run.Page(PageToOpenAfterTransition.MainMenu), MainMenuPage.WordleButtonPath);
+        run.ClickAndSettle(run.Page(PageToOpenAfterTransition.WordleLandingPage), LandingPage.StartButtonPath);
+        Assert.Equal(PageToOpenAfterTransition.WordleGameplay, run.Shown);
+        run.host.Back();
+        run.Settle();
+        Assert.Equal(PageToOpenAfterTransition.WordleLandingPage, run.Shown);
+        Assert.Empty(errors.errors);
+    }
 }

@@ -1,0 +1,33 @@
+#!/usr/bin/env bash
+# Start-up figure: milliseconds from process start to the first presented frame, the game's main menu
+# against a bare SDL3 + Skia window that clears and presents once, alternating in the same run.
+# Usage: tools/StartupFigure/startup-figure.sh [runs]   (needs a display; under CI: xvfb-run -a tools/StartupFigure/startup-figure.sh)
+# READY_TO_RUN=1 publishes the game precompiled first, as a release would ship it.
+set -euo pipefail
+cd "$(dirname "$0")/../.."
+runs="${1:-9}"
+export SDL_AUDIO_DRIVER="${SDL_AUDIO_DRIVER:-dummy}"
+dotnet build -c Release tools/BareWindow/BareWindow.csproj -v q -nologo >/dev/null
+bare=tools/BareWindow/bin/Release/net10.0/linux-x64/BareWindow
+if [ "${READY_TO_RUN:-0}" = "1" ]; then
+  out="$(mktemp -d)"
+  dotnet publish src/Velmora/Velmora.csproj -c Release -r linux-x64 --self-contained false -p:PublishReadyToRun=true -o "$out" -v q -nologo >/dev/null
+  game="$out/velmora"
+else
+  dotnet build -c Release src/Velmora/Velmora.csproj -v q -nologo >/dev/null
+  game=src/Velmora/bin/Release/net10.0/linux-x64/velmora
+fi
+data="$(mktemp -d)"
+ms() { sed -n 's/^first frame: \([0-9]*\) ms$/\1/p'; }
+# One unmeasured run each, so both start from a warm disk cache (and the game's first-run keys exist).
+"$bare" >/dev/null; "$game" --data-dir "$data" --exit-after-first-frame >/dev/null
+b=(); g=()
+for _ in $(seq "$runs"); do
+  b+=("$("$bare" | ms)")
+  g+=("$("$game" --data-dir "$data" --exit-after-first-frame | ms)")
+done
+median() { printf '%s\n' "$@" | sort -n | awk '{a[NR]=$1} END {print (NR%2) ? a[(NR+1)/2] : (a[NR/2]+a[NR/2+1])/2}'; }
+mb="$(median "${b[@]}")"; mg="$(median "${g[@]}")"
+echo "bare window: ${b[*]} ms (median $mb)"
+echo "main menu:   ${g[*]} ms (median $mg)"
+awk -v g="$mg" -v b="$mb" 'BEGIN { printf "ratio: %.2f\n", g / b }'
