@@ -1,0 +1,8 @@
+namespace Velmora.Engine.Audio;
+
+public enum FilterMode
+{
+    LowPass,
+    HighPass,
+    BandPass,
+}

@@ -1,0 +1,9 @@
+namespace Velmora.Engine.Audio;
+
+public enum Waveform
+{
+    Sine,
+    Square,
+    Triangle,
+    Saw,
+}

@@ -1,0 +1,3 @@
+namespace Velmora.WordList;
+
+internal readonly record struct TrieEdge(char Letter, TrieNode Target);
