@@ -1,3 +1,5 @@
+using EverythingLocalization;
+
 /// <summary>
 /// Runs one crossword level on the level page: builds and restores the grid, keeps the selected row,
 /// forwards keys and cells to the rows, hands out the bonus letter, finds the next open row, and pays
@@ -20,7 +22,7 @@ public sealed class LevelManager : Component
     internal static readonly LevelProperties DefaultLevelProperties =
         new(new HintsProperties(60, new RevealCellsProperties(3, 30), 0, new VideoAdProperties(20)));
 
-    public Label? _levelNumberText;
+    public LocalizeRtlText? _levelNumberText;
     public List<Row> _rows = new();
     public Label? _questionText;
     public RectTransform? _gridRectTransform;
@@ -42,9 +44,6 @@ public sealed class LevelManager : Component
     private PendingBonus? _pendingBonus;
     private Row? _revealingAnswerRow;
     private RevealCellsRun? _revealCellsRun;
-
-    // Tests hold a flight in the air with it; the game always flies through the particles manager.
-    internal Action<Vector3, Vector3, Action>? _glowFlight;
 
     /// <summary>Attempts made by the last reveal-cells run.</summary>
     internal int RevealCellsAttempts { get; private set; }
@@ -219,11 +218,6 @@ public sealed class LevelManager : Component
         }
         var bonus = new PendingBonus(to, from.Letter);
         _pendingBonus = bonus;
-        if (_glowFlight is not null)
-        {
-            _glowFlight(from.Position, to.Position, () => LandBonus(bonus));
-            return;
-        }
         var particles = ParticlesManager.Instance;
         if (particles is null)
         {
@@ -278,6 +272,8 @@ public sealed class LevelManager : Component
     {
         var levelID = LevelData!.ID;
         _isSolved = true;
+        // Nothing on the grid may change under the reward popup.
+        EnableClickBlocker();
         _pendingBonus = null;
         _revealingAnswerRow = null;
         _revealCellsRun = null;

@@ -1,4 +1,5 @@
 using Velmora.Tests.Support;
+using EverythingLocalization;
 using Velmora.Engine.UI;
 
 namespace Velmora.Tests.crossword;
@@ -30,8 +31,9 @@ public sealed class HintTests : IDisposable
         var cells = _rig.page.RevealCellsButton.GetComponent<RevealCellsHint>()!;
         Assert.Equal("20", answer._requiredCoinText!.text);
         Assert.Equal("30", cells._requiredCoinText!.text);
-        Assert.Equal("نمایش 3 خانه", cells._descriptionLocalize!.text);
-        Assert.Equal("مرحله 1", _rig.level._levelNumberText!.text);
+        Assert.Equal(LocalizationManager.GetLocalizedValue("hint_reveal_cells", "3"), cells._descriptionLocalize!.Text);
+        Assert.Equal(LocalizationManager.GetLocalizedValue("level_number", "1"), _rig.level._levelNumberText!.Text);
+        Assert.Contains("3", cells._descriptionLocalize.Text);
     }
 
     [Theory]
@@ -120,6 +122,7 @@ public sealed class HintTests : IDisposable
         _rig.host.Click(Hint(answer: false).gameObject);
         _rig.host.Step(0.5f);
         Assert.Equal(5, _rig.level.RevealCellsAttempts);
+        _rig.Claim();
         Assert.False(_rig.page.gameObject.activeSelf);
         Assert.Equal(LevelRig.Reward, _rig.coins);
         Assert.Null(_rig.StoredProgress(9402));

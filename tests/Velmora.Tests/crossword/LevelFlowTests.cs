@@ -120,6 +120,10 @@ public sealed class LevelFlowTests : IDisposable
         Assert.Equal(before, _rig.coins);
         _rig.host.Step(0.2f);
         Assert.Null(_rig.level.SelectedRow);
+        // Announced, and the stored progress already gone; paid when claimed.
+        Assert.Null(_rig.StoredProgress(9001));
+        Assert.Equal(before, _rig.coins);
+        _rig.Claim();
         Assert.Equal(before + LevelRig.Reward, _rig.coins);
         Assert.False(_rig.page.gameObject.activeSelf);
         Assert.Equal(PageToOpenAfterTransition.Categories, _rig.transitions.CurrentActivePage);
@@ -188,11 +192,12 @@ public sealed class LevelFlowTests : IDisposable
         Assert.Equal(shown, _rig.level.CurrentLevelRows.Select(LevelRig.Letters));
         Assert.False(_rig.level.IsClickBlockerUp);
         // Whatever came back, the level can be finished from here.
-        for (var i = 0; i < 3 && _rig.page.gameObject.activeSelf; i++)
+        for (var i = 0; i < 3 && _rig.level.SelectedRow is { IsFilled: false }; i++)
         {
             var row = _rig.level.SelectedRow!;
             _rig.Type(string.Concat(row.Pair.Answer.Where((_, p) => !row.Cells[p].HasLetter)));
         }
+        _rig.Claim();
         Assert.False(_rig.page.gameObject.activeSelf);
         Assert.Null(_rig.StoredProgress(9001));
         Assert.Empty(_errors.errors);

@@ -70,13 +70,13 @@ public sealed class LevelPageLookTests : IDisposable
                     Assert.True(Distance(faces[i], faces[j]) > 60, $"states {i} and {j} look alike: {faces[i]} {faces[j]}");
         }
 
-        // Keep the page on screen past the solve to see the finished grid.
-        _rig.transitions._levelGameplay = null;
         // Each solved row gives the next empty one a letter, so only the gaps are typed.
         _rig.Type("هرنسیبانصفهان");
         _rig.host.Step(0.5f);
         Assert.All(_rig.level.CurrentLevelRows, r => Assert.True(r.IsRowFilledCorrectly()));
         using (Render("level-solved")) { }
+        _rig.host.Step(0.6f);
+        using (Render("level-reward")) { }
         Assert.Empty(_errors.errors);
     }
 }

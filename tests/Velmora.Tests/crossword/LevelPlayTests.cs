@@ -58,6 +58,8 @@ public sealed class LevelPlayTests : IDisposable
         Assert.DoesNotContain(_rig.analytics.designEvents.Skip(starts), e => e.EndsWith(":Start", StringComparison.Ordinal));
 
         _rig.Type("یب");
+        Assert.True(_rig.level.IsClickBlockerUp);
+        _rig.Claim();
         Assert.False(_rig.page.gameObject.activeSelf);
         Assert.Equal(PageToOpenAfterTransition.Categories, _rig.transitions.CurrentActivePage);
         Assert.Equal(coins + LevelRig.Reward, _rig.coins);

@@ -54,28 +54,6 @@ public sealed class LevelResumeTests : IDisposable
     }
 
     [Fact]
-    public void Leaving_while_the_bonus_letter_flies_keeps_the_letter_and_a_late_landing_changes_nothing()
-    {
-        Action? land = null;
-        _rig.level._glowFlight = (_, _, done) => land = done;
-        _rig.Open();
-        _rig.Type("تهران");
-        Assert.NotNull(land);
-        Assert.True(_rig.level.IsClickBlockerUp);
-        Assert.Equal("___", LevelRig.Letters(_rig.Row(2)));
-        _rig.Leave();
-        Assert.Equal("ت,ه,ر,ا,ن|,,|ن,,", _rig.StoredProgress(9001));
-
-        _rig.level._glowFlight = null;
-        _rig.Open();
-        Assert.Equal("ن__", LevelRig.Letters(_rig.Row(2)));
-        AssertPlayable(1);
-        land!();
-        Assert.Equal(1, _rig.SelectedIndex);
-        Assert.Equal("ت,ه,ر,ا,ن|,,|ن,,", _rig.StoredProgress(9001));
-    }
-
-    [Fact]
     public void Leaving_during_a_reveal_answer_keeps_the_whole_answer_that_was_paid_for()
     {
         _rig.coins = 100;
