@@ -57,7 +57,7 @@ public sealed class LevelManager : Component
     /// <summary>Keys typed on a real keyboard count only where a click on the screen keys would.</summary>
     public bool AcceptsTyping =>
         isActiveAndEnabled && !IsClickBlockerUp && _selectedRow is not null && !_isSolved &&
-        DialogPopup.Instance?.CurrentKey is null;
+        DialogPopup.Instance?.CurrentKey is null && !IsCoveredByPopup();
 
     private static LevelProperties Properties => LevelProperties ?? DefaultLevelProperties;
 
@@ -96,6 +96,7 @@ public sealed class LevelManager : Component
         _revealAnswerHint?.Initialize(hints.RevealAnswerRequiredCoin);
         _revealCellsHint?.Initialize(hints.RevealCellsProperties);
         _watchAd?.Initialize(hints.VideoAdProperties);
+        _watchAdInDialogPopup ??= DialogPopup.Instance?.GetComponentInChildren<WatchAd>(includeInactive: true);
         _watchAdInDialogPopup?.Initialize(hints.VideoAdProperties);
         _stopWatch?.Initialize(LevelSaveLoadManager.ElapsedTimeByLevelIDKey(LevelData.ID));
         TransitionManager.Instance?.PlayTransitionOut();
@@ -362,6 +363,28 @@ public sealed class LevelManager : Component
 
     /// <summary>Whether a hint can be used now: a selected row still open and nothing else filling the grid.</summary>
     internal bool CanUseHint => !IsChangingGridContent && !_isSolved && _selectedRow is { IsFilled: false };
+
+    // An open popup other than the page itself (the back key registers the page as one).
+    private bool IsCoveredByPopup()
+    {
+        foreach (var popup in BackButtonManager.Popups)
+        {
+            if (!popup.IsActive || popup._popupObject is not { } view)
+                continue;
+            var covers = true;
+            for (var o = gameObject; o is not null; o = o.parent)
+            {
+                if (o == view)
+                {
+                    covers = false;
+                    break;
+                }
+            }
+            if (covers)
+                return true;
+        }
+        return false;
+    }
 
     /// <summary>Row and cell positions of the pair giving the bonus letter, searched as the game always has.</summary>
     private bool FindBonusLetter(Row solved, out Cell from, out Cell to)

@@ -99,6 +99,9 @@ public sealed class LevelPlayTests : IDisposable
         Assert.NotNull(_rig.dialog.CurrentKey);
         _rig.host.Type("ت");
         _rig.dialog.OnCloseButtonClick();
+        // Still going away: the keys wait until it is gone.
+        _rig.host.Type("ت");
+        _rig.host.Step(0.6f);
         _rig.host.Type("ه");
         Assert.Equal("ه____|___|___", Grid());
         _rig.Leave();
