@@ -16,11 +16,10 @@ public sealed class LevelManager : Component
     public static int LevelNumber { get; set; }
     public static LevelData? LevelData { get; set; }
 
-    /// <summary>Handed over once at boot; the fallback keeps a page opened without boot (tools, tests) usable.</summary>
+    /// <summary>Handed over once at boot; a page opened without boot (tools, tests) reads the shipped asset.</summary>
     public static LevelProperties? LevelProperties { get; set; }
 
-    internal static readonly LevelProperties DefaultLevelProperties =
-        new(new HintsProperties(60, new RevealCellsProperties(3, 30), 0, new VideoAdProperties(20)));
+    private static LevelProperties? s_shippedProperties;
 
     public LocalizeRtlText? _levelNumberText;
     public List<Row> _rows = new();
@@ -59,7 +58,21 @@ public sealed class LevelManager : Component
         isActiveAndEnabled && !IsClickBlockerUp && _selectedRow is not null && !_isSolved &&
         DialogPopup.Instance?.CurrentKey is null && !IsCoveredByPopup();
 
-    private static LevelProperties Properties => LevelProperties ?? DefaultLevelProperties;
+    private static LevelProperties Properties => LevelProperties ?? (s_shippedProperties ??= ReadShippedProperties());
+
+    private static LevelProperties ReadShippedProperties()
+    {
+        try
+        {
+            return Resources.LoadAsset("level-properties", ContentJsonContext.Default.LevelPropertiesAsset).LevelProperties;
+        }
+        catch (Exception e)
+        {
+            // Hints priced out of reach rather than free.
+            Log.Error($"[LevelManager] No crossword settings were handed over and \"level-properties\" couldn't be read: {e.Message}");
+            return new LevelProperties(new HintsProperties(int.MaxValue, new RevealCellsProperties(0, int.MaxValue), 0, new VideoAdProperties(0)));
+        }
+    }
 
     protected override void Awake() => Instance = this;
 

@@ -36,6 +36,17 @@ public sealed class HintTests : IDisposable
         Assert.Contains("3", cells._descriptionLocalize.Text);
     }
 
+    [Fact]
+    public void Without_settings_from_boot_the_shipped_prices_apply()
+    {
+        LevelManager.LevelProperties = null;
+        var shipped = Resources.LoadAsset("level-properties", ContentJsonContext.Default.LevelPropertiesAsset).LevelProperties.HintsProperties;
+        _rig.Open();
+        Assert.Equal(shipped.RevealAnswerRequiredCoin.ToString(), _rig.page.RevealAnswerButton.GetComponent<RevealAnswerHint>()!._requiredCoinText!.text);
+        Assert.Equal(shipped.RevealCellsProperties, _rig.page.RevealCellsButton.GetComponent<RevealCellsHint>()!.RevealCellsProperties);
+        Assert.Empty(_errors.errors);
+    }
+
     [Theory]
     [InlineData(true, 19)]
     [InlineData(false, 29)]
