@@ -68,6 +68,7 @@ public static class Input
         s_installed = true;
         EngineLoop.InputPhase += ProcessFrame;
         EngineLoop.ResetHooks += Reset;
+        InputFieldRouter.Install();
     }
 
     private static void ProcessFrame()

@@ -1,3 +1,5 @@
+using EverythingLocalization;
+
 /// <summary>
 /// Runs one crossword level on the level page: builds and restores the grid, keeps the selected row,
 /// forwards keys and cells to the rows, hands out the bonus letter, finds the next open row, and pays
@@ -14,13 +16,12 @@ public sealed class LevelManager : Component
     public static int LevelNumber { get; set; }
     public static LevelData? LevelData { get; set; }
 
-    /// <summary>Handed over once at boot; the fallback keeps a page opened without boot (tools, tests) usable.</summary>
+    /// <summary>Handed over once at boot; a page opened without boot (tools, tests) reads the shipped asset.</summary>
     public static LevelProperties? LevelProperties { get; set; }
 
-    internal static readonly LevelProperties DefaultLevelProperties =
-        new(new HintsProperties(60, new RevealCellsProperties(3, 30), 0, new VideoAdProperties(20)));
+    private static LevelProperties? s_shippedProperties;
 
-    public Label? _levelNumberText;
+    public LocalizeRtlText? _levelNumberText;
     public List<Row> _rows = new();
     public Label? _questionText;
     public RectTransform? _gridRectTransform;
@@ -43,9 +44,6 @@ public sealed class LevelManager : Component
     private Row? _revealingAnswerRow;
     private RevealCellsRun? _revealCellsRun;
 
-    // Tests hold a flight in the air with it; the game always flies through the particles manager.
-    internal Action<Vector3, Vector3, Action>? _glowFlight;
-
     /// <summary>Attempts made by the last reveal-cells run.</summary>
     internal int RevealCellsAttempts { get; private set; }
 
@@ -58,9 +56,23 @@ public sealed class LevelManager : Component
     /// <summary>Keys typed on a real keyboard count only where a click on the screen keys would.</summary>
     public bool AcceptsTyping =>
         isActiveAndEnabled && !IsClickBlockerUp && _selectedRow is not null && !_isSolved &&
-        DialogPopup.Instance?.CurrentKey is null;
+        DialogPopup.Instance?.CurrentKey is null && !IsCoveredByPopup();
 
-    private static LevelProperties Properties => LevelProperties ?? DefaultLevelProperties;
+    private static LevelProperties Properties => LevelProperties ?? (s_shippedProperties ??= ReadShippedProperties());
+
+    private static LevelProperties ReadShippedProperties()
+    {
+        try
+        {
+            return Resources.LoadAsset("level-properties", ContentJsonContext.Default.LevelPropertiesAsset).LevelProperties;
+        }
+        catch (Exception e)
+        {
+            // Hints priced out of reach rather than free.
+            Log.Error($"[LevelManager] No crossword settings were handed over and \"level-properties\" couldn't be read: {e.Message}");
+            return new LevelProperties(new HintsProperties(int.MaxValue, new RevealCellsProperties(0, int.MaxValue), 0, new VideoAdProperties(0)));
+        }
+    }
 
     protected override void Awake() => Instance = this;
 
@@ -97,6 +109,7 @@ public sealed class LevelManager : Component
         _revealAnswerHint?.Initialize(hints.RevealAnswerRequiredCoin);
         _revealCellsHint?.Initialize(hints.RevealCellsProperties);
         _watchAd?.Initialize(hints.VideoAdProperties);
+        _watchAdInDialogPopup ??= DialogPopup.Instance?.GetComponentInChildren<WatchAd>(includeInactive: true);
         _watchAdInDialogPopup?.Initialize(hints.VideoAdProperties);
         _stopWatch?.Initialize(LevelSaveLoadManager.ElapsedTimeByLevelIDKey(LevelData.ID));
         TransitionManager.Instance?.PlayTransitionOut();
@@ -219,11 +232,6 @@ public sealed class LevelManager : Component
         }
         var bonus = new PendingBonus(to, from.Letter);
         _pendingBonus = bonus;
-        if (_glowFlight is not null)
-        {
-            _glowFlight(from.Position, to.Position, () => LandBonus(bonus));
-            return;
-        }
         var particles = ParticlesManager.Instance;
         if (particles is null)
         {
@@ -278,6 +286,8 @@ public sealed class LevelManager : Component
     {
         var levelID = LevelData!.ID;
         _isSolved = true;
+        // Nothing on the grid may change under the reward popup.
+        EnableClickBlocker();
         _pendingBonus = null;
         _revealingAnswerRow = null;
         _revealCellsRun = null;
@@ -366,6 +376,28 @@ public sealed class LevelManager : Component
 
     /// <summary>Whether a hint can be used now: a selected row still open and nothing else filling the grid.</summary>
     internal bool CanUseHint => !IsChangingGridContent && !_isSolved && _selectedRow is { IsFilled: false };
+
+    // An open popup other than the page itself (the back key registers the page as one).
+    private bool IsCoveredByPopup()
+    {
+        foreach (var popup in BackButtonManager.Popups)
+        {
+            if (!popup.IsActive || popup._popupObject is not { } view)
+                continue;
+            var covers = true;
+            for (var o = gameObject; o is not null; o = o.parent)
+            {
+                if (o == view)
+                {
+                    covers = false;
+                    break;
+                }
+            }
+            if (covers)
+                return true;
+        }
+        return false;
+    }
 
     /// <summary>Row and cell positions of the pair giving the bonus letter, searched as the game always has.</summary>
     private bool FindBonusLetter(Row solved, out Cell from, out Cell to)

@@ -1,6 +1,6 @@
+using EverythingLocalization;
 using Velmora.Engine.Animation;
 using Velmora.Engine.Graphics;
-using Velmora.Engine.Text;
 
 /// <summary>
 /// The crossword level page, built in code: header, clue, a pool of rows and cells laid right to left,
@@ -110,7 +110,7 @@ public sealed class LevelPage : Component
         return root;
     }
 
-    private static void BuildHeader(GameObject root, LevelPage page, out Label levelNumberText)
+    private static void BuildHeader(GameObject root, LevelPage page, out LocalizeRtlText levelNumberText)
     {
         var header = Ui.Image("Header", root, Theme.Header);
         header.shadowColor = ButtonShadow;
@@ -127,7 +127,7 @@ public sealed class LevelPage : Component
         Ui.Image("Icon", back.gameObject, CrosswordArt.Back).transform.Center(44, 44, 2, 0);
         page.BackButton = back;
 
-        levelNumberText = Persian("LevelNumber", go, Theme.HeadingSize, Theme.White, 800);
+        levelNumberText = Localized("LevelNumber", go, "", Theme.HeadingSize, Theme.White, 800);
         levelNumberText.transform.Center(320, 80);
 
         var coins = Ui.Image("Coins", go, Theme.White.WithAlpha(0.16f), 32);
@@ -219,13 +219,12 @@ public sealed class LevelPage : Component
         previous.pressedScale = 0.94f;
         previous.transform.Anchor(1, 0.5f).Pivot(1, 0.5f).Size(112, 88).At(0, 0);
         Ui.Image("Icon", previous.gameObject, CrosswordArt.PreviousQuestion).transform.Anchor(0.5f, 1).Pivot(0.5f, 1).Size(40, 40).At(0, -6);
-        var previousText = Persian("Text", previous.gameObject, 20, Theme.White, 700);
+        var previousText = Localized("Text", previous.gameObject, "level_previous_question", 20, Theme.White, 700);
         previousText.transform.AnchorBottom(34, 6);
-        previousText.gameObject.AddComponent<CrosswordLabelKey>()._key = "level_previous_question";
         page.PreviousQuestionButton = previous;
 
         var answerButton = HintButton(bar, "RevealAnswerButton", Theme.Saffron, CrosswordArt.RevealAnswer, 112 + ToolbarGap, out var answerTitle, out var answerPrice);
-        answerTitle.gameObject.AddComponent<CrosswordLabelKey>()._key = "hint_reveal_answer";
+        answerTitle.SetKey("hint_reveal_answer");
         revealAnswer = answerButton.gameObject.AddComponent<RevealAnswerHint>();
         revealAnswer._requiredCoinText = answerPrice;
         page.RevealAnswerButton = answerButton;
@@ -241,15 +240,14 @@ public sealed class LevelPage : Component
         video.pressedScale = 0.94f;
         video.transform.Anchor(0, 0.5f).Pivot(0, 0.5f).Size(150, 88).At(0, 0);
         Ui.Image("Icon", video.gameObject, CrosswordArt.Video).transform.Anchor(1, 0.5f).Pivot(1, 0.5f).Size(48, 48).At(-10, 0);
-        var videoText = Persian("Text", video.gameObject, 20, Theme.White, 700);
+        var videoText = Localized("Text", video.gameObject, "level_free_coins", 20, Theme.White, 700);
         videoText.transform.Stretch(8, 8, 60, 8);
-        videoText.gameObject.AddComponent<CrosswordLabelKey>()._key = "level_free_coins";
         watchAd = video.gameObject.AddComponent<WatchAd>();
         page.WatchAdButton = video;
     }
 
     private static Button HintButton(GameObject bar, string name, Color color, string icon, float rightOffset,
-        out Label title, out Label price)
+        out LocalizeRtlText title, out Label price)
     {
         var button = Ui.Button(name, bar, color: color, cornerRadius: 24);
         Shadow(button.targetGraphic as Image);
@@ -257,10 +255,11 @@ public sealed class LevelPage : Component
         button.transform.Anchor(1, 0.5f).Pivot(1, 0.5f).Size(HintWidth, 88).At(-rightOffset, 0);
         var go = button.gameObject;
         Ui.Image("Icon", go, icon).transform.Anchor(1, 0.5f).Pivot(1, 0.5f).Size(52, 52).At(-10, 0);
-        title = Persian("Title", go, 22, Theme.White, 800);
-        title.wordWrap = false;
-        title.autoSize = true;
-        title.minFontSize = 14;
+        title = Localized("Title", go, "", 22, Theme.White, 800);
+        var titleLabel = title.GetComponent<Label>()!;
+        titleLabel.wordWrap = false;
+        titleLabel.autoSize = true;
+        titleLabel.minFontSize = 14;
         title.transform.Stretch(10, 6, 68, 44);
         var chip = Ui.Image("Price", go, Color.Hex("#00000033"), 15);
         chip.transform.Anchor(0.5f, 0).Pivot(0.5f, 0).Size(104, 32).At(-30, 8);
@@ -279,16 +278,16 @@ public sealed class LevelPage : Component
         column.transform.Stretch(10, 14, 10, KeyboardTuck + 16);
         column.childAlignment = Alignment.TopCenter;
 
-        var keys = new List<Letter>(PersianKeyboard.Letters.Count);
+        var keys = new List<Letter>(CrosswordKeyboard.Letters.Count);
         var keyWidth = (720 - 20 - 11 * KeySpacing) / 12f;
-        for (var r = 0; r < PersianKeyboard.Rows.Count; r++)
+        for (var r = 0; r < CrosswordKeyboard.Rows.Count; r++)
         {
             var line = Ui.HStack("Line" + r, column.gameObject, KeySpacing);
             line.childAlignment = Alignment.MiddleCenter;
             line.transform.Size(700, KeyHeight);
-            foreach (var letter in PersianKeyboard.Rows[r])
+            foreach (var letter in CrosswordKeyboard.Rows[r])
                 keys.Add(Key(line.gameObject, letter.ToString(), keyWidth));
-            if (r == PersianKeyboard.Rows.Count - 1)
+            if (r == CrosswordKeyboard.Rows.Count - 1)
             {
                 var backspace = Ui.Button("Backspace", line.gameObject, color: Color.Hex("#C9D6EE"), cornerRadius: 14);
                 backspace.pressedScale = 0.92f;
@@ -313,7 +312,7 @@ public sealed class LevelPage : Component
         button.transform.Size(width, KeyHeight);
         var text = Persian("Text", button.gameObject, Theme.KeySize, Theme.Ink, 700);
         text.wordWrap = false;
-        text.text = letter;
+        CrosswordText.SetText(text, letter);
         text.transform.Stretch(0, 0, 0, 4);
         var key = button.gameObject.AddComponent<Letter>();
         key._letterText = text;
@@ -321,15 +320,18 @@ public sealed class LevelPage : Component
         return key;
     }
 
+    // A label for computed texts (letters, clues, numbers) in the language's font and direction.
     private static Label Persian(string name, GameObject parent, float size, Color color, int weight = 400,
         Alignment alignment = Alignment.MiddleCenter)
     {
-        var label = Ui.Label(name, parent, "", size, color, alignment);
-        label.fontFamily = FontLibrary.VazirmatnFarsiDigits;
-        label.fontWeight = weight;
+        var label = Localized(name, parent, "", size, color, weight, alignment).GetComponent<Label>()!;
         label.rightToLeft = true;
         return label;
     }
+
+    private static LocalizeRtlText Localized(string name, GameObject parent, string key, float size, Color color, int weight,
+        Alignment alignment = Alignment.MiddleCenter) =>
+        LocalizedUi.Label(name, parent, key, size, color, alignment, LocalizedUi.NoOutline, weight);
 
     private static void Shadow(Image? image)
     {

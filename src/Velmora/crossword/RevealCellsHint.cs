@@ -1,8 +1,10 @@
+using EverythingLocalization;
+
 /// <summary>The hint button that reveals a few random cells across the grid for coins.</summary>
 public sealed class RevealCellsHint : Component
 {
     public Label? _requiredCoinText;
-    public Label? _descriptionLocalize;
+    public LocalizeRtlText? _descriptionLocalize;
     private RevealCellsProperties _revealCellsProperties = new(0, 0);
 
     public RevealCellsProperties RevealCellsProperties => _revealCellsProperties;

@@ -31,6 +31,7 @@ public static class ShopPopupPrefab
             pulse._duration = 1.2f;
             pulse._delay = icon == "gem" ? 0.6f : 0;
         }
+        PopupParts.FollowReadingOrder(icons);
 
         var text = LocalizedUi.Label("ComingSoon", panel, "shop_popup_coming_soon", Theme.BodySize + 2, Theme.InkSoft,
             fontWeight: LocalizedUi.Medium);

@@ -1,4 +1,5 @@
 using EverythingLocalization;
+using Velmora.Engine.UI;
 using Velmora.Engine.Hosting;
 using Velmora.Tests.Support;
 
@@ -15,9 +16,17 @@ public sealed class LevelRig : IDisposable
 
     private readonly TempStore _store;
     private readonly bool _ownsStore;
+    private readonly bool _flights;
 
     public LevelRig(TempStore? store = null, params LevelData[] levels)
+        : this(store, flights: false, levels)
     {
+    }
+
+    /// <summary>With <paramref name="flights"/> the glow flies as in the game (1.5 s); without, it lands at once.</summary>
+    public LevelRig(TempStore? store, bool flights, params LevelData[] levels)
+    {
+        _flights = flights;
         _ownsStore = store is null;
         _store = store ?? new TempStore();
         this.levels = levels.Length > 0 ? levels : [Sample];
@@ -61,6 +70,14 @@ public sealed class LevelRig : IDisposable
         transitions.PlayTransitionIn(PageToOpenAfterTransition.LevelGameplay, null);
         if (settle > 0)
             host.Step(settle);
+    }
+
+    /// <summary>The player takes the reward the solved level announced.</summary>
+    public void Claim()
+    {
+        Assert.True(RewardPopup.Instance!.HasClaimOnShow);
+        RewardPopup.Instance.OnClaimButtonClick();
+        host.StepFrames(1);
     }
 
     public void Leave() => transitions.PlayTransitionIn(PageToOpenAfterTransition.Categories, null);
@@ -135,41 +152,37 @@ public sealed class LevelRig : IDisposable
 
         SceneManager.Register("MainMenu", scene =>
         {
+            var root = Ui.Canvas("MainMenu").gameObject;
+            scene.AddRoot(root);
             var services = new GameObject("Services");
+            services.SetParent(root);
             services.AddComponent<CategoriesStaticData>()._categories = asset;
             services.AddComponent<CategoriesManager>();
-            services.AddComponent<DialogPopup>();
-            services.AddComponent<RewardPopup>();
-            services.AddComponent<ParticlesManager>();
             services.AddComponent<SFXManager>();
             var transitionManager = services.AddComponent<TransitionManager>();
-            var pageRoot = LevelPage.Build();
-            transitionManager._levelGameplay = pageRoot;
-            transitionManager._categories = new GameObject("Categories");
-            scene.AddRoot(services);
-            scene.AddRoot(pageRoot);
-            scene.AddRoot(transitionManager._categories);
+            var pages = Ui.Panel("Pages", root);
+            transitionManager._levelGameplay = LevelPage.Build(pages);
+            transitionManager._categories = Ui.Panel("Categories", pages);
+            var popups = Ui.Panel("Popups", root);
+            RewardPopupPrefab.Build(popups, PopupsPrefab.RewardCanvasOrder);
+            DialogPopupPrefab.Build(popups, PopupsPrefab.DialogCanvasOrder);
+            if (_flights)
+                ParticlesPrefab.Build(popups, PopupsPrefab.ParticlesCanvasOrder);
+            else
+                services.AddComponent<ParticlesManager>();
         });
         host.LoadScene("MainMenu");
         host.StepFrames(1);
-        var root = HeadlessHost.FindPath("LevelGameplay");
-        page = root.GetComponent<LevelPage>()!;
+        page = HeadlessHost.FindPath("MainMenu/Pages/LevelGameplay").GetComponent<LevelPage>()!;
         transitions = TransitionManager.Instance!;
         dialog = DialogPopup.Instance!;
     }
 
-    /// <summary>The game's own table, with the two languages it ships with.</summary>
+    /// <summary>The game's own table and settings, in Persian.</summary>
     public static void UseTable()
     {
-        var settings = new LocalizationSettings
-        {
-            Languages =
-            {
-                new LanguageProperties { Name = "Persian", Direction = TextDirection.RTL },
-                new LanguageProperties { Name = "English", Direction = TextDirection.LTR },
-            },
-        };
-        LocalizationManager.InitializeFrom(settings, Resources.LoadText("Localization"));
+        LocalizationManager.Reset();
+        LocalizationManager.Initialize();
         LocalizationManager.UseLanguageForThisRun(0);
     }
 }
