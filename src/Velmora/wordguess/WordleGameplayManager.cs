@@ -263,6 +263,9 @@ public sealed class WordleGameplayManager : Component
         }
         var letter = word[index];
         row.RevealCorrectLetterAt(index, letter);
+        // Revealing the last free cell leaves no typing point; the player's empty cells still want letters.
+        if (row.SelectedCell is null && row.ActiveCells.FirstOrDefault(c => !c.IsCorrectUISet && !c.HasLetter) is { } empty)
+            row.SetSelectedCell(empty);
         KeyOf(letter)?.SetExistsUI();
         var filled = row.IsRowFilled;
         SetCheckWordInteractable(filled);
@@ -341,13 +344,17 @@ public sealed class WordleGameplayManager : Component
         _solvedWhileReplaying = false;
         try
         {
-            foreach (var guess in _guessedWords)
+            for (var i = 0; i < _guessedWords.Count; i++)
             {
-                foreach (var letter in guess)
+                foreach (var letter in _guessedWords[i])
                     OnLetterClick(letter);
-                CheckWord(guess);
+                CheckWord(_guessedWords[i]);
                 if (_solvedWhileReplaying)
+                {
+                    // Nothing can follow the winning guess; the reward counts the guesses up to it.
+                    _guessedWords.RemoveRange(i + 1, _guessedWords.Count - i - 1);
                     break;
+                }
             }
         }
         finally

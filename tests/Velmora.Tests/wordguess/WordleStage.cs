@@ -23,7 +23,8 @@ public sealed class WordleStage : IDisposable
         "تابوت\n" +
         "ملوان\n" +
         "بازار\n" +
-        "بهمبر\n";
+        "کبوتر\n" +
+        "بهمبر";
 
     private readonly string _words;
     private readonly int _levels;
