@@ -1,2 +1,2 @@
-// PlayerPrefs, Log and Resources are process-wide; tests touching them must not overlap.
+// The engine is a set of statics (one world, one clock, one store, one log): tests take turns.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -48,7 +48,7 @@ public sealed class GradientSprite : Sprite
     private void Rebuild(int w, int h, float pixelRadius)
     {
         _cache?.Dispose();
-        using var surface = SKSurface.Create(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var surface = SKSurface.Create(new SKImageInfo(w, h, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
         var c = surface.Canvas;
         c.Clear(SKColors.Transparent);
         var rad = MathF.PI * angle / 180f;

@@ -15,10 +15,13 @@ public static class Renderer
     private static int s_drawnVersion;
 
     /// <summary>The bars around the reference canvas when the window's shape differs from it.</summary>
-    public static Color letterboxColor { get; set; } = Color.black;
+    public static Color letterboxColor { get; set; } = DefaultLetterbox;
 
     /// <summary>What shows inside the reference canvas where no graphic draws.</summary>
-    public static Color backgroundColor { get; set; } = new(0.08f, 0.08f, 0.1f);
+    public static Color backgroundColor { get; set; } = DefaultBackground;
+
+    private static Color DefaultLetterbox => Color.black;
+    private static Color DefaultBackground => new(0.08f, 0.08f, 0.1f);
 
     /// <summary>Graphics drawn by the last <see cref="Render"/> call.</summary>
     public static int drawnCount { get; private set; }
@@ -102,5 +105,7 @@ public static class Renderer
     {
         s_items.Clear();
         s_drawnVersion = 0;
+        letterboxColor = DefaultLetterbox;
+        backgroundColor = DefaultBackground;
     }
 }

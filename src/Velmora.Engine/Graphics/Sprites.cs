@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using SkiaSharp;
 using Velmora.Engine.Content;
 using Velmora.Engine.Core;
@@ -14,7 +15,8 @@ public static class Sprites
     private static string? s_contentRoot;
     private static string? s_loadedFrom;
 
-    /// <summary>The folder holding <c>art/</c>: the content resources' root unless set here.</summary>
+    /// <summary>The folder holding <c>art/</c>: the content resources' root unless set here (null goes back to it).</summary>
+    [AllowNull]
     public static string contentRoot
     {
         get => s_contentRoot ?? Resources.root;

@@ -3,7 +3,9 @@ using System.Numerics;
 using SDL;
 using SkiaSharp;
 using Velmora.Engine.Core;
+using Velmora.Engine.Graphics;
 using Velmora.Engine.Input;
+using Velmora.Engine.UI;
 using static SDL.SDL3;
 using EnginePlatform = Velmora.Engine.Platform.Platform;
 using KeyInput = Velmora.Engine.Input.Input;
@@ -35,9 +37,11 @@ public sealed unsafe class DesktopHost : IDisposable
     private double _lastFrameAt = double.NegativeInfinity;
     private double _lastChangeAt;
     private int _seenVersion;
+    private int _drawnVersion;
     private bool _forceRedraw = true;
     private volatile bool _quitRequested;
     private bool _minimized;
+    private bool _fullscreen;
     private bool _quitHandled;
     private bool _disposed;
     private SKBitmap? _capture;
@@ -54,10 +58,11 @@ public sealed unsafe class DesktopHost : IDisposable
         _dataFolder = dataFolder;
         _options = options ?? new DesktopHostOptions();
         _startedAtUtc = _options.startedAtUtc ?? Process.GetCurrentProcess().StartTime.ToUniversalTime();
-        _render = _options.render ?? StandInRenderer.Render;
-        _needsRedraw = _options.needsRedraw ?? (_options.render is null ? static () => StandInRenderer.needsRedraw : static () => false);
+        _render = _options.render ?? Renderer.Render;
+        _needsRedraw = _options.needsRedraw ?? (_options.render is null ? static () => Renderer.needsRedraw : () => Changes.version != _drawnVersion);
 
         KeyInput.Install();
+        UiSystem.Install();
         EngineLoop.Reset(forgetScenes: false);
         MainThread.Bind();
 
@@ -82,6 +87,31 @@ public sealed unsafe class DesktopHost : IDisposable
         EnginePlatform.clipboardWriter = static text => SDL_SetClipboardText(text);
     }
 
+    /// <summary>
+    /// The whole life of the window for a program's Main: opens it, lets <paramref name="start"/> load the first
+    /// scene, runs until closed and shuts down. Returns the process exit code: 0, or 2 with one line on the
+    /// error stream when there is no display.
+    /// </summary>
+    public static int RunWindow(string dataFolder, DesktopHostOptions? options, Action<DesktopHost> start)
+    {
+        DesktopHost host;
+        try
+        {
+            host = new DesktopHost(dataFolder, options);
+        }
+        catch (NoDisplayException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
+        using (host)
+        {
+            start(host);
+            host.Run();
+        }
+        return 0;
+    }
+
     /// <summary>The running window host, for game code that needs it (quitting, fullscreen).</summary>
     public static DesktopHost? current { get; private set; }
 
@@ -91,7 +121,8 @@ public sealed unsafe class DesktopHost : IDisposable
     /// <summary>True when frames are drawn with OpenGL, false on the CPU fallback.</summary>
     public bool usesGpu => _presenter.usesGpu;
 
-    public bool isFullscreen => _window is not null && (SDL_GetWindowFlags(_window) & SDL_WindowFlags.SDL_WINDOW_FULLSCREEN) != 0;
+    /// <summary>Fullscreen as last asked for (by F11, the game, or the window manager); the window manager carries it out.</summary>
+    public bool isFullscreen => _fullscreen;
 
     public bool isQuitting => _quitRequested;
 
@@ -110,14 +141,20 @@ public sealed unsafe class DesktopHost : IDisposable
 
     public void SetFullscreen(bool on)
     {
-        if (!on)
-            SDL_SetWindowFullscreen(_window, false);
-        else
-        {
+        if (on == _fullscreen)
+            return;
+        if (on)
             RememberWindowed();
-            SDL_SetWindowFullscreen(_window, true);
-        }
+        _fullscreen = on;
+        SDL_SetWindowFullscreen(_window, on);
         _forceRedraw = true;
+    }
+
+    /// <summary>Resizes the window (screen units); the canvas follows once the system reports the new size.</summary>
+    public void SetWindowSize(int width, int height)
+    {
+        SDL_SetWindowSize(_window, Math.Max(WindowLayout.MinWidth, width), Math.Max(WindowLayout.MinHeight, height));
+        SDL_SyncWindow(_window);
     }
 
     /// <summary>Runs until the window closes or <see cref="Quit"/> is called, then shuts down.</summary>
@@ -257,12 +294,12 @@ public sealed unsafe class DesktopHost : IDisposable
         if (saved is { fullscreen: true } && _options.size is null)
         {
             _windowed = (x, y, w, h);
+            _fullscreen = true;
             SDL_SetWindowFullscreen(_window, true);
         }
         SDL_StartTextInput(_window);
         RefreshSize();
         RememberWindowed();
-        Log.Info($"Window open: {_windowWidth}×{_windowHeight} ({_pixelWidth}×{_pixelHeight} pixels), {(usesGpu ? "OpenGL" : "CPU")} drawing");
     }
 
     private static List<(int x, int y, int w, int h)> Displays()
@@ -324,6 +361,7 @@ public sealed unsafe class DesktopHost : IDisposable
         if (_pixelWidth <= 0 || _pixelHeight <= 0 || _minimized && _capture is null)
             return;
         var canvas = _presenter.Begin(_pixelWidth, _pixelHeight);
+        _drawnVersion = Changes.version;
         try
         {
             _render(canvas, _pixelWidth, _pixelHeight);
@@ -338,6 +376,8 @@ public sealed unsafe class DesktopHost : IDisposable
         if (firstFrameMilliseconds is null)
         {
             firstFrameMilliseconds = (DateTime.UtcNow - _startedAtUtc).TotalMilliseconds;
+            // Logged after the frame: the log's first use costs a noticeable part of start-up.
+            Log.Info($"Window open: {_windowWidth}×{_windowHeight} ({_pixelWidth}×{_pixelHeight} pixels), {(usesGpu ? "OpenGL" : "CPU")} drawing, first frame after {firstFrameMilliseconds:F0} ms");
             if (_options.exitAfterFirstFrame)
             {
                 Console.WriteLine($"first frame: {firstFrameMilliseconds:F0} ms");
@@ -364,6 +404,11 @@ public sealed unsafe class DesktopHost : IDisposable
                 RememberWindowed();
                 _forceRedraw = true;
                 return true;
+            case SDL_EventType.SDL_EVENT_WINDOW_ENTER_FULLSCREEN:
+            case SDL_EventType.SDL_EVENT_WINDOW_LEAVE_FULLSCREEN:
+                _fullscreen = ev.Type == SDL_EventType.SDL_EVENT_WINDOW_ENTER_FULLSCREEN;
+                _forceRedraw = true;
+                return false;
             case SDL_EventType.SDL_EVENT_WINDOW_MOVED:
                 RememberWindowed();
                 return false;
@@ -386,6 +431,11 @@ public sealed unsafe class DesktopHost : IDisposable
                     EngineLoop.BroadcastApplicationPause(false);
                 }
                 _forceRedraw = true;
+                return true;
+            case SDL_EventType.SDL_EVENT_WINDOW_MOUSE_LEAVE:
+                // Off the window: hover highlights end (a held button keeps the mouse captured and moving).
+                if (!EventSystem.current.IsPointerDown(0))
+                    InputQueue.PointerMovePixel(0, new Vector2(-1, -1));
                 return true;
             case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED:
                 EngineLoop.BroadcastApplicationFocus(true);

@@ -24,7 +24,8 @@ public sealed class DesktopHostOptions
     public bool rememberPlacement { get; init; } = true;
 
     /// <summary>
-    /// What draws a frame, and whether it needs drawing. Left empty, the host draws the active canvases itself.
+    /// What draws a frame, and whether it needs drawing; by default the engine's renderer. A custom drawer
+    /// without its own check is redrawn whenever anything changed.
     /// </summary>
     public Action<SkiaSharp.SKCanvas, int, int>? render { get; init; }
     public Func<bool>? needsRedraw { get; init; }

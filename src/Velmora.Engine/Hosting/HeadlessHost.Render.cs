@@ -6,10 +6,11 @@ namespace Velmora.Engine.Hosting;
 
 public partial class HeadlessHost
 {
-    /// <summary>Draws the current frame at the window's pixel size into a new bitmap.</summary>
+    /// <summary>Draws the current frame at the window's pixel size into a new bitmap (the caller disposes it).</summary>
     public SKBitmap RenderToBitmap()
     {
-        var info = new SKImageInfo(Screen.pixelWidth, Screen.pixelHeight, SKColorType.Rgba8888, SKAlphaType.Premul);
+        // The platform's own pixel order: Skia's fast blitters only handle that one.
+        var info = new SKImageInfo(Screen.pixelWidth, Screen.pixelHeight, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
         var bitmap = new SKBitmap(info);
         using (var canvas = new SKCanvas(bitmap))
             Renderer.Render(canvas, info.Width, info.Height);

@@ -14,6 +14,7 @@ public partial class HeadlessHost : IDisposable
     {
         this.frameRate = frameRate;
         Velmora.Engine.Input.Input.Install();
+        UI.UiSystem.Install();
         EngineLoop.Reset(forgetScenes: false);
         MainThread.Bind();
         Screen.SetPixelSize((int)Screen.ReferenceWidth, (int)Screen.ReferenceHeight);

@@ -101,6 +101,8 @@ public sealed class EventSystem
         if (p.pressed)
             PointerUp(id, position);
         var hit = TopHit(position);
+        // A press anywhere but the field being edited ends the editing.
+        InputField.NotifyPointerDown(hit?.graphic.gameObject);
         var data = new PointerEventData
         {
             pointerId = id,

@@ -39,6 +39,8 @@ public static class Input
     /// <summary>Wheel movement this frame; positive y is away from the player.</summary>
     public static Vector2 mouseScrollDelta { get; private set; }
 
+    // Listeners stay across engine resets (a layer may listen once for good): components unsubscribe in OnDisable.
+
     /// <summary>A key went down (not its auto-repeats).</summary>
     public static event Action<Key>? keyDown;
 
@@ -66,6 +68,7 @@ public static class Input
         s_installed = true;
         EngineLoop.InputPhase += ProcessFrame;
         EngineLoop.ResetHooks += Reset;
+        InputFieldRouter.Install();
     }
 
     private static void ProcessFrame()
@@ -271,10 +274,6 @@ public static class Input
         anyKeyDown = false;
         mouseScrollDelta = Vector2.Zero;
         mousePosition = Vector2.Zero;
-        keyDown = null;
-        keyRepeated = null;
-        textInput = null;
-        backPressed = null;
         InputQueue.Clear();
         EventSystem.current.Reset();
     }

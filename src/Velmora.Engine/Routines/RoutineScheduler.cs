@@ -15,6 +15,34 @@ internal static class RoutineScheduler
 
     internal static int count => s_running.Count;
 
+    /// <summary>
+    /// True when a routine must resume within that much real time, or waits on something only a frame can
+    /// check (a frame, a condition, a task): the window host idles between frames only while this is false.
+    /// </summary>
+    internal static bool NeedsFrameWithin(double seconds)
+    {
+        foreach (var r in s_running)
+        {
+            if (r.isDone)
+                continue;
+            switch (r.wait)
+            {
+                case WaitForSeconds w:
+                    var scale = Time.timeScale;
+                    if (scale > 0 && (r.waitStart + w.seconds - Time.timeAsDouble) / scale <= seconds)
+                        return true;
+                    break;
+                case WaitForSecondsRealtime w:
+                    if (r.waitStart + w.seconds - Time.unscaledTimeAsDouble <= seconds)
+                        return true;
+                    break;
+                default:
+                    return true;
+            }
+        }
+        return false;
+    }
+
     internal static Routine Start(Component owner, IEnumerator body)
     {
         var r = new Routine(owner, body);

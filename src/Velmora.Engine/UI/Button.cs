@@ -158,7 +158,7 @@ public class Button : Component, IPointerClickHandler, IPointerDownHandler, IPoi
         }
         if (!_scaled)
             return;
-        transform.localScale = _restScale * s;
+        transform.localScale = new Vector3(_restScale.X * s, _restScale.Y * s, _restScale.Z);
         if (s == 1)
             _scaled = false;
     }

@@ -11,6 +11,8 @@ public abstract class Graphic : Component
 {
     private Color _color = Color.white;
 
+    static Graphic() => UiSystem.Install();
+
     public Color color
     {
         get => _color;

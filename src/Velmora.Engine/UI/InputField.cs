@@ -302,13 +302,16 @@ public sealed class InputField : Component, IPointerClickHandler
     public static string CleanLine(string s)
     {
         var sb = new StringBuilder(s.Length);
-        var pendingSpace = false;
+        var afterBreak = false;
         foreach (var rune in s.EnumerateRunes())
         {
             var v = rune.Value;
             if (v is '\r' or '\n' or '\v' or '\f' or 0x85 or 0x2028 or 0x2029)
             {
-                pendingSpace = sb.Length > 0;
+                // The spaces around a break go with it.
+                while (sb.Length > 0 && sb[^1] == ' ')
+                    sb.Length--;
+                afterBreak = true;
                 continue;
             }
             if (v == '\t')
@@ -319,11 +322,13 @@ public sealed class InputField : Component, IPointerClickHandler
             // Zero-width non-joiner and joiner shape Persian words; other format characters (bidi overrides, BOMs) only confuse.
             if (cat == UnicodeCategory.Format && v is not (0x200C or 0x200D))
                 continue;
-            if (pendingSpace)
+            if (afterBreak)
             {
-                if (v != ' ' && sb[^1] != ' ')
+                if (v == ' ')
+                    continue;
+                if (sb.Length > 0)
                     sb.Append(' ');
-                pendingSpace = false;
+                afterBreak = false;
             }
             sb.Append(char.ConvertFromUtf32(v));
         }

@@ -1,8 +1,22 @@
+using System.Globalization;
+using System.Text.Json;
+using EverythingLocalization;
+
 /// <summary>
-/// Announces a reward and pays it on claim. Until the popup is drawn, a shown reward is claimed at once.
+/// Announces a reward and pays it when the player claims it. Every announced reward is written to the store
+/// before the popup opens and removed in the claim that credits it, so a reward shown but not claimed (the
+/// game closed or killed) comes back at the next start. A reward shown while another is unclaimed covers it;
+/// the covered one shows again once the new one is claimed.
 /// </summary>
+/// <remarks>
+/// What the caller wanted after the claim (a page switch) can't be stored: after a restart the reward is still
+/// paid but that action is gone.
+/// </remarks>
 public sealed class RewardPopup : Component
 {
+    /// <summary>Store key of the unclaimed rewards: a JSON list, oldest first.</summary>
+    public const string PendingRewardsKey = "PendingRewards";
+
     private static RewardPopup? _instance;
 
     public static RewardPopup? Instance
@@ -15,20 +29,61 @@ public sealed class RewardPopup : Component
         }
     }
 
+    public Popup? _popup;
+    public LocalizeRtlText? _descriptionTextLocalize;
+
+    /// <summary>Icon and amount; where the coin flight starts.</summary>
+    public GameObject? _coinRow;
+    public Label? _coinRewardAmountText;
+    public GameObject? _gemRow;
+    public Label? _gemRewardAmountText;
+
     private Action? _afterClaimedAction;
+
+    // Unclaimed rewards, oldest first, as in the store; the caller's after-claim action beside each (none for
+    // rewards read back from the store).
+    private readonly List<PendingReward> _pending = new();
+    private readonly List<Action?> _afterActions = new();
+    private bool _loaded;
+
+    /// <summary>Rewards announced and not claimed yet, the one on show included.</summary>
+    public int PendingRewardCount
+    {
+        get
+        {
+            EnsureLoaded();
+            return _pending.Count;
+        }
+    }
+
+    /// <summary>Whether a claim is waiting for the player's tap.</summary>
+    public bool HasClaimOnShow => _afterClaimedAction is not null;
 
     protected override void Awake() => _instance = this;
 
-    public void ShowRewardPopup(int coinReward, int gemReward, string descriptionTextKey, Action? afterClaimedAction, params string[] localizationReplaceStrings)
+    protected override void OnDestroy()
     {
-        _afterClaimedAction = () =>
-        {
-            ResourcesManager.GiveCoinToPlayer(coinReward, transform.position);
-            ResourcesManager.GiveGemToPlayer(gemReward, transform.position);
-            SFXManager.Instance?.PlayGetCoinSFX();
-            afterClaimedAction?.Invoke();
-        };
-        OnClaimButtonClick();
+        if (_instance == this)
+            _instance = null;
+    }
+
+    public void ShowRewardPopup(int coinReward, int gemReward, string descriptionTextKey, Action? afterClaimedAction,
+        params string[] localizationReplaceStrings)
+    {
+        EnsureLoaded();
+        var reward = new PendingReward(coinReward, gemReward, descriptionTextKey ?? "", localizationReplaceStrings ?? []);
+        _pending.Add(reward);
+        _afterActions.Add(afterClaimedAction);
+        Save();
+        Show(reward, afterClaimedAction);
+    }
+
+    /// <summary>Shows the newest reward left unclaimed by an earlier run, unless a claim is already on show.</summary>
+    public void ShowPendingRewards()
+    {
+        EnsureLoaded();
+        if (_afterClaimedAction is null && _pending.Count > 0)
+            Show(_pending[^1], _afterActions[^1]);
     }
 
     public void OnClaimButtonClick()
@@ -36,5 +91,70 @@ public sealed class RewardPopup : Component
         var claim = _afterClaimedAction;
         _afterClaimedAction = null;
         claim?.Invoke();
+        if (_afterClaimedAction is not null)
+            return; // the caller's action announced another reward
+        if (_pending.Count > 0)
+            Show(_pending[^1], _afterActions[^1]);
+        else
+            _popup?.DisablePopup();
+    }
+
+    private void Show(PendingReward reward, Action? afterClaimedAction)
+    {
+        _descriptionTextLocalize?.SetKey(reward.DescriptionKey, reward.Args);
+        _coinRow?.SetActive(reward.Coin > 0);
+        _gemRow?.SetActive(reward.Gem > 0);
+        if (_coinRewardAmountText is not null)
+            _coinRewardAmountText.text = reward.Coin.ToString(CultureInfo.InvariantCulture);
+        if (_gemRewardAmountText is not null)
+            _gemRewardAmountText.text = reward.Gem.ToString(CultureInfo.InvariantCulture);
+        _afterClaimedAction = () => Claim(reward, afterClaimedAction);
+        _popup?.EnablePopup();
+    }
+
+    private void Claim(PendingReward reward, Action? afterClaimedAction)
+    {
+        ResourcesManager.GiveCoinToPlayer(reward.Coin, _coinRow?.transform.position ?? transform.position);
+        ResourcesManager.GiveGemToPlayer(reward.Gem, _gemRow?.transform.position ?? transform.position);
+        var index = _pending.FindIndex(r => ReferenceEquals(r, reward));
+        if (index >= 0)
+        {
+            _pending.RemoveAt(index);
+            _afterActions.RemoveAt(index);
+            Save();
+        }
+        SFXManager.Instance?.PlayGetCoinSFX();
+        afterClaimedAction?.Invoke();
+    }
+
+    private void EnsureLoaded()
+    {
+        if (_loaded)
+            return;
+        _loaded = true;
+        var json = PlayerPrefs.GetString(PendingRewardsKey, "");
+        if (json.Length == 0)
+            return;
+        try
+        {
+            var stored = JsonSerializer.Deserialize(json, RewardJsonContext.Default.ListPendingReward) ?? [];
+            foreach (var reward in stored)
+            {
+                _pending.Add(reward with { DescriptionKey = reward.DescriptionKey ?? "", Args = reward.Args ?? [] });
+                _afterActions.Add(null);
+            }
+        }
+        catch (JsonException e)
+        {
+            Log.Error($"[RewardPopup] the unclaimed rewards in \"{PendingRewardsKey}\" couldn't be read and are dropped: {e.Message}");
+        }
+    }
+
+    private void Save()
+    {
+        if (_pending.Count == 0)
+            PlayerPrefs.DeleteKey(PendingRewardsKey);
+        else
+            PlayerPrefs.SetString(PendingRewardsKey, JsonSerializer.Serialize(_pending, RewardJsonContext.Default.ListPendingReward));
     }
 }

@@ -1,4 +1,4 @@
-/// <summary>The shop. Packs and purchases come with the shop's own work; for now opening is logged.</summary>
+/// <summary>The shop. Packs and purchases come with the shop's own work; for now it opens an empty shop window.</summary>
 public sealed class ShopManager : Component
 {
     private static ShopManager? s_instance;
@@ -13,7 +13,16 @@ public sealed class ShopManager : Component
         }
     }
 
+    /// <summary>The shop window.</summary>
+    public Popup? _popup;
+
     protected override void Awake() => s_instance = this;
 
-    public void OpenPopup() => Log.Info("[ShopManager] shop opened");
+    public void OpenPopup()
+    {
+        Log.Info("[ShopManager] shop opened");
+        _popup?.EnablePopup();
+    }
+
+    public void OnCloseButtonClick() => _popup?.DisablePopup();
 }

@@ -1,10 +1,13 @@
 using System.Numerics;
+using Microsoft.Extensions.Logging;
 using SDL;
 using SkiaSharp;
 using Velmora.Engine.Core;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Tests.Core;
 using Velmora.Engine.Tests.Input;
+using Velmora.Engine.Tests.Support;
+using Velmora.Engine.UI;
 
 namespace Velmora.Engine.Tests.Hosting;
 
@@ -25,15 +28,15 @@ public sealed class DesktopSmokeTests : IClassFixture<XvfbDisplay>, IDisposable
 
     public void Dispose() => Directory.Delete(_dataFolder, recursive: true);
 
-    // A backdrop over the whole canvas, a red box in the middle, a green one in the canvas's upper left.
+    // Images: a backdrop over the whole canvas, a red square in the middle, a green one in the canvas's upper left.
     private static void BuildScene()
     {
         Nodes.Root("Page", r =>
         {
-            Nodes.Child(r, "backdrop", new(360, 640), new(720, 1280)).GetComponent<Box>()!.color = Color.Hex("#102030");
-            Nodes.Child(r, "centre", new(360, 640), new(200, 200)).GetComponent<Box>()!.color = Color.red;
-            var corner = Nodes.Child(r, "upperLeft", new(180, 960), new(200, 200));
-            corner.GetComponent<Box>()!.color = Color.green;
+            Nodes.Child(r, "backdrop", new(360, 640), new(720, 1280), box: false).AddComponent<Image>().color = Color.Hex("#102030");
+            Nodes.Child(r, "centre", new(360, 640), new(200, 200), box: false).AddComponent<Image>().color = Color.red;
+            var corner = Nodes.Child(r, "upperLeft", new(180, 960), new(200, 200), box: false);
+            corner.AddComponent<Image>().color = Color.green;
             corner.AddComponent<Handlers.Click>();
             r.AddComponent<Recorder>();
         });
@@ -59,6 +62,29 @@ public sealed class DesktopSmokeTests : IClassFixture<XvfbDisplay>, IDisposable
         AssertColour(SKColors.Lime, frame.GetPixel(90, 160));
         AssertColour(Background, frame.GetPixel(90, 480));
         AssertColour(Background, frame.GetPixel(300, 600));
+    }
+
+    [Fact]
+    public void Without_OpenGL_the_window_draws_on_the_CPU_and_says_so()
+    {
+        var saved = _display.display;
+        using var noGl = XvfbDisplay.StartPrivate("-extension", "GLX");
+        noGl.Require();
+        try
+        {
+            using var log = new LogCapture();
+            using var host = new DesktopHost(_dataFolder, new DesktopHostOptions { size = (360, 640), rememberPlacement = false });
+            Assert.False(host.usesGpu);
+            Assert.Contains(log.entries, e => e.Level == LogLevel.Warning && e.Text.Contains("OpenGL"));
+            BuildScene();
+            host.PumpFrame();
+            using var frame = host.CaptureFrame();
+            AssertColour(SKColors.Red, frame.GetPixel(180, 320));
+        }
+        finally
+        {
+            NativeEnvironment.Set("DISPLAY", saved);
+        }
     }
 
     [Fact]
@@ -110,9 +136,41 @@ public sealed class DesktopSmokeTests : IClassFixture<XvfbDisplay>, IDisposable
             host.PumpFrame();
         Assert.Equal(drawn, host.presentedFrames);
 
-        HeadlessHost.FindPath("Page/centre").GetComponent<Box>()!.color = Color.blue;
+        HeadlessHost.FindPath("Page/centre").GetComponent<Image>()!.color = Color.blue;
         host.PumpFrame();
         Assert.Equal(drawn + 1, host.presentedFrames);
+    }
+
+    [Fact]
+    public void F11_toggles_fullscreen()
+    {
+        using var host = new DesktopHost(_dataFolder, new DesktopHostOptions { size = (360, 640), rememberPlacement = false });
+        host.PumpFrame();
+        // Xvfb has no window manager to carry it out, so only the request can be seen.
+        host.Inject(Key(SDL_EventType.SDL_EVENT_KEY_DOWN, SDL_Scancode.SDL_SCANCODE_F11));
+        host.Inject(Key(SDL_EventType.SDL_EVENT_KEY_UP, SDL_Scancode.SDL_SCANCODE_F11));
+        Assert.True(host.isFullscreen);
+        host.Inject(Key(SDL_EventType.SDL_EVENT_KEY_DOWN, SDL_Scancode.SDL_SCANCODE_F11));
+        Assert.False(host.isFullscreen);
+    }
+
+    [Fact]
+    public void Resizing_the_window_rescales_the_canvas()
+    {
+        using var host = new DesktopHost(_dataFolder, new DesktopHostOptions { size = (360, 640), rememberPlacement = false });
+        BuildScene();
+        host.PumpFrame();
+        host.SetWindowSize(640, 640);
+        for (var i = 0; i < 20 && Screen.pixelWidth != 640; i++)
+            host.PumpFrame();
+        Assert.Equal((640, 640), (Screen.pixelWidth, Screen.pixelHeight));
+        Assert.Equal(0.5f, Screen.scale, 3);
+
+        using var frame = host.CaptureFrame();
+        Assert.Equal((640, 640), (frame.Width, frame.Height));
+        // The canvas is letterboxed in the middle: the centre square is still in the middle.
+        AssertColour(SKColors.Red, frame.GetPixel(320, 320));
+        AssertColour(SKColors.Black, frame.GetPixel(20, 320));
     }
 
     [Fact]
@@ -143,6 +201,22 @@ public sealed class DesktopSmokeTests : IClassFixture<XvfbDisplay>, IDisposable
     }
 
     [Fact]
+    public void RunWindow_starts_the_game_runs_and_closes()
+    {
+        var started = 0;
+        var quits = 0;
+        var code = DesktopHost.RunWindow(_dataFolder, new DesktopHostOptions { size = (360, 640), rememberPlacement = false }, host =>
+        {
+            started++;
+            host.onQuit += () => quits++;
+            BuildScene();
+            host.Quit();
+        });
+        Assert.Equal((0, 1, 1), (code, started, quits));
+        Assert.Null(DesktopHost.current);
+    }
+
+    [Fact]
     public void Exit_after_first_frame_prints_the_time_to_it()
     {
         var output = new StringWriter();
@@ -166,18 +240,35 @@ public sealed class DesktopSmokeTests : IClassFixture<XvfbDisplay>, IDisposable
     public void Without_a_display_the_host_says_so_in_one_line()
     {
         var saved = _display.display;
+        // An X display nobody serves, and only X tried, so a console's other video drivers don't step in.
         NativeEnvironment.Set("DISPLAY", ":97");
-        NativeEnvironment.Set("WAYLAND_DISPLAY", null);
+        NativeEnvironment.Set("SDL_VIDEO_DRIVER", "x11");
         try
         {
             var e = Assert.Throws<NoDisplayException>(() => new DesktopHost(_dataFolder));
             Assert.DoesNotContain('\n', e.Message);
             Assert.Contains("--screenshot", e.Message);
             Assert.Null(DesktopHost.current);
+
+            var errors = new StringWriter();
+            var previous = Console.Error;
+            Console.SetError(errors);
+            int code;
+            try
+            {
+                code = DesktopHost.RunWindow(_dataFolder, null, _ => Assert.Fail("started without a window"));
+            }
+            finally
+            {
+                Console.SetError(previous);
+            }
+            Assert.Equal(2, code);
+            Assert.Equal([e.Message], errors.ToString().TrimEnd('\n').Split('\n'));
         }
         finally
         {
             NativeEnvironment.Set("DISPLAY", saved);
+            NativeEnvironment.Set("SDL_VIDEO_DRIVER", null);
         }
     }
 
@@ -201,6 +292,11 @@ public sealed class DesktopSmokeTests : IClassFixture<XvfbDisplay>, IDisposable
         {
         }
     }
+
+    private static SDL_Event Key(SDL_EventType type, SDL_Scancode scancode) => new()
+    {
+        key = new SDL_KeyboardEvent { type = type, scancode = scancode, down = type == SDL_EventType.SDL_EVENT_KEY_DOWN },
+    };
 
     private static SDL_Event MouseButton(SDL_EventType type, float x, float y) => new()
     {

@@ -13,10 +13,18 @@ public sealed class XvfbDisplay : IDisposable
     private readonly string? _problem;
 
     public XvfbDisplay()
+        : this(privateServer: false)
+    {
+    }
+
+    /// <summary>An Xvfb of its own even when DISPLAY is set, with extra options (such as turning an extension off).</summary>
+    public static XvfbDisplay StartPrivate(params string[] serverOptions) => new(privateServer: true, serverOptions);
+
+    private XvfbDisplay(bool privateServer, params string[] serverOptions)
     {
         NativeEnvironment.Set("SDL_AUDIO_DRIVER", "dummy");
         var existing = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(existing))
+        if (!privateServer && !string.IsNullOrEmpty(existing))
         {
             display = existing;
             return;
@@ -29,7 +37,7 @@ public sealed class XvfbDisplay : IDisposable
         }
         var psi = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         // -displayfd: Xvfb picks a free display itself and writes its number once it accepts clients.
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }.Concat(serverOptions))
             psi.ArgumentList.Add(a);
         _xvfb = Process.Start(psi)!;
         _xvfb.ErrorDataReceived += (_, _) => { };

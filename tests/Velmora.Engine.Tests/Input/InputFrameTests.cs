@@ -85,18 +85,15 @@ public sealed class InputFrameTests : IDisposable
     [Fact]
     public void Keys_and_text_reach_listeners_in_the_order_they_were_typed()
     {
-        var heard = new List<string>();
-        EngineInput.keyDown += k => heard.Add(k.ToString());
-        EngineInput.keyRepeated += k => heard.Add(k + "(repeat)");
-        EngineInput.textInput += t => heard.Add(t);
+        using var heard = new InputRecording();
         InputQueue.Text("س");
         InputQueue.KeyDown(Key.Backspace);
         InputQueue.PhysicalKeyDown(42, shift: false, commandModifier: false, repeat: true);
         InputQueue.Text("ل");
         InputQueue.KeyDown(Key.Enter);
-        Assert.Empty(heard); // nothing before the frame
+        Assert.Empty(heard.all); // nothing before the frame
         _host.StepFrames(1);
-        Assert.Equal(["س", "Backspace", "Backspace(repeat)", "ل", "Enter"], heard);
+        Assert.Equal(["س", "Backspace", "Backspace(repeat)", "ل", "Enter"], heard.all);
     }
 
     [Fact]

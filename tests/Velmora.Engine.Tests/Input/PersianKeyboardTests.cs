@@ -44,7 +44,7 @@ public sealed class PersianKeyboardTests : IDisposable
                 if (PersianKeyboardMap.FromScancode(sc, shift) is { } c)
                     typed.Add(c);
         }
-        Assert.Empty(gameLetters.Where(c => !typed.Contains(c)));
+        Assert.Equal("", new string(gameLetters.Where(c => !typed.Contains(c)).ToArray()));
     }
 
     public static TheoryData<string, string, char, bool, bool, string> Translations => new()
@@ -75,27 +75,23 @@ public sealed class PersianKeyboardTests : IDisposable
     [InlineData("ا", "ا")]
     public void One_key_types_one_letter_whatever_the_system_layout(string systemText, string expected)
     {
-        var text = new List<string>();
-        var keys = new List<Key>();
-        EngineInput.textInput += text.Add;
-        EngineInput.keyDown += keys.Add;
+        using var heard = new InputRecording();
         InputQueue.PhysicalKeyDown(Key('h'), shift: false, commandModifier: false, repeat: false);
         InputQueue.SystemText(systemText);
         InputQueue.PhysicalKeyUp(Key('h'));
         _host.StepFrames(1);
-        Assert.Equal([expected], text);
-        Assert.Equal([Velmora.Engine.Input.Key.H], keys);
+        Assert.Equal([expected], heard.texts);
+        Assert.Equal([Velmora.Engine.Input.Key.H], heard.keys);
     }
 
     [Fact]
     public void Only_the_first_text_after_a_key_is_remapped()
     {
-        var text = new List<string>();
-        EngineInput.textInput += text.Add;
+        using var heard = new InputRecording();
         InputQueue.PhysicalKeyDown(Key('h'), shift: false, commandModifier: false, repeat: false);
         InputQueue.SystemText("h");
         InputQueue.SystemText("h");
         _host.StepFrames(1);
-        Assert.Equal(["ا", "h"], text);
+        Assert.Equal(["ا", "h"], heard.texts);
     }
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Velmora.Engine.Tests.Support;
 using EnginePlatform = Velmora.Engine.Platform.Platform;
 
 namespace Velmora.Engine.Tests.Platform;
@@ -48,19 +49,10 @@ public sealed class PlatformTests : IDisposable
     [InlineData("x-https://example.com")]
     public void Other_links_are_refused_and_nothing_is_started(string url)
     {
-        var logged = new List<string>();
-        void Listen(string level, string message) => logged.Add(level);
-        Log.Listener += Listen;
-        try
-        {
-            Assert.False(EnginePlatform.OpenUrl(url));
-        }
-        finally
-        {
-            Log.Listener -= Listen;
-        }
+        using var log = new LogCapture();
+        Assert.False(EnginePlatform.OpenUrl(url));
         Assert.Empty(_started);
-        Assert.Single(logged);
+        Assert.Single(log.entries);
     }
 
     [Fact]

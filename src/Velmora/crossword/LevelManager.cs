@@ -1,0 +1,505 @@
+using EverythingLocalization;
+
+/// <summary>
+/// Runs one crossword level on the level page: builds and restores the grid, keeps the selected row,
+/// forwards keys and cells to the rows, hands out the bonus letter, finds the next open row, and pays
+/// and leaves when every row is right. The level comes in through the shared fields set before the page opens.
+/// </summary>
+public sealed class LevelManager : Component
+{
+    private const float RowAppearSeconds = 0.1f;
+    private const float RevealAnswerSeconds = 1f;
+    private const float RevealCellSeconds = 0.1f;
+
+    public static LevelManager? Instance { get; private set; }
+
+    public static int LevelNumber { get; set; }
+    public static LevelData? LevelData { get; set; }
+
+    /// <summary>Handed over once at boot; a page opened without boot (tools, tests) reads the shipped asset.</summary>
+    public static LevelProperties? LevelProperties { get; set; }
+
+    private static LevelProperties? s_shippedProperties;
+
+    public LocalizeRtlText? _levelNumberText;
+    public List<Row> _rows = new();
+    public Label? _questionText;
+    public RectTransform? _gridRectTransform;
+    public VerticalLayoutGroup? _rowsVerticalLayoutGroup;
+    public RevealAnswerHint? _revealAnswerHint;
+    public RevealCellsHint? _revealCellsHint;
+    public WatchAd? _watchAd;
+    public WatchAd? _watchAdInDialogPopup;
+    public StopWatch? _stopWatch;
+    public GameObject? _clickBlocker;
+
+    private readonly List<Row> _currentLevelRows = new();
+    private Row? _selectedRow;
+
+    // Levels solved in this showing never save again: the stored progress is gone and must stay gone.
+    private bool _isSolved;
+
+    // Work a leaving player has already paid or earned, finished at once when the page is hidden mid-way.
+    private PendingBonus? _pendingBonus;
+    private Row? _revealingAnswerRow;
+    private RevealCellsRun? _revealCellsRun;
+
+    /// <summary>Attempts made by the last reveal-cells run.</summary>
+    internal int RevealCellsAttempts { get; private set; }
+
+    public bool IsChangingGridContent { get; private set; }
+
+    public IReadOnlyList<Row> CurrentLevelRows => _currentLevelRows;
+    public Row? SelectedRow => _selectedRow;
+    public bool IsClickBlockerUp => _clickBlocker is { activeSelf: true };
+
+    /// <summary>Keys typed on a real keyboard count only where a click on the screen keys would.</summary>
+    public bool AcceptsTyping =>
+        isActiveAndEnabled && !IsClickBlockerUp && _selectedRow is not null && !_isSolved &&
+        DialogPopup.Instance?.CurrentKey is null && !IsCoveredByPopup();
+
+    private static LevelProperties Properties => LevelProperties ?? (s_shippedProperties ??= ReadShippedProperties());
+
+    private static LevelProperties ReadShippedProperties()
+    {
+        try
+        {
+            return Resources.LoadAsset("level-properties", ContentJsonContext.Default.LevelPropertiesAsset).LevelProperties;
+        }
+        catch (Exception e)
+        {
+            // Hints priced out of reach rather than free.
+            Log.Error($"[LevelManager] No crossword settings were handed over and \"level-properties\" couldn't be read: {e.Message}");
+            return new LevelProperties(new HintsProperties(int.MaxValue, new RevealCellsProperties(0, int.MaxValue), 0, new VideoAdProperties(0)));
+        }
+    }
+
+    protected override void Awake() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+            Instance = null;
+    }
+
+    protected override void OnEnable()
+    {
+        Instance = this;
+        if (LevelData is null)
+        {
+            // Nothing to play: an empty page whose back button still works.
+            Log.Error("[LevelManager] The level page was shown without a level to play.");
+            foreach (var row in _rows)
+                row.DisableRow();
+            _currentLevelRows.Clear();
+            _selectedRow = null;
+            CrosswordText.SetText(_questionText, "");
+            DisableClickBlocker();
+            return;
+        }
+        _isSolved = false;
+        IsChangingGridContent = false;
+        _pendingBonus = null;
+        _revealingAnswerRow = null;
+        _revealCellsRun = null;
+
+        CrosswordText.SetKey(_levelNumberText, "level_number", CrosswordText.Number(LevelNumber));
+        StartRoutine(InitializeGrid());
+        var hints = Properties.HintsProperties;
+        _revealAnswerHint?.Initialize(hints.RevealAnswerRequiredCoin);
+        _revealCellsHint?.Initialize(hints.RevealCellsProperties);
+        _watchAd?.Initialize(hints.VideoAdProperties);
+        _watchAdInDialogPopup ??= DialogPopup.Instance?.GetComponentInChildren<WatchAd>(includeInactive: true);
+        _watchAdInDialogPopup?.Initialize(hints.VideoAdProperties);
+        _stopWatch?.Initialize(LevelSaveLoadManager.ElapsedTimeByLevelIDKey(LevelData.ID));
+        TransitionManager.Instance?.PlayTransitionOut();
+        StandardBannerAdManager.ShowStandardBannerAd(AdPlacement.InMenu);
+    }
+
+    protected override void OnDisable() => FinishInterruptedWork();
+
+    public IEnumerator InitializeGrid()
+    {
+        var level = LevelData!;
+        EnableClickBlocker();
+        foreach (var row in _rows)
+            row.DisableRow();
+        CrosswordText.SetText(_questionText, "");
+        _selectedRow = null;
+
+        _currentLevelRows.Clear();
+        var k = Math.Min(level.Pairs.Count, _rows.Count);
+        if (level.Pairs.Count > _rows.Count)
+            Log.Error($"[LevelManager] Level {level.ID} has {level.Pairs.Count} rows; the grid holds {_rows.Count}.");
+        for (var i = 0; i < k; i++)
+            _currentLevelRows.Add(_rows[i]);
+
+        var saved = LevelSaveLoadManager.GetLevelCurrentState(level.ID);
+        if (saved.Count == 0)
+            AnalyticsManager.SendEventOnLevelStart(level.ID);
+        if (saved.Count != _currentLevelRows.Count)
+            saved = new List<List<string>>();
+
+        for (var i = 0; i < _currentLevelRows.Count; i++)
+            _currentLevelRows[i].Initialize(level.Pairs[i]);
+        SetGridScale();
+
+        for (var i = 0; i < level.Pairs.Count && i < _currentLevelRows.Count; i++)
+        {
+            _currentLevelRows[i].ActivateCells(i < saved.Count ? saved[i] : new List<string>());
+            yield return new WaitForSeconds(RowAppearSeconds);
+        }
+
+        if (CheckIfCrosswordIsSolved())
+            yield break;
+        _selectedRow = null;
+        var first = _currentLevelRows.FirstOrDefault(r => !r.IsFilled);
+        if (first is not null)
+            SelectThisRow(first, null);
+        DisableClickBlocker();
+    }
+
+    public void SetGridScale()
+    {
+        if (_gridRectTransform is null || _currentLevelRows.Count == 0)
+            return;
+        var w = _gridRectTransform.rect.width;
+        var h = _gridRectTransform.rect.height;
+        var m = _currentLevelRows.Max(r => r.Width);
+        var r = _currentLevelRows[0].Height;
+        var s = _rowsVerticalLayoutGroup?.spacing ?? 0;
+        var n = _currentLevelRows.Count;
+        var byHeight = (r + s) * n;
+        if (m <= 0 || byHeight <= 0)
+            return;
+        var scale = Math.Min(w / m, h / byHeight);
+        _gridRectTransform.localScale = new Vector3(scale, scale, scale);
+    }
+
+    public void SelectThisRow(Row row, Cell? cell)
+    {
+        if (!row.SelectThisRow(cell))
+            return;
+        if (row == _selectedRow)
+            return;
+        _selectedRow?.UnselectAllCells();
+        _selectedRow = row;
+        CrosswordText.SetText(_questionText, row.Pair.Question);
+    }
+
+    public void OnCellClick(Cell cell)
+    {
+        var row = _currentLevelRows.FirstOrDefault(r => r.Cells.Contains(cell));
+        if (row is not null)
+            SelectThisRow(row, cell);
+    }
+
+    public void OnLetterClick(string letter)
+    {
+        if (_selectedRow is null)
+            return;
+        _selectedRow.HandleOnLetterClick(letter);
+        SaveCrossword();
+    }
+
+    public void OnBackspaceButtonClick()
+    {
+        SFXManager.Instance?.PlayKeyboardClickSFX();
+        if (_selectedRow is null)
+            return;
+        _selectedRow.HandleOnBackspaceButtonClick();
+        SaveCrossword();
+    }
+
+    public void OnPreviousQuestionButtonClick()
+    {
+        if (_currentLevelRows.Count == 0)
+            return;
+        var p = _selectedRow is null ? -1 : _currentLevelRows.IndexOf(_selectedRow);
+        var target = p <= 0 ? _currentLevelRows[^1] : _currentLevelRows[p - 1];
+        SelectThisRow(target, null);
+    }
+
+    /// <summary>The selected row was just judged right: fly one of its letters to the first later empty row sharing one.</summary>
+    public void OnRowFilledCorrectly()
+    {
+        EnableClickBlocker();
+        var solved = _selectedRow;
+        if (solved is null || !FindBonusLetter(solved, out var from, out var to))
+        {
+            CheckBeforeGoingToNextRow();
+            return;
+        }
+        var bonus = new PendingBonus(to, from.Letter);
+        _pendingBonus = bonus;
+        var particles = ParticlesManager.Instance;
+        if (particles is null)
+        {
+            LandBonus(bonus);
+            return;
+        }
+        particles.StartGlowParticleMovement(from.Position, to.Position, () => LandBonus(bonus));
+    }
+
+    public void CheckBeforeGoingToNextRow()
+    {
+        DisableClickBlocker();
+        SaveCrossword();
+        IsChangingGridContent = false;
+        GoToNextRow();
+        CheckIfCrosswordIsSolved();
+    }
+
+    public void GoToNextRow()
+    {
+        var p = _selectedRow is null ? -1 : _currentLevelRows.IndexOf(_selectedRow);
+        for (var i = p + 1; i < _currentLevelRows.Count; i++)
+        {
+            if (!_currentLevelRows[i].IsFilled)
+            {
+                SelectThisRow(_currentLevelRows[i], null);
+                return;
+            }
+        }
+        foreach (var row in _currentLevelRows)
+        {
+            if (!row.IsFilled)
+            {
+                SelectThisRow(row, null);
+                return;
+            }
+        }
+    }
+
+    public bool CheckIfCrosswordIsSolved()
+    {
+        if (_isSolved)
+            return true;
+        if (!_currentLevelRows.All(r => r.IsRowFilledCorrectly()))
+            return false;
+        _stopWatch?.StopStopWatch();
+        OnLevelSolved();
+        return true;
+    }
+
+    public void OnLevelSolved()
+    {
+        var levelID = LevelData!.ID;
+        _isSolved = true;
+        // Nothing on the grid may change under the reward popup.
+        EnableClickBlocker();
+        _pendingBonus = null;
+        _revealingAnswerRow = null;
+        _revealCellsRun = null;
+
+        var reward = CategoriesStaticData.OnLevelSolved(levelID);
+        AnalyticsManager.CoinCurrencyAnalytics(true, reward, "Level", "Completion");
+        AnalyticsManager.SendEventOnLevelCompletion(levelID);
+        CategoriesManager.OnLevelCompleted();
+        LevelSaveLoadManager.RemoveLevelSavedData(levelID);
+
+        void AfterClaimed()
+        {
+            StandardBannerAdManager.DestroyAd(AdPlacement.InMenu);
+            TransitionManager.Instance?.PlayTransitionIn(PageToOpenAfterTransition.Categories, null);
+        }
+
+        if (RewardPopup.Instance is { } popup)
+            popup.ShowRewardPopup(reward, 0, "reward_popup_solve_level", AfterClaimed);
+        else
+        {
+            // No popup to announce it: pay at once rather than lose what was earned.
+            Log.Warning("[LevelManager] No reward popup in the scene; the level's reward is paid directly.");
+            ResourcesManager.GiveCoinToPlayer(reward, transform.position);
+            AfterClaimed();
+        }
+        SFXManager.Instance?.PlayWinLevelSFX();
+    }
+
+    public void SaveCrossword()
+    {
+        if (_isSolved || LevelData is null)
+            return;
+        LevelSaveLoadManager.SaveLevelCurrentState(LevelData.ID, _currentLevelRows);
+    }
+
+    public void EnableClickBlocker() => _clickBlocker?.SetActive(true);
+
+    public void DisableClickBlocker() => _clickBlocker?.SetActive(false);
+
+    public void OnBackButtonClick()
+    {
+        StandardBannerAdManager.DestroyAd(AdPlacement.InMenu);
+        TransitionManager.Instance?.PlayTransitionIn(PageToOpenAfterTransition.Categories, null);
+    }
+
+    public void ApplyRevealAnswerHint()
+    {
+        IsChangingGridContent = true;
+        StartRoutine(ApplyRevealAnswerHintOneByOne());
+    }
+
+    public void ApplyRevealRandomCellsHint(int cellCount)
+    {
+        IsChangingGridContent = true;
+        StartRoutine(ApplyRevealRandomCellsHintOneByOne(cellCount));
+    }
+
+    public IEnumerator ApplyRevealAnswerHintOneByOne()
+    {
+        EnableClickBlocker();
+        var row = _selectedRow;
+        if (row is not null)
+        {
+            _revealingAnswerRow = row;
+            StartRoutine(row.FillAllCells());
+        }
+        yield return new WaitForSeconds(RevealAnswerSeconds);
+        _revealingAnswerRow = null;
+        CheckBeforeGoingToNextRow();
+    }
+
+    public IEnumerator ApplyRevealRandomCellsHintOneByOne(int cellCount)
+    {
+        var run = new RevealCellsRun(new Random(Rng.Range(0, int.MaxValue)), cellCount, _currentLevelRows.Sum(r => r.Cells.Count));
+        _revealCellsRun = run;
+        RevealCellsAttempts = 0;
+        EnableClickBlocker();
+        while (run.CanTryAgain)
+        {
+            if (TryRevealOneCell(run))
+                yield return new WaitForSeconds(RevealCellSeconds);
+        }
+        _revealCellsRun = null;
+        FinishRevealCells();
+    }
+
+    /// <summary>Whether a hint can be used now: a selected row still open and nothing else filling the grid.</summary>
+    internal bool CanUseHint => !IsChangingGridContent && !_isSolved && _selectedRow is { IsFilled: false };
+
+    // An open popup other than the page itself (the back key registers the page as one).
+    private bool IsCoveredByPopup()
+    {
+        foreach (var popup in BackButtonManager.Popups)
+        {
+            if (!popup.IsActive || popup._popupObject is not { } view)
+                continue;
+            var covers = true;
+            for (var o = gameObject; o is not null; o = o.parent)
+            {
+                if (o == view)
+                {
+                    covers = false;
+                    break;
+                }
+            }
+            if (covers)
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>Row and cell positions of the pair giving the bonus letter, searched as the game always has.</summary>
+    private bool FindBonusLetter(Row solved, out Cell from, out Cell to)
+    {
+        from = to = null!;
+        var start = _currentLevelRows.IndexOf(solved);
+        for (var c = start + 1; c < _currentLevelRows.Count; c++)
+        {
+            var candidate = _currentLevelRows[c];
+            if (!candidate.IsEmpty)
+                continue;
+            var answer = candidate.Pair.Answer;
+            for (var i = 0; i < answer.Count && i < candidate.Cells.Count; i++)
+            {
+                for (var j = 0; j < solved.Cells.Count && j < solved.Pair.Answer.Count; j++)
+                {
+                    if (solved.Pair.Answer[j] != answer[i])
+                        continue;
+                    from = solved.Cells[j];
+                    to = candidate.Cells[i];
+                    return true;
+                }
+            }
+        }
+        return false;
+    }
+
+    private void LandBonus(PendingBonus bonus)
+    {
+        // A flight still in the air when the page was left has been settled already; so has a replaced one.
+        if (_pendingBonus != bonus)
+            return;
+        _pendingBonus = null;
+        bonus.cell.SetLetter(bonus.letter);
+        bonus.cell.SetHasCorrectLetterUI();
+        CheckBeforeGoingToNextRow();
+    }
+
+    private bool TryRevealOneCell(RevealCellsRun run)
+    {
+        run.attempt++;
+        RevealCellsAttempts = run.attempt;
+        var row = _currentLevelRows[run.random.Next(_currentLevelRows.Count)];
+        if (!row.FillOneCellRandomly())
+            return false;
+        run.cellCount--;
+        return true;
+    }
+
+    private void FinishRevealCells()
+    {
+        if (_selectedRow is { IsFilled: true })
+            GoToNextRow();
+        else if (_selectedRow is not null)
+            SelectThisRow(_selectedRow, null);
+        DisableClickBlocker();
+        SaveCrossword();
+        CheckIfCrosswordIsSolved();
+        IsChangingGridContent = false;
+    }
+
+    // The page's routines end when it is hidden. What the player earned or paid for is settled here and
+    // stored, so coming back shows it; everything else resumes from the stored progress.
+    private void FinishInterruptedWork()
+    {
+        if (_isSolved || LevelData is null)
+            return;
+        var changed = false;
+        if (_pendingBonus is { } bonus)
+        {
+            _pendingBonus = null;
+            bonus.cell.SetLetter(bonus.letter);
+            changed = true;
+        }
+        if (_revealingAnswerRow is { } row)
+        {
+            _revealingAnswerRow = null;
+            for (var i = 0; i < row.Cells.Count && i < row.Pair.Answer.Count; i++)
+                row.Cells[i].SetLetter(row.Pair.Answer[i].ToString());
+            changed = true;
+        }
+        if (_revealCellsRun is { } run)
+        {
+            _revealCellsRun = null;
+            while (run.CanTryAgain)
+                TryRevealOneCell(run);
+            changed = true;
+        }
+        IsChangingGridContent = false;
+        if (changed)
+            SaveCrossword();
+    }
+
+    private sealed record PendingBonus(Cell cell, string letter);
+
+    private sealed class RevealCellsRun(Random random, int cellCount, int total)
+    {
+        public readonly Random random = random;
+        public readonly int total = total;
+        public int cellCount = cellCount;
+        public int attempt;
+
+        public bool CanTryAgain => attempt < total && cellCount > 0 && total > 0;
+    }
+}

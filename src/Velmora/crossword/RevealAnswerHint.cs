@@ -1,0 +1,37 @@
+/// <summary>The hint button that writes the whole answer of the selected row for coins.</summary>
+public sealed class RevealAnswerHint : Component
+{
+    public Label? _requiredCoinText;
+    private int _requiredCoin;
+
+    public int RequiredCoin => _requiredCoin;
+
+    public void Initialize(int requiredCoin)
+    {
+        _requiredCoin = requiredCoin;
+        CrosswordText.SetText(_requiredCoinText, CrosswordText.Number(requiredCoin));
+    }
+
+    public void OnHintClick()
+    {
+        var level = LevelManager.Instance;
+        if (level is null || level.IsChangingGridContent)
+            return;
+        // No open row to reveal: charging would buy nothing.
+        if (!level.CanUseHint)
+            return;
+        if (!ResourcesManager.CheckHasEnoughCoin(_requiredCoin))
+            return;
+        ApplyHint();
+    }
+
+    public void ApplyHint()
+    {
+        ResourcesManager.DecreasePlayerCoin(_requiredCoin);
+        AnalyticsManager.CoinCurrencyAnalytics(false, _requiredCoin, "Hint", "RevealAnswer");
+        if (LevelManager.LevelData is { } level)
+            AnalyticsManager.SendEventOnUseRevealAnswerHint(level.ID);
+        SFXManager.Instance?.PlayRevealAnswerHintSFX();
+        LevelManager.Instance?.ApplyRevealAnswerHint();
+    }
+}

@@ -1,0 +1,41 @@
+using EverythingLocalization;
+
+/// <summary>The hint button that reveals a few random cells across the grid for coins.</summary>
+public sealed class RevealCellsHint : Component
+{
+    public Label? _requiredCoinText;
+    public LocalizeRtlText? _descriptionLocalize;
+    private RevealCellsProperties _revealCellsProperties = new(0, 0);
+
+    public RevealCellsProperties RevealCellsProperties => _revealCellsProperties;
+
+    public void Initialize(RevealCellsProperties revealCellsProperties)
+    {
+        _revealCellsProperties = revealCellsProperties;
+        CrosswordText.SetText(_requiredCoinText, CrosswordText.Number(revealCellsProperties.RequiredCoin));
+        CrosswordText.SetKey(_descriptionLocalize, "hint_reveal_cells", CrosswordText.Number(revealCellsProperties.CellCount));
+    }
+
+    public void OnHintClick()
+    {
+        var level = LevelManager.Instance;
+        if (level is null || level.IsChangingGridContent)
+            return;
+        if (!level.CanUseHint)
+            return;
+        if (!ResourcesManager.CheckHasEnoughCoin(_revealCellsProperties.RequiredCoin))
+            return;
+        ApplyHint();
+    }
+
+    public void ApplyHint()
+    {
+        var price = _revealCellsProperties.RequiredCoin;
+        ResourcesManager.DecreasePlayerCoin(price);
+        AnalyticsManager.CoinCurrencyAnalytics(false, price, "Hint", "RevealCells");
+        if (LevelManager.LevelData is { } level)
+            AnalyticsManager.SendEventOnUseRevealCellsHint(level.ID);
+        SFXManager.Instance?.PlayRandomCellsHintSFX();
+        LevelManager.Instance?.ApplyRevealRandomCellsHint(_revealCellsProperties.CellCount);
+    }
+}

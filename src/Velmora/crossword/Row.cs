@@ -1,0 +1,266 @@
+/// <summary>
+/// One answer row: the first cells of its pool, one per answer letter, with the cursor while selected.
+/// Judging a complete answer and the wrong-answer pause run as the row's own routines.
+/// </summary>
+public sealed class Row : Component
+{
+    private const float WrongAnswerSeconds = 0.5f;
+    private const float FillLetterSeconds = 0.1f;
+
+    public GameObject? _view;
+    public List<Cell> _cells = new();
+    public RectTransform? _rectTransform;
+    public HorizontalLayoutGroup? _layoutGroup;
+
+    private readonly List<Cell> _currentRowCells = new();
+    private Cell? _selectedCell;
+
+    public Pair Pair { get; private set; } = new("", Array.Empty<char>());
+
+    public IReadOnlyList<Cell> Cells => _currentRowCells;
+
+    /// <summary>The cursor cell while the row is selected (tests and the page's look).</summary>
+    public Cell? SelectedCell => _selectedCell;
+
+    public float Width
+    {
+        get
+        {
+            var n = _currentRowCells.Count;
+            if (n == 0)
+                return 0;
+            var spacing = _layoutGroup?.spacing ?? 0;
+            return _currentRowCells[0].Width * n + spacing * (n - 1);
+        }
+    }
+
+    public float Height => (_rectTransform ?? transform).rect.height;
+
+    public bool IsFilled => _currentRowCells.All(c => c.HasLetter);
+
+    public bool IsEmpty => _currentRowCells.All(c => !c.HasLetter);
+
+    private GameObject View => _view ?? gameObject;
+
+    public void Initialize(Pair pair)
+    {
+        Pair = pair;
+        _selectedCell = null;
+        _currentRowCells.Clear();
+        var n = Math.Min(pair.Answer.Count, _cells.Count);
+        for (var i = 0; i < n; i++)
+            _currentRowCells.Add(_cells[i]);
+        View.SetActive(true);
+    }
+
+    public void ActivateCells(IReadOnlyList<string> currentLettersOnCells)
+    {
+        if (currentLettersOnCells.Count != _currentRowCells.Count)
+            currentLettersOnCells = Array.Empty<string>();
+        StartRoutine(ActivateCellsOneByOne(currentLettersOnCells));
+    }
+
+    public IEnumerator ActivateCellsOneByOne(IReadOnlyList<string> currentLettersOnCells)
+    {
+        for (var i = 0; i < _currentRowCells.Count; i++)
+        {
+            var cell = _currentRowCells[i];
+            cell.ActivateCell();
+            if (i < currentLettersOnCells.Count)
+                cell.SetLetter(RestoredLetter(currentLettersOnCells[i], i));
+        }
+        if (IsRowFilledCorrectly())
+        {
+            foreach (var cell in _currentRowCells)
+                cell.SetHasCorrectLetterUIOnInitialize();
+            yield break;
+        }
+        if (IsFilled)
+        {
+            foreach (var cell in _currentRowCells)
+                cell.SetIsInWrongAnswerUI();
+            yield return new WaitForSeconds(WrongAnswerSeconds);
+            EmptyAllCells();
+        }
+    }
+
+    /// <summary>False, with nothing changed, for a filled row.</summary>
+    public bool SelectThisRow(Cell? selectedCell)
+    {
+        if (IsFilled)
+            return false;
+        if (selectedCell is null || !selectedCell.HasLetter || selectedCell.HasCorrectLetter || !_currentRowCells.Contains(selectedCell))
+            selectedCell = FirstEmptyCell();
+        foreach (var cell in _currentRowCells)
+            cell.SetIsInSelectedRowUI();
+        _selectedCell = selectedCell;
+        _selectedCell?.SetIsSelectedCellUI();
+        return true;
+    }
+
+    public void HandleOnLetterClick(string letter)
+    {
+        // A locked cursor would lose its correct letter to the typed one and never be cleared again.
+        if (_selectedCell is null || _selectedCell.HasCorrectLetter)
+            return;
+        _selectedCell.SetLetter(letter);
+        StartRoutine(SelectNextCell());
+    }
+
+    public IEnumerator SelectNextCell()
+    {
+        var next = FirstEmptyCell();
+        if (next is null)
+        {
+            if (IsRowFilledCorrectly())
+            {
+                foreach (var cell in _currentRowCells)
+                    cell.SetHasCorrectLetterUI();
+                SFXManager.Instance?.PlayCorrectAnswerSFX();
+                LevelManager.Instance?.OnRowFilledCorrectly();
+                yield break;
+            }
+            LevelManager.Instance?.EnableClickBlocker();
+            foreach (var cell in _currentRowCells)
+                cell.SetIsInWrongAnswerUI();
+            SFXManager.Instance?.PlayWrongAnswerSFX();
+            yield return new WaitForSeconds(WrongAnswerSeconds);
+            EmptyAllCells();
+            next = FirstEmptyCell();
+            LevelManager.Instance?.DisableClickBlocker();
+        }
+        MoveCursorTo(next);
+    }
+
+    public void HandleOnBackspaceButtonClick()
+    {
+        if (_selectedCell is null)
+            return;
+        if (!_selectedCell.HasLetter)
+            SelectPreviousCell();
+        _selectedCell.RemoveLetter();
+    }
+
+    public void SelectPreviousCell()
+    {
+        if (_selectedCell is null)
+            return;
+        var position = _currentRowCells.IndexOf(_selectedCell);
+        if (position <= 0)
+            return;
+        for (var i = position - 1; i >= 0; i--)
+        {
+            if (_currentRowCells[i].HasCorrectLetter)
+                continue;
+            MoveCursorTo(_currentRowCells[i]);
+            return;
+        }
+    }
+
+    public void EmptyAllCells()
+    {
+        foreach (var cell in _currentRowCells)
+            cell.RemoveLetter();
+        LevelManager.Instance?.SaveCrossword();
+    }
+
+    /// <summary>Not started here: the reveal-answer hint runs it on the level controller.</summary>
+    public IEnumerator FillAllCells()
+    {
+        var n = Math.Min(Pair.Answer.Count, _currentRowCells.Count);
+        for (var i = 0; i < n; i++)
+        {
+            _currentRowCells[i].SetLetter(Pair.Answer[i].ToString());
+            _currentRowCells[i].SetHasCorrectLetterUI();
+            yield return new WaitForSeconds(FillLetterSeconds);
+        }
+    }
+
+    /// <summary>Reveals one random unlocked cell; false, with nothing changed, when every cell is locked.</summary>
+    public bool FillOneCellRandomly()
+    {
+        var random = new Random(Rng.Range(0, int.MaxValue));
+        var order = Enumerable.Range(0, _currentRowCells.Count)
+            .Select(i => (position: i, key: random.Next()))
+            .OrderBy(p => p.key)
+            .Select(p => p.position);
+        var target = -1;
+        foreach (var position in order)
+        {
+            if (!_currentRowCells[position].HasCorrectLetter)
+            {
+                target = position;
+                break;
+            }
+        }
+        if (target < 0)
+            return false;
+        var cell = _currentRowCells[target];
+        cell.SetLetter(target < Pair.Answer.Count ? Pair.Answer[target].ToString() : "");
+        cell.SetHasCorrectLetterUI();
+        if (IsFilled)
+        {
+            if (IsRowFilledCorrectly())
+            {
+                foreach (var c in _currentRowCells)
+                    c.SetHasCorrectLetterUI();
+            }
+            else
+            {
+                foreach (var c in _currentRowCells)
+                    c.RemoveLetter();
+            }
+        }
+        return true;
+    }
+
+    public bool IsRowFilledCorrectly()
+    {
+        if (!IsFilled)
+            return false;
+        var n = Math.Min(_currentRowCells.Count, Pair.Answer.Count);
+        for (var i = 0; i < n; i++)
+        {
+            if (!string.Equals(_currentRowCells[i].Letter, Pair.Answer[i].ToString(), StringComparison.Ordinal))
+                return false;
+        }
+        return true;
+    }
+
+    public void UnselectAllCells()
+    {
+        foreach (var cell in _currentRowCells)
+            cell.SetNotSelectedUI();
+    }
+
+    public void DisableRow()
+    {
+        foreach (var cell in _cells)
+            cell.DeactivateCell();
+        _selectedCell = null;
+        View.SetActive(false);
+    }
+
+    public string GetCurrentLettersInCells() => string.Join(",", _currentRowCells.Select(c => c.Letter));
+
+    private Cell? FirstEmptyCell() => _currentRowCells.FirstOrDefault(c => !c.HasLetter);
+
+    private void MoveCursorTo(Cell? cell)
+    {
+        _selectedCell?.SetIsInSelectedRowUI();
+        _selectedCell = cell;
+        _selectedCell?.SetIsSelectedCellUI();
+    }
+
+    // Saved progress may have been edited by hand: only a single letter the player could have typed (or the
+    // answer's own letter there) comes back, anything else leaves the cell empty rather than showing junk.
+    private string RestoredLetter(string saved, int position)
+    {
+        if (saved.Length != 1)
+            return "";
+        var c = saved[0];
+        if (CrosswordKeyboard.IsKeyboardLetter(c) || (position < Pair.Answer.Count && Pair.Answer[position] == c))
+            return saved;
+        return "";
+    }
+}

@@ -1,0 +1,5 @@
+using System.Text.Json.Serialization;
+
+/// <summary>Reads and writes the queue of unclaimed rewards in the store.</summary>
+[JsonSerializable(typeof(List<PendingReward>))]
+internal sealed partial class RewardJsonContext : JsonSerializerContext;

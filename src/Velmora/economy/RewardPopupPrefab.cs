@@ -1,0 +1,80 @@
+using EverythingLocalization;
+
+/// <summary>The reward popup: ribbon, a glow behind the rewards, the description, a coin row, a gem row and the claim button.</summary>
+public static class RewardPopupPrefab
+{
+    public const float PanelWidth = 600;
+    public const float PanelHeight = 620;
+
+    public static RewardPopup Build(GameObject parent, int canvasOrder)
+    {
+        var popup = PopupParts.Window("RewardPopup", parent, canvasOrder, PanelWidth, PanelHeight);
+        var panel = popup._rectTransform!.gameObject;
+        var reward = popup.gameObject.AddComponent<RewardPopup>();
+        reward._popup = popup;
+
+        PopupParts.Ribbon(panel, "reward_popup_title");
+
+        var rays = Ui.Image("Rays", panel, "rays");
+        rays.raycastTarget = false;
+        rays.color = Theme.Saffron.WithAlpha(0.45f);
+        rays.transform.Center(440, 440, 0, 10);
+        var pulse = rays.gameObject.AddComponent<PulseTween>();
+        pulse._duration = 1.6f;
+
+        var description = LocalizedUi.Label("Description", panel, "", Theme.BodySize + 2, Theme.Ink, fontWeight: LocalizedUi.Medium);
+        description.transform.Anchor(0, 1, 1, 1).Pivot(0.5f, 1).Offsets(40, 0, 40, 0);
+        description.transform.sizeDelta = new Vector2(-80, 110);
+        description.transform.anchoredPosition = new Vector2(0, -78);
+        reward._descriptionTextLocalize = description;
+
+        var rewards = Ui.HStack("Rewards", panel, 28);
+        rewards.transform.Center(PanelWidth - 80, 124, 0, 10);
+        rewards.childAlignment = Alignment.MiddleCenter;
+        rewards.childControlWidth = true;
+        rewards.childControlHeight = true;
+        (reward._coinRow, reward._coinRewardAmountText) = Row(rewards.gameObject, "CoinRow", "coin", Theme.SaffronDark);
+        (reward._gemRow, reward._gemRewardAmountText) = Row(rewards.gameObject, "GemRow", "gem", Theme.TurquoiseDark);
+        PopupParts.FollowReadingOrder(rewards);
+
+        var claim = PopupParts.Button("ClaimButton", panel, "reward_popup_claim", Theme.Leaf, DialogPopupPrefab.LeafDark,
+            Theme.White, reward.OnClaimButtonClick, height: 100);
+        claim.transform.Anchor(0.5f, 0).Pivot(0.5f, 0).Size(360, 100).At(0, 54);
+        // Claiming is the only way out, so the back key claims too.
+        popup._closeButton = claim;
+        return reward;
+    }
+
+    private static (GameObject row, Label amount) Row(GameObject parent, string name, string icon, Color ink)
+    {
+        var pill = Ui.Image(name, parent, Theme.White, 38);
+        pill.borderColor = Color.Hex("#F1E3C2");
+        pill.borderWidth = 4;
+        pill.shadowColor = Color.Hex("#0B1A4D22");
+        pill.shadowOffset = new Vector2(0, -5);
+        pill.shadowBlur = 8;
+        var size = pill.gameObject.AddComponent<LayoutElement>();
+        size.preferredWidth = size.minWidth = 220;
+        size.preferredHeight = size.minHeight = 116;
+
+        var content = Ui.HStack("Content", pill.gameObject, 10);
+        content.transform.Stretch(14, 8, 18, 8);
+        content.childAlignment = Alignment.MiddleCenter;
+        content.childControlWidth = true;
+        content.childControlHeight = true;
+        var image = Ui.Image("Icon", content.gameObject, icon);
+        image.raycastTarget = false;
+        var iconSize = image.gameObject.AddComponent<LayoutElement>();
+        iconSize.preferredWidth = iconSize.preferredHeight = iconSize.minWidth = iconSize.minHeight = 84;
+        // Persian digits sit high in their line: the number is drawn a little lower inside its box.
+        var box = Ui.Panel("AmountBox", content.gameObject).AddComponent<LayoutElement>();
+        box.flexibleWidth = 1;
+        box.preferredHeight = box.minHeight = 84;
+        var amount = LocalizedUi.Number("Amount", box.gameObject, "0", 52, ink, fontWeight: LocalizedUi.Black);
+        amount.transform.Stretch(0, 6, 0, -6);
+        var label = amount.GetComponent<Label>()!;
+        label.wordWrap = false;
+        PopupParts.FollowReadingOrder(content);
+        return (pill.gameObject, label);
+    }
+}

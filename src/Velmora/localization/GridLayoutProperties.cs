@@ -1,0 +1,3 @@
+namespace EverythingLocalization;
+
+public sealed record GridLayoutProperties(GridCorner StartCorner, Alignment ChildAlignment);

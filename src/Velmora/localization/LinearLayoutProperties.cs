@@ -1,0 +1,3 @@
+namespace EverythingLocalization;
+
+public sealed record LinearLayoutProperties(Alignment ChildAlignment, bool ReverseArrangment);

@@ -1,0 +1,4 @@
+namespace EverythingLocalization;
+
+/// <summary>A world position.</summary>
+public sealed record TransformProperties(Vector3 Position);

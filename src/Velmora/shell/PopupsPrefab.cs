@@ -1,0 +1,23 @@
+/// <summary>
+/// Everything that sits above the pages of the main scene: the shop, the reward popup, the message dialog,
+/// the currency flights and the back key. The drawing layers keep them in that order, flights on top.
+/// </summary>
+public static class PopupsPrefab
+{
+    public const int ShopCanvasOrder = 20;
+    public const int RewardCanvasOrder = 30;
+    public const int DialogCanvasOrder = 40;
+    public const int ParticlesCanvasOrder = 50;
+
+    /// <summary>Adds a "Popups" object holding them all under <paramref name="parent"/> (a scene root) and returns it.</summary>
+    public static GameObject Build(GameObject parent)
+    {
+        var popups = Ui.Panel("Popups", parent);
+        ShopPopupPrefab.Build(popups, ShopCanvasOrder);
+        RewardPopupPrefab.Build(popups, RewardCanvasOrder);
+        DialogPopupPrefab.Build(popups, DialogCanvasOrder);
+        ParticlesPrefab.Build(popups, ParticlesCanvasOrder);
+        Ui.Panel("BackButton", popups).AddComponent<BackButtonManager>();
+        return popups;
+    }
+}

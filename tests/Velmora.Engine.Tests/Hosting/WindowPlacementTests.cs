@@ -1,0 +1,48 @@
+using Velmora.Engine.Hosting;
+
+namespace Velmora.Engine.Tests.Hosting;
+
+public sealed class WindowPlacementTests : IDisposable
+{
+    private static readonly (int, int, int, int) FullHd = (0, 0, 1920, 1040);
+    private static readonly (int, int, int, int)[] OneScreen = [(0, 0, 1920, 1080)];
+    private readonly string _folder = Directory.CreateTempSubdirectory("velmora-placement-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    public static TheoryData<string, WindowPlacement?, (int, int, int, int), (int, int, int, int, bool)> Cases => new()
+    {
+        // What was saved, the usable area → where the window opens (x, y, width, height, centred).
+        { "first start on a tall screen: the default portrait size", null, FullHd, (0, 0, 540, 960, true) },
+        { "first start on a short screen: fitted to its height, still 9:16", null, (0, 0, 1366, 728), (0, 0, 364, 648, true) },
+        { "the remembered place and size", new(100, 50, 600, 1000, false), FullHd, (100, 50, 600, 1000, false) },
+        { "remembered on a screen that is gone: centred and fitted", new(3000, 50, 600, 1000, false), (0, 0, 1366, 728), (0, 0, 389, 648, true) },
+        { "too small to use: the minimum size", new(100, 50, 10, 10, false), FullHd, (100, 50, 270, 480, false) },
+        { "display size unknown: the size as asked", null, (0, 0, 0, 0), (0, 0, 540, 960, true) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void A_window_opens_where_it_was_or_fitted_to_the_screen(string why, WindowPlacement? saved, (int, int, int, int) usable, (int, int, int, int, bool) expected)
+    {
+        var actual = WindowLayout.Choose(saved, usable, OneScreen);
+        Assert.True(expected == actual, $"{why}: got {actual}");
+    }
+
+    [Fact]
+    public void A_saved_placement_reads_back()
+    {
+        new WindowPlacement(12, 34, 560, 990, true).Save(_folder);
+        Assert.Equal(new WindowPlacement(12, 34, 560, 990, true), WindowPlacement.Load(_folder));
+    }
+
+    [Theory]
+    [InlineData("not json")]
+    [InlineData("{\"x\":1,\"y\":2,\"width\":0,\"height\":900,\"fullscreen\":false}")]
+    [InlineData("")]
+    public void A_bad_file_is_ignored(string content)
+    {
+        File.WriteAllText(Path.Combine(_folder, WindowPlacement.FileName), content);
+        Assert.Null(WindowPlacement.Load(_folder));
+    }
+}
