@@ -78,11 +78,10 @@ public sealed class WordleGameplayManager : Component
         var hints = (WordleProperties ?? WordleStaticData.GetWordleProperties()).WordleHintsProperties;
         _revealOneLetterHint?.Initialize(hints.RevealOneCorrectLetterRequiredCoin);
         _removeWrongLettersHint?.Initialize(hints.WordleRemoveWrongLettersProperties);
-        if (SharedVideoAdProperties() is { } videoAd)
-        {
-            _watchAd?.Initialize(videoAd);
-            _watchAdInDialogPopup?.Initialize(videoAd);
-        }
+        var videoAd = SharedVideoAdProperties();
+        _watchAd?.Initialize(videoAd);
+        _watchAdInDialogPopup ??= DialogPopup.Instance?.GetComponentInChildren<WatchAd>(includeInactive: true);
+        _watchAdInDialogPopup?.Initialize(videoAd);
 
         _guessedWords = ReplayableGuesses(WordleSaveLoadManager.LoadCurrentState());
         Replay();
@@ -407,6 +406,26 @@ public sealed class WordleGameplayManager : Component
         return Word.Count > 0;
     }
 
-    // The word-guess game has no video settings of its own: it shares the crossword game's.
-    private static VideoAdProperties? SharedVideoAdProperties() => null;
+    private static VideoAdProperties? s_shippedVideoAdProperties;
+
+    // The word-guess game has no video settings of its own: it shares the crossword game's, which the boot
+    // hands to the level controller; opened before that, it reads the shipped ones.
+    private static VideoAdProperties SharedVideoAdProperties()
+    {
+        if (LevelManager.LevelProperties is { } handed)
+            return handed.HintsProperties.VideoAdProperties;
+        if (s_shippedVideoAdProperties is not null)
+            return s_shippedVideoAdProperties;
+        try
+        {
+            s_shippedVideoAdProperties = Resources.LoadAsset("level-properties", ContentJsonContext.Default.LevelPropertiesAsset)
+                .LevelProperties.HintsProperties.VideoAdProperties;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"[WordleGameplayManager] No video settings were handed over and \"level-properties\" couldn't be read: {e.Message}");
+            s_shippedVideoAdProperties = new VideoAdProperties(0);
+        }
+        return s_shippedVideoAdProperties;
+    }
 }

@@ -113,6 +113,8 @@ public sealed class WordleHintTests : IDisposable
         Assert.Equal(1, PlayerPrefs.GetInt(WordleStaticData.NextLevelNumberKey, 1));
         Reveal();
         Assert.Equal(2, PlayerPrefs.GetInt(WordleStaticData.NextLevelNumberKey));
+        Assert.True(stage.Manager.IsClickBlocked);
+        stage.Claim();
         Assert.Equal(200 - 5 * 25 + 15, ResourcesManager.Coins);
         Assert.Equal(10 + 5 + 1, ResourcesManager.Gems);
         Assert.True(stage.Landing.activeSelf);
@@ -132,7 +134,7 @@ public sealed class WordleHintTests : IDisposable
         Assert.Empty(_analytics.resourceEvents);
 
         PlayerPrefs.SetInt(ResourcesManager.CoinKey, 14);
-        stage.Dialog.OnCloseButtonClick();
+        stage.CloseDialog();
         Remove();
         Assert.Equal("dialog_popup_not_enough_coin", stage.Dialog.CurrentKey);
         Assert.Equal(0, NotExistsKeys());

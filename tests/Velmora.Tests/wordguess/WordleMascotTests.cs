@@ -54,7 +54,7 @@ public sealed class WordleMascotTests : IDisposable
         _stage.Submit();
         Assert.Equal("dialog_popup_invalid_word", _stage.Dialog.CurrentKey);
         Assert.True(FingerShown);
-        _stage.Dialog.OnCloseButtonClick();
+        _stage.CloseDialog();
         for (var i = 0; i < 5; i++)
             _stage.Backspace();
         _stage.TapWord("بیتاب");

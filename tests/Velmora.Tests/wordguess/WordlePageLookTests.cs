@@ -4,14 +4,11 @@ using Velmora.Tests.Support;
 namespace Velmora.Tests.wordguess;
 
 /// <summary>
-/// The page as drawn: every cell and key look shows its own colour where it should. The frames are kept as
-/// PNGs (in VELMORA_SHOTS, or the temp folder) to look at.
+/// The page as drawn: every cell and key look shows its own colour where it should. With VELMORA_RENDER_DIR
+/// set the frames are written there as PNGs to look at.
 /// </summary>
 public sealed class WordlePageLookTests : IDisposable
 {
-    private static readonly string Shots = Environment.GetEnvironmentVariable("VELMORA_SHOTS")
-        ?? Path.Combine(Path.GetTempPath(), "velmora-wordguess-shots");
-
     private readonly TempStore _store = new();
     private readonly WordleStage _stage;
 
@@ -47,10 +44,9 @@ public sealed class WordlePageLookTests : IDisposable
     private SKBitmap Shot(string name)
     {
         var frame = _stage.Host.RenderToBitmap();
-        Directory.CreateDirectory(Shots);
-        using var data = frame.Encode(SKEncodedImageFormat.Png, 100);
-        using var file = File.Create(Path.Combine(Shots, name + ".png"));
-        data.SaveTo(file);
+        var dir = Environment.GetEnvironmentVariable("VELMORA_RENDER_DIR");
+        if (!string.IsNullOrEmpty(dir))
+            _stage.Host.RenderToPng(Path.Combine(dir, "wordguess-" + name + ".png"));
         return frame;
     }
 
@@ -94,5 +90,21 @@ public sealed class WordlePageLookTests : IDisposable
         var bubble = _stage.Manager._wordSuggestor!.Bubbles[0];
         AssertNear(Theme.Paper, TileColour(frame, bubble.gameObject), "bubble");
         Assert.True(_stage.Manager._fingerAnimation!.activeSelf);
+    }
+
+    [Fact]
+    public void The_refused_word_and_the_reward_show_over_the_page()
+    {
+        _stage.OpenNextLevel();
+        _stage.Guess("ببببب");
+        _stage.Host.Step(1);
+        Shot("invalid-word").Dispose();
+        _stage.CloseDialog();
+        for (var i = 0; i < 5; i++)
+            _stage.Backspace();
+        _stage.Guess("کتابی");
+        _stage.Host.Step(1);
+        Shot("solved").Dispose();
+        Assert.True(RewardPopup.Instance!.HasClaimOnShow);
     }
 }

@@ -45,7 +45,7 @@ public sealed class WordlePlayTests : IDisposable
         Assert.Equal("dialog_popup_invalid_word", _stage.Dialog.CurrentKey);
         Assert.Equal("ببببب", string.Concat(_stage.Row(1).GuessedWord));
         Assert.True(_stage.Manager._checkWordButton!.interactable);
-        _stage.Dialog.OnCloseButtonClick();
+        _stage.CloseDialog();
         for (var i = 0; i < 5; i++)
             _stage.Backspace();
         Assert.False(_stage.Row(1).IsRowFilled);
@@ -73,6 +73,12 @@ public sealed class WordlePlayTests : IDisposable
 
         _stage.Guess("کتابی");
         Assert.Equal("CCCCC", _stage.Looks(2));
+        // The counter moves on and the state goes when the level is solved, before the claim.
+        Assert.Equal(2, PlayerPrefs.GetInt(WordleStaticData.NextLevelNumberKey));
+        Assert.False(PlayerPrefs.HasKey(WordleSaveLoadManager.StateKey));
+        Assert.True(_stage.Manager.IsClickBlocked);
+        Assert.Equal(ResourcesManager.FirstRunCoins, ResourcesManager.Coins);
+        _stage.Claim();
         Assert.Equal(ResourcesManager.FirstRunCoins + 15, ResourcesManager.Coins);
         Assert.Equal(ResourcesManager.FirstRunGems + (5 - 3 + 1), ResourcesManager.Gems);
         Assert.False(PlayerPrefs.HasKey(WordleSaveLoadManager.StateKey));
@@ -119,6 +125,7 @@ public sealed class WordlePlayTests : IDisposable
 
         // A later level re-initialises the extra rows too: only five are shown.
         _stage.Guess("کتابی");
+        _stage.Claim();
         _stage.OpenNextLevel();
         Assert.Equal(5, _stage.Manager._rows.Count(r => r.gameObject.activeSelf));
     }
@@ -161,9 +168,13 @@ public sealed class WordlePlayTests : IDisposable
         var solved = replayed.Contains("کتابی");
         if (solved)
         {
-            // The winning guess was saved before the game stopped: the level pays now.
+            // The winning guess was saved before the game stopped: the level pays now, for one guess.
             Assert.Equal(2, PlayerPrefs.GetInt(WordleStaticData.NextLevelNumberKey));
             Assert.False(PlayerPrefs.HasKey(WordleSaveLoadManager.StateKey));
+            Assert.Equal("CCCCC", _stage.Looks(0));
+            Assert.True(_stage.Manager.IsClickBlocked);
+            _stage.Claim();
+            Assert.Equal(ResourcesManager.FirstRunGems + 5, ResourcesManager.Gems);
             Assert.True(_stage.Landing.activeSelf);
             return;
         }
@@ -266,9 +277,14 @@ public sealed class WordlePlayTests : IDisposable
         _stage.TapWord("ببببب");
         _stage.Host.Key(Key.Enter);
         Assert.Equal("dialog_popup_invalid_word", _stage.Dialog.CurrentKey);
+        _stage.Host.Step(0.5f);
         _stage.Host.Key(Key.Backspace);
+        _stage.Host.Type("ت");
         Assert.Equal("ببببب", string.Concat(_stage.Row(0).GuessedWord));
-        _stage.Dialog.OnCloseButtonClick();
+        // The message's shade takes the taps too.
+        _stage.Host.Click(_stage.Page.Find("Keyboard/Row3/Backspace")!);
+        Assert.Equal("ببببب", string.Concat(_stage.Row(0).GuessedWord));
+        _stage.CloseDialog();
         _stage.Host.Key(Key.Backspace);
         Assert.Equal("بببب", string.Concat(_stage.Row(0).GuessedWord));
     }
