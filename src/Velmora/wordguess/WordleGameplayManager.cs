@@ -57,6 +57,7 @@ public sealed class WordleGameplayManager : Component
         if (!EnsureLevel())
         {
             _clickBlocker?.SetActive(true);
+            StartRoutine(LeaveWithoutLevel());
             return;
         }
         _letterExistsStates = new Dictionary<string, bool>(StringComparer.Ordinal);
@@ -407,6 +408,13 @@ public sealed class WordleGameplayManager : Component
     }
 
     private static VideoAdProperties? s_shippedVideoAdProperties;
+
+    // Nothing to play: back to the landing page, once this page has finished showing.
+    private IEnumerator LeaveWithoutLevel()
+    {
+        yield return null;
+        OnBackButtonClick();
+    }
 
     // The word-guess game has no video settings of its own: it shares the crossword game's, which the boot
     // hands to the level controller; opened before that, it reads the shipped ones.

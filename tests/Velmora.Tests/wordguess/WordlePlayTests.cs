@@ -97,6 +97,27 @@ public sealed class WordlePlayTests : IDisposable
     }
 
     [Fact]
+    public void Opened_without_a_level_the_page_plays_the_next_one_or_goes_back_when_all_are_solved()
+    {
+        PlayerPrefs.SetInt(WordleStaticData.NextLevelNumberKey, 2);
+        TransitionManager.Instance!.PlayTransitionIn(PageToOpenAfterTransition.WordleGameplay, null);
+        _stage.Host.StepFrames(2);
+        Assert.Equal(2, WordleGameplayManager.LevelNumber);
+        Assert.Equal("سرباز", string.Concat(WordleGameplayManager.Word));
+        Assert.False(_stage.Manager.IsClickBlocked);
+
+        _stage.Host.Click(_stage.Page.Find("Header/Back")!);
+        WordleGameplayManager.Word = [];
+        PlayerPrefs.SetInt(WordleStaticData.NextLevelNumberKey, 4);
+        using var errors = new LogErrors();
+        TransitionManager.Instance.PlayTransitionIn(PageToOpenAfterTransition.WordleGameplay, null);
+        _stage.Host.StepFrames(3);
+        Assert.True(_stage.Landing.activeSelf);
+        Assert.False(_stage.Page.activeSelf);
+        Assert.Single(errors.errors);
+    }
+
+    [Fact]
     public void The_level_start_is_reported_until_a_guess_is_saved()
     {
         _stage.OpenNextLevel();
