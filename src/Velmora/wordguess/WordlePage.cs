@@ -29,22 +29,27 @@ public sealed class WordlePage : Component
     private const float BoardPadding = 16;
     private const float StripHeight = 318;
 
-    /// <summary>The coin and gem balances in the header; the main menu keeps them up to date with the others.</summary>
-    public Label CoinAmountText { get; private set; } = null!;
-
-    public Label GemAmountText { get; private set; } = null!;
-
-    public LocalizeRtlText LevelNumberText { get; private set; } = null!;
+    private Label _coinAmountText = null!;
+    private Label _gemAmountText = null!;
+    private LocalizeRtlText _levelNumberText = null!;
 
     public WordleGameplayManager Manager { get; private set; } = null!;
+
+    /// <summary>The header's coin balance on a built page; the main menu keeps it up to date with the others.</summary>
+    public static Label CoinAmountText(GameObject page) => page.GetComponent<WordlePage>()!._coinAmountText;
+
+    /// <summary>The header's gem balance on a built page.</summary>
+    public static Label GemAmountText(GameObject page) => page.GetComponent<WordlePage>()!._gemAmountText;
+
+    public static LocalizeRtlText LevelNumberText(GameObject page) => page.GetComponent<WordlePage>()!._levelNumberText;
 
     // Shown each time with the level being played and the store's balances; the wallet's refreshes keep the
     // balances in step afterwards. The controller, before this on the same object, has settled the level.
     protected override void OnEnable()
     {
-        WordleText.SetKey(LevelNumberText, "wordle_level_number", WordleText.Number(WordleGameplayManager.LevelNumber));
-        WordleText.SetText(CoinAmountText, WordleText.Number(ResourcesManager.Coins));
-        WordleText.SetText(GemAmountText, WordleText.Number(ResourcesManager.Gems));
+        WordleText.SetKey(_levelNumberText, "wordle_level_number", WordleText.Number(WordleGameplayManager.LevelNumber));
+        WordleText.SetText(_coinAmountText, WordleText.Number(ResourcesManager.Coins));
+        WordleText.SetText(_gemAmountText, WordleText.Number(ResourcesManager.Gems));
     }
 
     private static float KeyboardHeight => 3 * WordleArt.KeyHeight + 2 * KeyRowSpacing;
@@ -129,10 +134,10 @@ public sealed class WordlePage : Component
 
         var level = Localized("Level", header.gameObject, "", Theme.HeadingSize, Theme.White, Alignment.MiddleRight);
         level.transform.Anchor(1, 0.5f).Pivot(1, 0.5f).Size(250, 80).At(-(Theme.Margin + 84 + 18), 0);
-        page.LevelNumberText = level;
+        page._levelNumberText = level;
 
-        page.CoinAmountText = Counter(header.gameObject, "Coins", "coin", Theme.Margin);
-        page.GemAmountText = Counter(header.gameObject, "Gems", "gem", Theme.Margin + 160);
+        page._coinAmountText = Counter(header.gameObject, "Coins", "coin", Theme.Margin);
+        page._gemAmountText = Counter(header.gameObject, "Gems", "gem", Theme.Margin + 160);
     }
 
     // A balance pill: the icon on the right, the amount to its left.
