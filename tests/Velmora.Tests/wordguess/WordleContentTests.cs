@@ -46,4 +46,27 @@ public sealed class WordleContentTests
         Assert.InRange(hints.WordleRemoveWrongLettersProperties.LetterCount, 1, 32 - 5);
         Assert.NotNull(asset.Albums);
     }
+
+    [Fact]
+    public void Albums_read_with_their_pictures_by_name_and_colours_as_four_floats()
+    {
+        const string json = """
+            {
+              "LevelsNumber": 1, "LevelCoinReward": 1, "LevelMaxGemReward": 1,
+              "WordleProperties": { "WordleHintsProperties": { "RevealOneCorrectLetterRequiredCoin": 1,
+                "WordleRemoveWrongLettersProperties": { "LetterCount": 1, "RequiredCoin": 1 } } },
+              "Albums": [
+                { "ID": 3, "Sprite": "wordle/landmark-default", "Color": { "r": 1, "g": 0.5, "b": 0, "a": 1 }, "CompletionCoinReward": 40,
+                  "Landmarks": [ { "ID": 31, "Sprite": null, "RequiredGem": 30 }, { "ID": 32, "Sprite": "wordle/landmark-default", "RequiredGem": 45 } ] }
+              ]
+            }
+            """;
+        var asset = System.Text.Json.JsonSerializer.Deserialize(json, WordleJsonContext.Default.WordlePropertiesAsset)!;
+        var album = Assert.Single(asset.Albums);
+        Assert.Equal(new Color(1, 0.5f, 0, 1), album.Color);
+        Assert.Same(WordleArt.DefaultLandmark, album.Sprite);
+        Assert.Equal([31, 32], album.Landmarks.Select(l => l.ID));
+        Assert.Null(album.Landmarks[0].Sprite);
+        Assert.Equal(45, album.Landmarks[1].RequiredGem);
+    }
 }
