@@ -57,6 +57,7 @@ public sealed class WordleGameplayManager : Component
         if (!EnsureLevel())
         {
             _clickBlocker?.SetActive(true);
+            StartRoutine(LeaveWithoutLevel());
             return;
         }
         _letterExistsStates = new Dictionary<string, bool>(StringComparer.Ordinal);
@@ -78,11 +79,10 @@ public sealed class WordleGameplayManager : Component
         var hints = (WordleProperties ?? WordleStaticData.GetWordleProperties()).WordleHintsProperties;
         _revealOneLetterHint?.Initialize(hints.RevealOneCorrectLetterRequiredCoin);
         _removeWrongLettersHint?.Initialize(hints.WordleRemoveWrongLettersProperties);
-        if (SharedVideoAdProperties() is { } videoAd)
-        {
-            _watchAd?.Initialize(videoAd);
-            _watchAdInDialogPopup?.Initialize(videoAd);
-        }
+        var videoAd = SharedVideoAdProperties();
+        _watchAd?.Initialize(videoAd);
+        _watchAdInDialogPopup ??= DialogPopup.Instance?.GetComponentInChildren<WatchAd>(includeInactive: true);
+        _watchAdInDialogPopup?.Initialize(videoAd);
 
         _guessedWords = ReplayableGuesses(WordleSaveLoadManager.LoadCurrentState());
         Replay();
@@ -263,6 +263,9 @@ public sealed class WordleGameplayManager : Component
         }
         var letter = word[index];
         row.RevealCorrectLetterAt(index, letter);
+        // Revealing the last free cell leaves no typing point; the player's empty cells still want letters.
+        if (row.SelectedCell is null && row.ActiveCells.FirstOrDefault(c => !c.IsCorrectUISet && !c.HasLetter) is { } empty)
+            row.SetSelectedCell(empty);
         KeyOf(letter)?.SetExistsUI();
         var filled = row.IsRowFilled;
         SetCheckWordInteractable(filled);
@@ -341,13 +344,17 @@ public sealed class WordleGameplayManager : Component
         _solvedWhileReplaying = false;
         try
         {
-            foreach (var guess in _guessedWords)
+            for (var i = 0; i < _guessedWords.Count; i++)
             {
-                foreach (var letter in guess)
+                foreach (var letter in _guessedWords[i])
                     OnLetterClick(letter);
-                CheckWord(guess);
+                CheckWord(_guessedWords[i]);
                 if (_solvedWhileReplaying)
+                {
+                    // Nothing can follow the winning guess; the reward counts the guesses up to it.
+                    _guessedWords.RemoveRange(i + 1, _guessedWords.Count - i - 1);
                     break;
+                }
             }
         }
         finally
@@ -400,6 +407,33 @@ public sealed class WordleGameplayManager : Component
         return Word.Count > 0;
     }
 
-    // The word-guess game has no video settings of its own: it shares the crossword game's.
-    private static VideoAdProperties? SharedVideoAdProperties() => null;
+    private static VideoAdProperties? s_shippedVideoAdProperties;
+
+    // Nothing to play: back to the landing page, once this page has finished showing.
+    private IEnumerator LeaveWithoutLevel()
+    {
+        yield return null;
+        OnBackButtonClick();
+    }
+
+    // The word-guess game has no video settings of its own: it shares the crossword game's, which the boot
+    // hands to the level controller; opened before that, it reads the shipped ones.
+    private static VideoAdProperties SharedVideoAdProperties()
+    {
+        if (LevelManager.LevelProperties is { } handed)
+            return handed.HintsProperties.VideoAdProperties;
+        if (s_shippedVideoAdProperties is not null)
+            return s_shippedVideoAdProperties;
+        try
+        {
+            s_shippedVideoAdProperties = Resources.LoadAsset("level-properties", ContentJsonContext.Default.LevelPropertiesAsset)
+                .LevelProperties.HintsProperties.VideoAdProperties;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"[WordleGameplayManager] No video settings were handed over and \"level-properties\" couldn't be read: {e.Message}");
+            s_shippedVideoAdProperties = new VideoAdProperties(0);
+        }
+        return s_shippedVideoAdProperties;
+    }
 }

@@ -1,16 +1,15 @@
+using EverythingLocalization;
 using Velmora.Engine.Graphics;
-using Velmora.Engine.Text;
 
 /// <summary>
-/// Builds the word-guess play page: header, the board of rows in a scroll view, hints, the mascot, the
-/// Persian keyboard with submit and backspace, and the click blocker over everything. Everything reads right
-/// to left: cell 0 of a row and the first key of a keyboard row are on the right.
+/// The word-guess play page, built in code: header, the board of rows in a scroll view, hints, the mascot,
+/// the Persian keyboard with submit and backspace, and the click blocker over everything, with the play
+/// controller wired to all of it. Everything reads right to left: cell 0 of a row and the first key of a
+/// keyboard row are on the right. The page is returned hidden; the transition controller shows it.
 /// </summary>
-public static class WordlePage
+public sealed class WordlePage : Component
 {
     public const string PageName = "WordleGameplay";
-    public const string CoinAmountPath = "Header/Coins/Amount";
-    public const string GemAmountPath = "Header/Gems/Amount";
     public const int CellsPerRow = 5;
 
     /// <summary>The standard Persian layout's letters, row by row, right to left; ژ closes the last row.</summary>
@@ -30,18 +29,43 @@ public static class WordlePage
     private const float BoardPadding = 16;
     private const float StripHeight = 318;
 
+    private Label _coinAmountText = null!;
+    private Label _gemAmountText = null!;
+    private LocalizeRtlText _levelNumberText = null!;
+
+    public WordleGameplayManager Manager { get; private set; } = null!;
+
+    /// <summary>The header's coin balance on a built page; the main menu keeps it up to date with the others.</summary>
+    public static Label CoinAmountText(GameObject page) => page.GetComponent<WordlePage>()!._coinAmountText;
+
+    /// <summary>The header's gem balance on a built page.</summary>
+    public static Label GemAmountText(GameObject page) => page.GetComponent<WordlePage>()!._gemAmountText;
+
+    public static LocalizeRtlText LevelNumberText(GameObject page) => page.GetComponent<WordlePage>()!._levelNumberText;
+
+    // Shown each time with the level being played and the store's balances; the wallet's refreshes keep the
+    // balances in step afterwards. The controller, before this on the same object, has settled the level.
+    protected override void OnEnable()
+    {
+        WordleText.SetKey(_levelNumberText, "wordle_level_number", WordleText.Number(WordleGameplayManager.LevelNumber));
+        WordleText.SetText(_coinAmountText, WordleText.Number(ResourcesManager.Coins));
+        WordleText.SetText(_gemAmountText, WordleText.Number(ResourcesManager.Gems));
+    }
+
     private static float KeyboardHeight => 3 * WordleArt.KeyHeight + 2 * KeyRowSpacing;
     private static float BoardHeight => CellsPerRow * WordleArt.CellSize + (CellsPerRow - 1) * RowSpacing + 2 * BoardPadding;
 
-    /// <summary>
-    /// Builds the page (inactive until the transition shows it) under <paramref name="parent"/>.
-    /// <paramref name="watchAdInDialogPopup"/> is the video button among the message dialog's not-enough-coins
-    /// buttons, when the dialog has one; the controller initialises it with the page's.
-    /// </summary>
-    public static GameObject Build(GameObject? parent = null, WatchAd? watchAdInDialogPopup = null)
+    /// <summary>Builds the page (hidden) under <paramref name="parent"/>, or detached when null.</summary>
+    public static GameObject Build(GameObject? parent = null)
     {
-        var root = Ui.Panel(PageName, parent);
+        var root = new GameObject(PageName);
+        root.SetActive(false);
+        if (parent is not null)
+            root.SetParent(parent);
+        root.transform.Stretch();
         var manager = root.AddComponent<WordleGameplayManager>();
+        var page = root.AddComponent<WordlePage>();
+        page.Manager = manager;
         root.AddComponent<WordlePhysicalKeyboard>()._manager = manager;
 
         var background = Ui.Image("Background", root, Color.white);
@@ -51,7 +75,7 @@ public static class WordlePage
         background.raycastTarget = false;
         background.transform.Stretch();
 
-        BuildHeader(root, manager);
+        BuildHeader(root, page);
         BuildBoard(root, manager);
         BuildStrip(root, manager);
         BuildKeyboard(root, manager);
@@ -64,14 +88,10 @@ public static class WordlePage
 
         BuildBubbles(root, manager._wordSuggestor!);
 
-        manager._watchAdInDialogPopup = watchAdInDialogPopup;
-
         var blocker = Ui.Image("ClickBlocker", root, Color.clear);
         blocker.transform.Stretch();
         blocker.gameObject.SetActive(false);
         manager._clickBlocker = blocker.gameObject;
-
-        root.SetActive(false);
         return root;
     }
 
@@ -100,31 +120,24 @@ public static class WordlePage
         }
     }
 
-    /// <summary>The header's coin balance (the main menu keeps every header's counters).</summary>
-    public static Label CoinAmountText(GameObject page) => page.Find(CoinAmountPath)!.GetComponent<Label>()!;
-
-    public static Label GemAmountText(GameObject page) => page.Find(GemAmountPath)!.GetComponent<Label>()!;
-
-    private static void BuildHeader(GameObject root, WordleGameplayManager manager)
+    private static void BuildHeader(GameObject root, WordlePage page)
     {
         var header = Ui.Image("Header", root, Theme.Header);
         header.transform.AnchorTop(HeaderHeight);
         header.shadowColor = Theme.PaperShadow;
 
-        var back = Ui.Button("Back", header.gameObject, null, manager.OnBackButtonClick, Color.Hex("#FFFFFF1F"), 20);
+        var back = Ui.Button("Back", header.gameObject, null, page.Manager.OnBackButtonClick, Color.Hex("#FFFFFF1F"), 20);
         back.transform.Anchor(1, 0.5f).Pivot(1, 0.5f).Size(84, 84).At(-Theme.Margin, 0);
         var backIcon = Ui.Image("Icon", back.gameObject, "wordle/back");
         backIcon.transform.Center(48, 48);
         backIcon.raycastTarget = false;
 
-        var level = Label("Level", header.gameObject, "", Theme.HeadingSize, Theme.White, Alignment.MiddleRight);
-        level.fontWeight = 700;
+        var level = Localized("Level", header.gameObject, "", Theme.HeadingSize, Theme.White, Alignment.MiddleRight);
         level.transform.Anchor(1, 0.5f).Pivot(1, 0.5f).Size(250, 80).At(-(Theme.Margin + 84 + 18), 0);
+        page._levelNumberText = level;
 
-        var refresh = header.gameObject.AddComponent<WordleHeader>();
-        refresh._levelText = level;
-        refresh._coinAmountText = Counter(header.gameObject, "Coins", "wordle/coin", Theme.Margin);
-        refresh._gemAmountText = Counter(header.gameObject, "Gems", "wordle/gem", Theme.Margin + 160);
+        page._coinAmountText = Counter(header.gameObject, "Coins", "coin", Theme.Margin);
+        page._gemAmountText = Counter(header.gameObject, "Gems", "gem", Theme.Margin + 160);
     }
 
     // A balance pill: the icon on the right, the amount to its left.
@@ -137,8 +150,7 @@ public static class WordlePage
         var image = Ui.Image("Icon", pill.gameObject, icon);
         image.transform.Anchor(1, 0.5f).Pivot(1, 0.5f).Size(46, 46).At(-8, 0);
         image.raycastTarget = false;
-        var amount = Label("Amount", pill.gameObject, "0", Theme.BodySize, Theme.White, Alignment.MiddleCenter);
-        amount.fontWeight = 700;
+        var amount = Text("Amount", pill.gameObject, Theme.BodySize, Theme.White, Alignment.MiddleCenter);
         amount.transform.Stretch(12, 0, 58, 0);
         return amount;
     }
@@ -183,8 +195,7 @@ public static class WordlePage
         button.disabledColor = Color.white;
         button.pressedColor = Color.Hex("#E6ECF8");
         button.pressedScale = 0.94f;
-        var letter = Label("Letter", bg.gameObject, "", 50, Theme.Ink, Alignment.MiddleCenter);
-        letter.fontWeight = 700;
+        var letter = Text("Letter", bg.gameObject, 50, Theme.Ink, Alignment.MiddleCenter);
         letter.transform.Stretch(0, 0, 0, 6);
         var cell = bg.gameObject.AddComponent<WordleCell>();
         cell._view = bg.gameObject;
@@ -214,7 +225,7 @@ public static class WordlePage
         const float hintWidth = 196;
         const float hintHeight = 150;
         var revealButton = HintCard(strip, "RevealHint", "wordle/bulb", Theme.Margin + hintWidth + 14, hintWidth, hintHeight, out var revealTitle, out var revealPrice);
-        WordleText.SetKey(revealTitle, "wordle_hint_reveal_one_letter");
+        revealTitle.SetKey("wordle_hint_reveal_one_letter");
         var reveal = revealButton.gameObject.AddComponent<WordleRevealOneLetterHint>();
         reveal._requiredCoinText = revealPrice;
         revealButton.onClick.AddListener(reveal.OnHintClick);
@@ -234,10 +245,8 @@ public static class WordlePage
         var videoIcon = Ui.Image("Icon", video.gameObject, "wordle/video");
         videoIcon.transform.Anchor(1, 0.5f).Pivot(1, 0.5f).Size(52, 52).At(-18, 0);
         videoIcon.raycastTarget = false;
-        var videoText = Label("Text", video.gameObject, "", Theme.BodySize, Theme.Ink, Alignment.MiddleCenter);
-        videoText.fontWeight = 700;
+        var videoText = Localized("Text", video.gameObject, "wordle_watch_ad", Theme.BodySize, Theme.Ink, Alignment.MiddleCenter);
         videoText.transform.Stretch(16, 0, 80, 0);
-        WordleText.SetKey(videoText, "wordle_watch_ad");
         var watchAd = video.gameObject.AddComponent<WatchAd>();
         video.onClick.AddListener(watchAd.OnWatchAdButtonClick);
         manager._watchAd = watchAd;
@@ -248,7 +257,7 @@ public static class WordlePage
     }
 
     // A hint button: icon on top, what it does, and a coin price tag along the bottom.
-    private static Button HintCard(GameObject strip, string name, string icon, float x, float width, float height, out Label title, out Label price)
+    private static Button HintCard(GameObject strip, string name, string icon, float x, float width, float height, out LocalizeRtlText title, out Label price)
     {
         var button = Ui.Button(name, strip, null, null, Theme.Paper, 24);
         button.transform.Anchor(0, 0).Pivot(0, 0).Size(width, height).At(x, 104);
@@ -259,19 +268,18 @@ public static class WordlePage
         var image = Ui.Image("Icon", button.gameObject, icon);
         image.transform.Anchor(0.5f, 1).Pivot(0.5f, 1).Size(52, 52).At(0, -10);
         image.raycastTarget = false;
-        title = Label("Title", button.gameObject, "", Theme.SmallSize, Theme.Ink, Alignment.MiddleCenter);
-        title.fontWeight = 700;
-        title.autoSize = true;
-        title.minFontSize = 16;
+        title = Localized("Title", button.gameObject, "", Theme.SmallSize, Theme.Ink, Alignment.MiddleCenter);
+        var titleLabel = title.GetComponent<Label>()!;
+        titleLabel.autoSize = true;
+        titleLabel.minFontSize = 16;
         title.transform.AnchorTop(36, 64, 10);
         var tag = Ui.Image("Price", button.gameObject, Theme.Saffron, float.PositiveInfinity);
         tag.transform.Anchor(0.5f, 0).Pivot(0.5f, 0).Size(118, 40).At(0, 10);
         tag.raycastTarget = false;
-        var coin = Ui.Image("Coin", tag.gameObject, "wordle/coin");
+        var coin = Ui.Image("Coin", tag.gameObject, "coin");
         coin.transform.Anchor(1, 0.5f).Pivot(1, 0.5f).Size(32, 32).At(-6, 0);
         coin.raycastTarget = false;
-        price = Label("Amount", tag.gameObject, "", Theme.SmallSize, Theme.Ink, Alignment.MiddleCenter);
-        price.fontWeight = 700;
+        price = Text("Amount", tag.gameObject, Theme.SmallSize, Theme.Ink, Alignment.MiddleCenter);
         price.transform.Stretch(8, 0, 40, 0);
         return button;
     }
@@ -302,8 +310,7 @@ public static class WordlePage
         bg.transform.Size(WordleArt.KeyWidth, WordleArt.KeyHeight);
         var button = bg.gameObject.AddComponent<Button>();
         button.pressedScale = 0.92f;
-        var label = Label("Letter", bg.gameObject, letter, Theme.KeySize, Theme.Ink, Alignment.MiddleCenter);
-        label.fontWeight = 700;
+        var label = Text("Letter", bg.gameObject, Theme.KeySize, Theme.Ink, Alignment.MiddleCenter, letter);
         label.transform.Stretch(0, 0, 0, 5);
         var key = bg.gameObject.AddComponent<WordleKeyboardLetter>();
         key._keyboardLetterBG = bg;
@@ -321,10 +328,8 @@ public static class WordlePage
         var bg = button.GetComponent<Image>()!;
         bg.borderColor = Color.Hex("#23834F");
         bg.borderWidth = 2;
-        var text = Label("Text", button.gameObject, "", Theme.BodySize, Theme.White, Alignment.MiddleCenter);
-        text.fontWeight = 700;
+        var text = Localized("Text", button.gameObject, "wordle_check_word", Theme.BodySize, Theme.White, Alignment.MiddleCenter);
         text.transform.Stretch(2);
-        WordleText.SetKey(text, "wordle_check_word");
         return button;
     }
 
@@ -359,8 +364,7 @@ public static class WordlePage
         bg.borderWidth = 4;
         bg.shadowColor = Theme.PaperShadow;
         bg.raycastTarget = false;
-        var word = Label("Word", bg.gameObject, "", 40, Theme.Ink, Alignment.MiddleCenter);
-        word.fontWeight = 700;
+        var word = Text("Word", bg.gameObject, 40, Theme.Ink, Alignment.MiddleCenter);
         word.transform.Stretch(12, 0, 12, 4);
         var bubble = bg.gameObject.AddComponent<WordleWordBubble>();
         bubble._rectTransform = bg.transform;
@@ -373,20 +377,25 @@ public static class WordlePage
     {
         var image = Ui.Image(name, parent, "wordle/finger");
         image.raycastTarget = false;
-        var finger = image.gameObject.AddComponent<WordlePointingFinger>();
+        var finger = image.gameObject.AddComponent<PointingFingerTweenController>();
         finger._image = image;
         finger._rectTransform = image.transform;
         image.gameObject.SetActive(false);
         return image.gameObject;
     }
 
-    // Persian labels draw digits as Persian ones.
-    private static Label Label(string name, GameObject parent, string text, float size, Color color, Alignment alignment)
+    // A computed text (a letter, a number, a word) in the language's font; Persian draws digits as Persian ones.
+    private static Label Text(string name, GameObject parent, float size, Color color, Alignment alignment, string text = "")
     {
-        var label = Ui.Label(name, parent, text, size, color, alignment);
-        label.rightToLeft = true;
+        var label = LocalizedUi.Number(name, parent, text, size, color, alignment, LocalizedUi.NoOutline, LocalizedUi.Bold).GetComponent<Label>()!;
         label.wordWrap = false;
-        label.fontFamily = FontLibrary.VazirmatnFarsiDigits;
         return label;
+    }
+
+    private static LocalizeRtlText Localized(string name, GameObject parent, string key, float size, Color color, Alignment alignment)
+    {
+        var localizer = LocalizedUi.Label(name, parent, key, size, color, alignment, LocalizedUi.NoOutline, LocalizedUi.Bold);
+        localizer.GetComponent<Label>()!.wordWrap = false;
+        return localizer;
     }
 }

@@ -1,10 +1,10 @@
-using System.Globalization;
+using EverythingLocalization;
 
 /// <summary>The hint button that greys out keys whose letters are not in the hidden word.</summary>
 public sealed class WordleRemoveWrongLettersHint : Component
 {
     public Label? _requiredCoinText;
-    public Label? _descriptionLocalize;
+    public LocalizeRtlText? _descriptionLocalize;
 
     private WordleRemoveWrongLettersProperties _removeWrongLettersProeprties = new(0, 0);
 
@@ -13,9 +13,8 @@ public sealed class WordleRemoveWrongLettersHint : Component
     public void Initialize(WordleRemoveWrongLettersProperties removeWrongLettersProeprties)
     {
         _removeWrongLettersProeprties = removeWrongLettersProeprties;
-        WordleText.SetText(_requiredCoinText, removeWrongLettersProeprties.RequiredCoin.ToString(CultureInfo.InvariantCulture));
-        WordleText.SetKey(_descriptionLocalize, "wordle_hint_remove_wrong_letters",
-            removeWrongLettersProeprties.LetterCount.ToString(CultureInfo.InvariantCulture));
+        WordleText.SetText(_requiredCoinText, WordleText.Number(removeWrongLettersProeprties.RequiredCoin));
+        WordleText.SetKey(_descriptionLocalize, "wordle_hint_remove_wrong_letters", WordleText.Number(removeWrongLettersProeprties.LetterCount));
     }
 
     public void OnHintClick()

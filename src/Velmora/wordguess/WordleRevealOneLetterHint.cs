@@ -1,5 +1,3 @@
-using System.Globalization;
-
 /// <summary>The hint button that puts one right letter into its place in the current row.</summary>
 public sealed class WordleRevealOneLetterHint : Component
 {
@@ -12,7 +10,7 @@ public sealed class WordleRevealOneLetterHint : Component
     public void Initialize(int requiredCoin)
     {
         _requiredCoin = requiredCoin;
-        WordleText.SetText(_requiredCoinText, requiredCoin.ToString(CultureInfo.InvariantCulture));
+        WordleText.SetText(_requiredCoinText, WordleText.Number(requiredCoin));
     }
 
     public void OnHintClick()

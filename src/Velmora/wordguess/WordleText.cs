@@ -1,20 +1,24 @@
+using System.Globalization;
 using EverythingLocalization;
 
 /// <summary>
-/// Where the word-guess pages put text on their labels: by localization key, or as computed text.
+/// Every text the word-guess pages show goes through here: keys through the label's localizer, computed texts
+/// through it too when it has one, so font, direction and shaping follow the player's language.
 /// </summary>
 public static class WordleText
 {
-    public static void SetKey(Label? label, string key, params string[] args)
-    {
-        if (label is null)
-            return;
-        label.text = LocalizationManager.GetLocalizedValue(key, args).Replace("\\n", "\n", StringComparison.Ordinal);
-    }
+    public static void SetKey(LocalizeRtlText? label, string key, params string[] args) => label?.SetKey(key, args);
 
     public static void SetText(Label? label, string text)
     {
-        if (label is not null)
+        if (label is null)
+            return;
+        if (label.GetComponent<LocalizeRtlText>() is { } localizer)
+            localizer.SetText(text);
+        else
             label.text = text;
     }
+
+    /// <summary>A whole number as the table's arguments take it; Persian fonts draw its digits in Persian.</summary>
+    public static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

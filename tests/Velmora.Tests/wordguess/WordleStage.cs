@@ -23,7 +23,8 @@ public sealed class WordleStage : IDisposable
         "تابوت\n" +
         "ملوان\n" +
         "بازار\n" +
-        "بهمبر\n";
+        "کبوتر\n" +
+        "بهمبر";
 
     private readonly string _words;
     private readonly int _levels;
@@ -59,28 +60,21 @@ public sealed class WordleStage : IDisposable
     public WordleGameplayManager Manager => Page.GetComponent<WordleGameplayManager>()!;
     public DialogPopup Dialog => DialogPopup.Instance!;
 
+    /// <summary>The game's own table and settings, in Persian.</summary>
     public static void InitLocalization()
     {
-        var settings = new LocalizationSettings
-        {
-            Languages =
-            [
-                new LanguageProperties { Name = "Persian", Direction = TextDirection.RTL },
-                new LanguageProperties { Name = "English", Direction = TextDirection.LTR },
-            ],
-        };
         LocalizationManager.Reset();
-        LocalizationManager.InitializeFrom(settings, Resources.LoadText("Localization"));
+        LocalizationManager.Initialize();
+        LocalizationManager.UseLanguageForThisRun(0);
     }
 
     private void Build(Scene scene)
     {
-        var root = Ui.Panel("Root");
+        var root = Ui.Canvas("MainMenu").gameObject;
         var services = new GameObject("Services");
         services.SetParent(root);
         services.AddComponent<SFXManager>();
-        services.AddComponent<RewardPopup>();
-        services.AddComponent<DialogPopup>();
+        services.AddComponent<ParticlesManager>();
         var transition = services.AddComponent<TransitionManager>();
 
         var asset = new WordlePropertiesAsset
@@ -93,12 +87,32 @@ public sealed class WordleStage : IDisposable
         asset.InitializeLevels(_words);
         WordlePage.BuildStaticData(root, asset);
 
-        Landing = new GameObject("Landing");
-        Landing.SetParent(root);
-        Page = WordlePage.Build(root);
+        var pages = Ui.Panel("Pages", root);
+        Landing = Ui.Panel("Landing", pages);
+        Page = WordlePage.Build(pages);
         transition._wordleLandingPage = Landing;
         transition._wordleGameplay = Page;
+        var popups = Ui.Panel("Popups", root);
+        RewardPopupPrefab.Build(popups, PopupsPrefab.RewardCanvasOrder);
+        DialogPopupPrefab.Build(popups, PopupsPrefab.DialogCanvasOrder);
+        Ui.Panel("BackButton", popups).AddComponent<BackButtonManager>();
         scene.AddRoot(root);
+    }
+
+    /// <summary>The player takes the reward the solved level announced.</summary>
+    public void Claim()
+    {
+        Assert.True(RewardPopup.Instance!.HasClaimOnShow);
+        RewardPopup.Instance.OnClaimButtonClick();
+        Host.StepFrames(1);
+    }
+
+    /// <summary>The player closes the message on show with its close button.</summary>
+    public void CloseDialog()
+    {
+        Assert.NotNull(Dialog.CurrentKey);
+        Dialog.OnCloseButtonClick();
+        Host.Step(0.5f);
     }
 
     /// <summary>What the landing page does: the next level's statics, then the switch.</summary>

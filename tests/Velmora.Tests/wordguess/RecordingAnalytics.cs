@@ -1,0 +1,21 @@
+namespace Velmora.Tests.wordguess;
+
+/// <summary>Keeps the events instead of sending them; puts the previous client back when disposed.</summary>
+public sealed class RecordingAnalytics : IAnalyticsClient, IDisposable
+{
+    private readonly IAnalyticsClient _previous = AnalyticsManager.Client;
+
+    public RecordingAnalytics() => AnalyticsManager.Client = this;
+
+    public List<string> designEvents { get; } = new();
+    public List<string> resourceEvents { get; } = new();
+
+    public void Initialize() { }
+    public void SetCustomDimension01(string value) { }
+    public void AddDesignEvent(string eventId) => designEvents.Add(eventId);
+
+    public void AddResourceEvent(bool isSource, string currency, float amount, string itemType, string itemId) =>
+        resourceEvents.Add($"{(isSource ? "+" : "-")}{amount} {currency} {itemType}:{itemId}");
+
+    public void Dispose() => AnalyticsManager.Client = _previous;
+}
