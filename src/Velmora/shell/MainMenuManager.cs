@@ -48,8 +48,6 @@ public sealed class MainMenuManager : Component
         }
         if (!PlayerPrefs.HasKey(CategoriesStaticData.NextLevelKey(2)))
             TutorialManager.Instance?.ShowTutorial(IntroTutorial);
-        // A reward announced but not claimed before the game closed is offered again.
-        RewardPopup.Instance?.ShowPendingRewards();
     }
 
     protected override void OnDestroy()

@@ -25,7 +25,7 @@ public static class MainMenuScene
         var menu = mainMenu.GetComponent<MainMenuManager>()!;
         menu._wordleAlbumGemAmountText = albums._gemAmountText;
 
-        var later = pages.AddComponent<HiddenPagesBuilder>();
+        var later = pages.AddComponent<MainSceneStarter>();
         later._transition = transition;
         later._menu = menu;
         later._albums = albums;

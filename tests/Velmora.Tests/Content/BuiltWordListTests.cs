@@ -48,7 +48,7 @@ public class BuiltWordListTests
 
         Assert.Equal(curated, lines.Take(curated.Count));
         var rest = lines.Skip(curated.Count).ToList();
-        Assert.All(rest, w => Assert.True(Velmora.WordList.PersianKeyboard.IsPlayable(w), $"\"{w}\" is not playable"));
+        Assert.All(rest, w => Assert.True(PersianKeyboard.IsPlayable(w), $"\"{w}\" is not playable"));
         Assert.Equal(rest.Count, rest.Distinct(StringComparer.Ordinal).Count());
         Assert.DoesNotContain(rest, curated.Contains);
         Assert.True(PlayableDictionaryWords().SetEquals(lines), "the list and the dictionary's playable words differ");
@@ -72,8 +72,8 @@ public class BuiltWordListTests
             .Single(a => a.Key == "VelmoraDictionaryTrie").Value;
         Assert.True(File.Exists(path), $"{path} is missing: {NoDictionary}");
         return TrieXv3.Load(path!).Words()
-            .Select(Velmora.WordList.PersianKeyboard.Normalize)
-            .Where(Velmora.WordList.PersianKeyboard.IsPlayable)
+            .Select(PersianKeyboard.Normalize)
+            .Where(PersianKeyboard.IsPlayable)
             .ToHashSet(StringComparer.Ordinal);
     }
 }

@@ -7,11 +7,11 @@ public class PersianKeyboardTests
     [Fact]
     public void Keyboard_has_32_distinct_letters_and_no_arabic_look_alikes()
     {
-        Assert.Equal(32, Velmora.WordList.PersianKeyboard.Letters.Distinct().Count());
-        Assert.Equal(32, Velmora.WordList.PersianKeyboard.Letters.Length);
-        Assert.DoesNotContain('\u064A', Velmora.WordList.PersianKeyboard.Letters); // Arabic yeh
-        Assert.DoesNotContain('\u0643', Velmora.WordList.PersianKeyboard.Letters); // Arabic kaf
-        Assert.DoesNotContain('آ', Velmora.WordList.PersianKeyboard.Letters);
+        Assert.Equal(32, PersianKeyboard.Letters.Distinct().Count());
+        Assert.Equal(32, PersianKeyboard.Letters.Length);
+        Assert.DoesNotContain('\u064A', PersianKeyboard.Letters); // Arabic yeh
+        Assert.DoesNotContain('\u0643', PersianKeyboard.Letters); // Arabic kaf
+        Assert.DoesNotContain('آ', PersianKeyboard.Letters);
     }
 
     [Theory]
@@ -30,7 +30,7 @@ public class PersianKeyboardTests
     [InlineData("ابر آب", false)]
     public void Playable_means_five_keyboard_letters(string word, bool playable)
     {
-        Assert.Equal(playable, Velmora.WordList.PersianKeyboard.IsPlayable(word));
+        Assert.Equal(playable, PersianKeyboard.IsPlayable(word));
     }
 
     [Theory]
@@ -40,13 +40,13 @@ public class PersianKeyboardTests
     [InlineData("إیران", "إیران")]
     public void Only_alef_madda_is_normalised(string word, string expected)
     {
-        Assert.Equal(expected, Velmora.WordList.PersianKeyboard.Normalize(word));
+        Assert.Equal(expected, PersianKeyboard.Normalize(word));
     }
 
     [Fact]
     public void Alef_madda_word_becomes_playable_after_normalising()
     {
-        Assert.False(Velmora.WordList.PersianKeyboard.IsPlayable("آسمان"));
-        Assert.True(Velmora.WordList.PersianKeyboard.IsPlayable(Velmora.WordList.PersianKeyboard.Normalize("آسمان")));
+        Assert.False(PersianKeyboard.IsPlayable("آسمان"));
+        Assert.True(PersianKeyboard.IsPlayable(PersianKeyboard.Normalize("آسمان")));
     }
 }

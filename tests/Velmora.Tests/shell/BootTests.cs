@@ -124,4 +124,23 @@ public sealed class BootTests
         Assert.Equal(PageToOpenAfterTransition.WordleLandingPage, run.Shown);
         Assert.Empty(errors.errors);
     }
+
+    [Fact]
+    public void A_reward_left_unclaimed_when_the_game_closed_is_offered_again_at_the_next_start()
+    {
+        using var store = new TempStore();
+        using (var run = new GameRun(store))
+        {
+            RewardPopup.Instance!.ShowRewardPopup(15, 2, "reward_popup_solve_level", null);
+            run.Settle();
+        }
+        store.Reopen();
+        using var again = new GameRun(store);
+        Assert.True(RewardPopup.Instance!._popup!.IsActive);
+        again.Click(Velmora.Engine.Hosting.HeadlessHost.FindPath("MainMenu/Popups/RewardPopup/Window/Panel/ClaimButton"));
+        again.Settle(2);
+        Assert.Equal((35, 12), (PlayerPrefs.GetInt("Coin"), PlayerPrefs.GetInt("Gem")));
+        Assert.Equal("35", again.menu._menuCoinAmountText!.text);
+        Assert.False(RewardPopup.Instance._popup.IsActive);
+    }
 }

@@ -55,7 +55,8 @@ public sealed class JourneyTests : IDisposable
             var cell = row.SelectedCell!;
             var letter = row.Pair.Answer[row.Cells.ToList().IndexOf(cell)].ToString();
             _run.Click(Level.Keys.Single(k => k.Value == letter).gameObject);
-            Assert.True(_run.host.RunUntil(() => !level.IsClickBlockerUp && !level.IsChangingGridContent, 5));
+            // A solved level keeps its blocker up under the reward.
+            Assert.True(_run.host.RunUntil(() => (!level.IsClickBlockerUp && !level.IsChangingGridContent) || Reward._popup!.IsActive, 5));
         }
         Assert.True(row.IsRowFilledCorrectly());
         _run.host.Step(2);
