@@ -42,14 +42,15 @@ public static class TransitionCover
         animator.useUnscaledTime = true;
         var seconds = Theme.TransitionSeconds;
         animator.AddState(TransitionManager.InState,
-            _ => group.TweenFade(1, seconds).SetEase(Ease.OutQuad),
+            // Slow at first, so what was tapped (a card's door) is still seen beginning to move.
+            _ => group.TweenFade(1, seconds).SetEase(Ease.InQuad),
             _ =>
             {
                 emblem.transform.localScale = new Vector3(0.6f);
                 return emblem.transform.TweenScale(1f, seconds).SetEase(Ease.OutBack);
             });
         animator.AddState(TransitionManager.OutState,
-            _ => group.TweenFade(0, seconds).SetEase(Ease.InQuad),
+            _ => group.TweenFade(0, seconds).SetEase(Ease.OutQuad),
             _ => emblem.transform.TweenScale(1.25f, seconds).SetEase(Ease.InQuad));
 
         manager._animator = animator;
