@@ -26,21 +26,21 @@ public static class StartupWarmup
         </svg>
         """;
 
-    private static Task s_pictures = Task.CompletedTask;
-    private static Task s_text = Task.CompletedTask;
+    private static Task _pictures = Task.CompletedTask;
+    private static Task _text = Task.CompletedTask;
 
     /// <summary>Starts the worker: the picture first (the boot scene needs it), then the text.</summary>
     public static void Begin()
     {
-        s_pictures = Task.Run(WarmPictures);
-        s_text = s_pictures.ContinueWith(static _ => WarmText(), TaskScheduler.Default);
+        _pictures = Task.Run(WarmPictures);
+        _text = _pictures.ContinueWith(static _ => WarmText(), TaskScheduler.Default);
     }
 
     /// <summary>Before the first picture is read; returns at once when no warm-up runs.</summary>
-    public static void WaitForPictures() => s_pictures.Wait();
+    public static void WaitForPictures() => _pictures.Wait();
 
     /// <summary>Before the first text is laid out.</summary>
-    public static void WaitForText() => s_text.Wait();
+    public static void WaitForText() => _text.Wait();
 
     private static void WarmPictures()
     {

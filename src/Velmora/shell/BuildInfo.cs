@@ -3,10 +3,10 @@ using System.Reflection;
 /// <summary>What the build was made with: the target store (MSBuild property VelmoraMarket) and the version.</summary>
 public static class BuildInfo
 {
-    private static readonly Lazy<Market> s_market = new(ReadMarket);
+    private static readonly Lazy<Market> _market = new(ReadMarket);
 
     /// <summary>The store written into this build; CafeBazaar when the build says nothing usable.</summary>
-    public static Market Market => s_market.Value;
+    public static Market Market => _market.Value;
 
     public static string Version =>
         typeof(BuildInfo).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0]
