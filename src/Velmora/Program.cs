@@ -58,7 +58,7 @@ internal static class Program
             try
             {
                 if (options.gallery)
-                    WidgetGallery.Register();
+                    Velmora.Engine.Hosting.Gallery.Register();
                 else
                     GameScenes.Register();
                 var window = new DesktopHostOptions { exitAfterFirstFrame = options.exitAfterFirstFrame };
@@ -71,7 +71,7 @@ internal static class Program
                         Audio.Shutdown();
                     };
                     StartupWarmup.WaitForPictures();
-                    SceneManager.LoadScene(options.gallery ? WidgetGallery.SceneName : GameScenes.Loading);
+                    SceneManager.LoadScene(options.gallery ? Velmora.Engine.Hosting.Gallery.SceneName : GameScenes.Loading);
                 });
             }
             finally

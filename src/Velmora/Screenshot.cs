@@ -13,8 +13,8 @@ public static class Screenshot
             Screen.SetPixelSize(size.width, size.height);
         if (options.gallery)
         {
-            WidgetGallery.Register();
-            SceneManager.LoadScene(WidgetGallery.SceneName);
+            Velmora.Engine.Hosting.Gallery.Register();
+            SceneManager.LoadScene(Velmora.Engine.Hosting.Gallery.SceneName);
         }
         else
         {
