@@ -32,8 +32,11 @@ public sealed class TemplateFactory : Component
         if (objects.Count == 0)
             throw new InvalidOperationException($"TemplateFactory on '{gameObject.name}' needs one item in the list to place copies after.");
         var copy = Instantiate(_template, _objectsParent);
-        var last = objects[^1].gameObject;
-        if (last.parent == _objectsParent)
+        // The item component may sit inside its copy: place after the list item's own child of the parent.
+        GameObject? last = objects[^1].gameObject;
+        while (last is not null && last.parent != _objectsParent)
+            last = last.parent;
+        if (last is not null)
             copy.SetSiblingIndex(last.GetSiblingIndex() + 1);
         var item = copy.GetComponentInChildren<T>(includeInactive: true)
                    ?? throw new InvalidOperationException($"Template of '{gameObject.name}' has no {typeof(T).Name}.");

@@ -53,4 +53,23 @@ public sealed class TemplateFactoryTests : IDisposable
         _factory.gameObject.SetActive(true);
         Assert.Equal(spacing + 0.01f, _factory._layoutGroup.spacing, 4);
     }
+    [Fact]
+    public void Copies_whose_item_sits_inside_them_still_go_right_after_the_last_item()
+    {
+        static GameObject Card(GameObject? parent)
+        {
+            var card = Ui.Panel("Card", parent);
+            Ui.Image("Icon", card, Color.white);
+            return card;
+        }
+        var first = Card(_parent);
+        first.SetSiblingIndex(2);
+        _factory._template = () => Card(null);
+        var icons = new List<Image> { first.GetComponentInChildren<Image>()! };
+
+        _factory.CreateInstances(icons, 3);
+
+        Assert.Equal("Header,Item,Card,Card,Card,Footer", Order);
+        Assert.Equal(icons, _parent.children.Where(c => c.name == "Card").Select(c => c.GetComponentInChildren<Image>()!));
+    }
 }
