@@ -58,11 +58,33 @@ public static class MainMenuScene
         menu._wordleGameplayGemAmountText = WordlePage.GemAmountText(wordle);
         menu.UpdateCoinAmountInHeader();
         menu.UpdateGemAmountInHeader();
+        AddFlightDestinations(menu);
 
         transition._categories = categories;
         transition._levelGameplay = level;
         transition._wordleLandingPage = landing;
         transition._wordleGameplay = wordle;
+    }
+
+    // Grants fly to the first counter on screen: the albums window sits above the pages, and one page shows at a time.
+    private static void AddFlightDestinations(MainMenuManager menu)
+    {
+        if (ParticlesManager.Instance is not { } flights)
+            return;
+        foreach (var amount in new[] { menu._levelGameplayCoinAmountText, menu._wordleGameplayCoinAmountText, menu._menuCoinAmountText })
+            AddDestination(flights._coinDestinations, amount);
+        foreach (var amount in new[] { menu._wordleAlbumGemAmountText, menu._wordleGameplayGemAmountText, menu._menuGemAmountText })
+            AddDestination(flights._gemDestinations, amount);
+    }
+
+    // The counter's icon is where the flight lands; a counter without one takes its amount.
+    private static void AddDestination(List<RectTransform> destinations, Label? amount)
+    {
+        if (amount is null)
+            return;
+        var target = amount.gameObject.parent?.Find("Icon")?.transform ?? amount.transform;
+        if (!destinations.Contains(target))
+            destinations.Add(target);
     }
 
     private static void BuildServices(GameObject root)
