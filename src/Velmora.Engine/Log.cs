@@ -90,15 +90,7 @@ public static class Log
             {
                 builder.SetMinimumLevel(min);
                 if (console)
-                {
-                    // stderr, so a game or tool's stdout stays its own.
-                    builder.AddConsole(o => o.LogToStandardErrorThreshold = LogLevel.Trace);
-                    builder.AddSimpleConsole(o =>
-                    {
-                        o.SingleLine = true;
-                        o.TimestampFormat = "HH:mm:ss.fff ";
-                    });
-                }
+                    builder.AddProvider(new StderrLoggerProvider());
                 if (dataFolder is not null)
                     builder.AddProvider(new RollingFileLoggerProvider(Path.Combine(dataFolder, FileName)));
             });
