@@ -86,22 +86,15 @@ public static class Log
     {
         try
         {
-            return LoggerFactory.Create(builder =>
-            {
-                builder.SetMinimumLevel(min);
-                if (console)
-                {
-                    // stderr, so a game or tool's stdout stays its own.
-                    builder.AddConsole(o => o.LogToStandardErrorThreshold = LogLevel.Trace);
-                    builder.AddSimpleConsole(o =>
-                    {
-                        o.SingleLine = true;
-                        o.TimestampFormat = "HH:mm:ss.fff ";
-                    });
-                }
-                if (dataFolder is not null)
-                    builder.AddProvider(new RollingFileLoggerProvider(Path.Combine(dataFolder, FileName)));
-            });
+            // Built directly rather than through LoggerFactory.Create: that sets up a service container,
+            // which costs every launch tens of milliseconds before the window opens.
+            // Providers added afterwards are owned (disposed, so flushed) by the factory.
+            var factory = new LoggerFactory([], new LoggerFilterOptions { MinLevel = min });
+            if (console)
+                factory.AddProvider(new StderrLoggerProvider());
+            if (dataFolder is not null)
+                factory.AddProvider(new RollingFileLoggerProvider(Path.Combine(dataFolder, FileName)));
+            return factory;
         }
         catch (Exception ex)
         {
@@ -112,7 +105,7 @@ public static class Log
             catch
             {
             }
-            return LoggerFactory.Create(_ => { });
+            return new LoggerFactory();
         }
     }
 

@@ -66,7 +66,8 @@ public sealed class GameOptions
                     help = true;
                     break;
                 case "--data-dir":
-                    if (Value() is null)
+                    // An empty folder name would quietly keep the saves in the usual folder instead.
+                    if (string.IsNullOrWhiteSpace(Value()))
                         return Fail($"{arg} needs a folder.", out error);
                     break;
                 case "--market":

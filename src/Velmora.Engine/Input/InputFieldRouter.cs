@@ -3,7 +3,7 @@ using Velmora.Engine.UI;
 namespace Velmora.Engine.Input;
 
 /// <summary>
-/// Typing goes to the focused input field: text, Backspace (held keys repeat) and Enter.
+/// Typing goes to the focused input field: text, Backspace (held keys repeat), Enter and Ctrl+V.
 /// Pages that type on their own check <see cref="InputField.focused"/> is null first.
 /// </summary>
 internal static class InputFieldRouter
@@ -31,6 +31,8 @@ internal static class InputFieldRouter
             field.Backspace();
         else if (key == Key.Enter)
             field.Submit();
+        else if (key == Key.V && Input.controlHeld)
+            field.InsertText(Velmora.Engine.Platform.Platform.GetClipboardText());
     }
 
     private static void OnRepeat(Key key)

@@ -124,7 +124,7 @@ internal sealed class RollingFileLoggerProvider : ILoggerProvider
         _length = 0;
     }
 
-    private static string LevelName(LogLevel level) => level switch
+    internal static string LevelName(LogLevel level) => level switch
     {
         LogLevel.Trace => "TRACE",
         LogLevel.Debug => "DEBUG",

@@ -39,6 +39,11 @@ public sealed class LevelManager : Component
     // Levels solved in this showing never save again: the stored progress is gone and must stay gone.
     private bool _isSolved;
 
+    // Rows not shown yet still hold the letters of the level played before; a save asked for while the grid
+    // appears (a stored wrong row being cleared) waits until every row shows its own letters.
+    private bool _isBuildingGrid;
+    private bool _saveAfterBuild;
+
     // Work a leaving player has already paid or earned, finished at once when the page is hidden mid-way.
     private PendingBonus? _pendingBonus;
     private Row? _revealingAnswerRow;
@@ -121,6 +126,8 @@ public sealed class LevelManager : Component
     public IEnumerator InitializeGrid()
     {
         var level = LevelData!;
+        _isBuildingGrid = true;
+        _saveAfterBuild = false;
         EnableClickBlocker();
         foreach (var row in _rows)
             row.DisableRow();
@@ -149,6 +156,9 @@ public sealed class LevelManager : Component
             _currentLevelRows[i].ActivateCells(i < saved.Count ? saved[i] : new List<string>());
             yield return new WaitForSeconds(RowAppearSeconds);
         }
+        _isBuildingGrid = false;
+        if (_saveAfterBuild)
+            SaveCrossword();
 
         if (CheckIfCrosswordIsSolved())
             yield break;
@@ -320,6 +330,11 @@ public sealed class LevelManager : Component
     {
         if (_isSolved || LevelData is null)
             return;
+        if (_isBuildingGrid)
+        {
+            _saveAfterBuild = true;
+            return;
+        }
         LevelSaveLoadManager.SaveLevelCurrentState(LevelData.ID, _currentLevelRows);
     }
 

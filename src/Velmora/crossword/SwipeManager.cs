@@ -40,6 +40,9 @@ public sealed class SwipeManager : Component, IBeginDragHandler, IDragHandler
                 continue;
             if (touch.phase == TouchPhase.Began)
             {
+                // A finger's id comes back only after its last touch ended: one that ended outside the area
+                // would otherwise be judged again, with this touch's moves, when this one ends.
+                _swipes.RemoveAll(s => s.FingerId == touch.fingerId);
                 _swipes.Add(new Swipe { FingerId = touch.fingerId, FingerDownPosition = touch.position, FingerUpPosition = touch.position });
                 continue;
             }

@@ -37,21 +37,30 @@ public sealed class CategoriesAsset
                 if (fields.Count < 4)
                 {
                     Log.Error($"[CategoriesAsset] {name} line {i + 1}: expected at least 4 fields, found {fields.Count}; reading stops here.");
-                    category.SetLevels(GroupByLevelKey(lines));
+                    SetWellFormedLevels(category, name, lines);
                     return;
                 }
                 lines.Add(fields);
             }
-            var groups = GroupByLevelKey(lines);
-            var bad = groups.FindIndex(g => !int.TryParse(g[0][0], NumberStyles.Integer, CultureInfo.InvariantCulture, out _));
-            if (bad >= 0)
-            {
-                Log.Error($"[CategoriesAsset] {name}: level '{groups[bad][0][1]}' has no integer ID ('{groups[bad][0][0]}'); reading stops here.");
-                category.SetLevels(groups.Take(bad).ToList());
+            if (!SetWellFormedLevels(category, name, lines))
                 return;
-            }
-            category.SetLevels(groups);
         }
+    }
+
+    // The lines read before a short line may still hold a level without an integer ID: keep the levels
+    // before it, as for a whole file, rather than failing on the parse.
+    private static bool SetWellFormedLevels(Category category, string name, List<List<string>> lines)
+    {
+        var groups = GroupByLevelKey(lines);
+        var bad = groups.FindIndex(g => !int.TryParse(g[0][0], NumberStyles.Integer, CultureInfo.InvariantCulture, out _));
+        if (bad < 0)
+        {
+            category.SetLevels(groups);
+            return true;
+        }
+        Log.Error($"[CategoriesAsset] {name}: level '{groups[bad][0][1]}' has no integer ID ('{groups[bad][0][0]}'); reading stops here.");
+        category.SetLevels(groups.Take(bad).ToList());
+        return false;
     }
 
     private static List<List<List<string>>> GroupByLevelKey(List<List<string>> lines)

@@ -50,15 +50,16 @@ public sealed class WordleLandingPage : Component
 
     public void SetAlbumNotificationState()
     {
-        var cheapest = 0;
+        int? cheapest = null;
         foreach (var landmark in WordleStaticData.GetLandmarksData())
         {
             if (PlayerPrefs.HasKey(LandmarkKeyPrefix + landmark.ID.ToString(System.Globalization.CultureInfo.InvariantCulture)))
                 continue;
-            if (cheapest == 0 || landmark.RequiredGem < cheapest)
+            if (cheapest is null || landmark.RequiredGem < cheapest)
                 cheapest = landmark.RequiredGem;
         }
-        _albumNotificationView?.SetActive(cheapest > 0 && ResourcesManager.CheckHasEnoughGem(cheapest, showPopup: false));
+        var m = cheapest ?? 0;
+        _albumNotificationView?.SetActive(m > 0 && ResourcesManager.CheckHasEnoughGem(m, showPopup: false));
     }
 
     public void On5LetterWordsStartButtonClick()

@@ -32,9 +32,18 @@ public sealed class InputFieldRoutingTests : IDisposable
         _host.Key(Key.Backspace);
         Assert.Equal("سار", field.text);
 
+        Velmora.Engine.Platform.Platform.SetClipboardText("ا\nب\u0007");
+        InputQueue.KeyDown(Key.LeftControl);
+        InputQueue.KeyDown(Key.V);
+        _host.StepFrames(1);
+        InputQueue.KeyUp(Key.V);
+        InputQueue.KeyUp(Key.LeftControl);
+        _host.StepFrames(1);
+        Assert.Equal("سارا ب", field.text);
+
         _host.Tap(new System.Numerics.Vector2(50, 50));
         Assert.False(field.isFocused);
         _host.Type("x");
-        Assert.Equal("سار", field.text);
+        Assert.Equal("سارا ب", field.text);
     }
 }

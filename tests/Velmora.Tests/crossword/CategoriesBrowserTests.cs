@@ -183,6 +183,21 @@ public sealed class CategoriesBrowserTests : IDisposable
         Assert.Equal(0, Browser.CurrentCategoryIndex);
     }
 
+    [Theory]
+    [InlineData(500f, 5f, 0)]
+    [InlineData(360f, 60f, 1)]
+    public void A_touch_that_ended_over_the_header_is_not_judged_again_with_the_next_one(float nextFromX, float nextDx, int index)
+    {
+        Open();
+        // Up from the strip and released over the header: never judged, still followed.
+        _run.host.Drag(new Vector2(360, 640), new Vector2(360, 1250), 0.15f);
+        _run.host.Step(0.5f);
+        var from = new Vector2(nextFromX, 640);
+        _run.host.Drag(from, from + new Vector2(nextDx, 0), 0.15f);
+        _run.host.Step(0.5f);
+        Assert.Equal(index, Browser.CurrentCategoryIndex);
+    }
+
     [Fact]
     public void The_current_card_is_kept_when_the_page_is_left_and_shown_again()
     {

@@ -54,6 +54,28 @@ public sealed class LevelResumeTests : IDisposable
     }
 
     [Fact]
+    public void A_saved_wrong_row_cleared_while_the_grid_appears_stores_no_letters_of_the_level_played_before()
+    {
+        (string, string)[] pairs =
+            [("۱", "تهران"), ("۲", "سیب"), ("۳", "نان"), ("۴", "کتاب"), ("۵", "گل"), ("۶", "ماه"), ("۷", "دریا"), ("۸", "باران")];
+        var played = LevelRig.Level(9601, pairs);
+        var next = LevelRig.Level(9602, pairs);
+        _rig.Store(9601, ",,,,|,,|,,|,,,|,|,,|د,ر,,|ب,ا,,,");
+        _rig.Open(played, settle: 1.5f);
+        _rig.Leave();
+
+        // Row 0 was left full and wrong: it is cleared half a second in, before the last rows have appeared.
+        _rig.Store(9602, "ت,ه,ر,ا,م|,,|,,|,,,|,|,,|,,,|,,,,");
+        _rig.Open(next, settle: 1.5f);
+        Assert.Equal(",,,,|,,|,,|,,,|,|,,|,,,|,,,,", _rig.StoredProgress(9602));
+        _rig.Leave();
+        _rig.Open(next, settle: 1.5f);
+        Assert.Equal("____", LevelRig.Letters(_rig.Row(6)));
+        Assert.Equal("_____", LevelRig.Letters(_rig.Row(7)));
+        AssertPlayable(0);
+    }
+
+    [Fact]
     public void Leaving_during_a_reveal_answer_keeps_the_whole_answer_that_was_paid_for()
     {
         _rig.coins = 100;

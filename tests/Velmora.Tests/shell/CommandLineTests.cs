@@ -26,6 +26,7 @@ public sealed class CommandLineTests
     [InlineData("--screenshot a.png --scene Loading --page menu")]
     [InlineData("--screenshot")]
     [InlineData("--data-dir")]
+    [InlineData("--data-dir=")]
     [InlineData("--fullscreen")]
     public void A_bad_command_line_gives_one_line_and_no_options(string args)
     {

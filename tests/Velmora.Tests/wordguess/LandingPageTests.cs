@@ -95,6 +95,25 @@ public sealed class LandingPageTests : IDisposable
         Assert.Null(_run.dialog.CurrentKey);
     }
 
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void An_unbought_free_landmark_is_the_cheapest_and_keeps_the_dot_off(int freeBought, bool dot)
+    {
+        var asset = new WordlePropertiesAsset
+        {
+            LevelsNumber = 3,
+            Albums = [new Album(1, null, Color.white, 50, [new Landmark(11, null, 0), new Landmark(12, null, 30)])],
+        };
+        asset.InitializeLevels(Words);
+        WordleStaticData.Instance!._wordleData = asset;
+        PlayerPrefs.SetInt("Gem", 100);
+        if (freeBought == 1)
+            PlayerPrefs.SetString(WordleLandingPage.LandmarkKeyPrefix + 11, "True");
+        Open();
+        Assert.Equal(dot, DotShown);
+    }
+
     [Fact]
     public void A_purchase_in_the_albums_window_updates_the_dot_at_once()
     {

@@ -121,6 +121,31 @@ public sealed class WordlePlayTests : IDisposable
     }
 
     [Fact]
+    public void The_submit_finger_shows_exactly_while_the_current_row_is_full()
+    {
+        _stage.OpenNextLevel();
+        var finger = _stage.Manager._fingerAnimation!;
+        _stage.TapWord("بیتا");
+        Assert.False(finger.activeSelf);
+        _stage.TapKey("ب");
+        Assert.True(finger.activeSelf);
+        _stage.Backspace();
+        Assert.False(finger.activeSelf);
+        _stage.TapKey("ب");
+        Assert.True(finger.activeSelf);
+        _stage.Submit();
+        Assert.False(finger.activeSelf);
+        _stage.TapWord("کتاب");
+        Assert.False(finger.activeSelf);
+
+        // A refused word leaves the row full and the invitation up.
+        _stage.TapKey("ب");
+        _stage.Submit();
+        Assert.Equal("dialog_popup_invalid_word", _stage.Dialog.CurrentKey);
+        Assert.True(finger.activeSelf);
+    }
+
+    [Fact]
     public void The_level_start_is_reported_until_a_guess_is_saved()
     {
         _stage.OpenNextLevel();
