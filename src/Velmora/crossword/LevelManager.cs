@@ -98,7 +98,7 @@ public sealed class LevelManager : Component
                 row.DisableRow();
             _currentLevelRows.Clear();
             _selectedRow = null;
-            CrosswordText.SetText(_questionText, "");
+            PageText.SetText(_questionText, "");
             DisableClickBlocker();
             return;
         }
@@ -108,7 +108,7 @@ public sealed class LevelManager : Component
         _revealingAnswerRow = null;
         _revealCellsRun = null;
 
-        CrosswordText.SetKey(_levelNumberText, "level_number", CrosswordText.Number(LevelNumber));
+        PageText.SetKey(_levelNumberText, "level_number", PageText.Number(LevelNumber));
         StartRoutine(InitializeGrid());
         var hints = Properties.HintsProperties;
         _revealAnswerHint?.Initialize(hints.RevealAnswerRequiredCoin);
@@ -131,7 +131,7 @@ public sealed class LevelManager : Component
         EnableClickBlocker();
         foreach (var row in _rows)
             row.DisableRow();
-        CrosswordText.SetText(_questionText, "");
+        PageText.SetText(_questionText, "");
         _selectedRow = null;
 
         _currentLevelRows.Clear();
@@ -194,7 +194,7 @@ public sealed class LevelManager : Component
             return;
         _selectedRow?.UnselectAllCells();
         _selectedRow = row;
-        CrosswordText.SetText(_questionText, row.Pair.Question);
+        PageText.SetText(_questionText, row.Pair.Question);
     }
 
     public void OnCellClick(Cell cell)

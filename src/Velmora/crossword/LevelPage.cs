@@ -43,7 +43,7 @@ public sealed class LevelPage : Component
     public GameObject ClickBlocker { get; private set; } = null!;
 
     // Shown each time with the balance of the store; the wallet's refreshes keep it in step afterwards.
-    protected override void OnEnable() => CrosswordText.SetText(CoinAmountText, CrosswordText.Number(ResourcesManager.Coins));
+    protected override void OnEnable() => PageText.SetText(CoinAmountText, PageText.Number(ResourcesManager.Coins));
 
     /// <summary>Builds the page (hidden) under <paramref name="parent"/>, or detached when null.</summary>
     public static GameObject Build(GameObject? parent = null)
@@ -312,7 +312,7 @@ public sealed class LevelPage : Component
         button.transform.Size(width, KeyHeight);
         var text = Persian("Text", button.gameObject, Theme.KeySize, Theme.Ink, 700);
         text.wordWrap = false;
-        CrosswordText.SetText(text, letter);
+        PageText.SetText(text, letter);
         text.transform.Stretch(0, 0, 0, 4);
         var key = button.gameObject.AddComponent<Letter>();
         key._letterText = text;

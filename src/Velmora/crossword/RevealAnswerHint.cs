@@ -9,7 +9,7 @@ public sealed class RevealAnswerHint : Component
     public void Initialize(int requiredCoin)
     {
         _requiredCoin = requiredCoin;
-        CrosswordText.SetText(_requiredCoinText, CrosswordText.Number(requiredCoin));
+        PageText.SetText(_requiredCoinText, PageText.Number(requiredCoin));
     }
 
     public void OnHintClick()

@@ -12,8 +12,8 @@ public sealed class RevealCellsHint : Component
     public void Initialize(RevealCellsProperties revealCellsProperties)
     {
         _revealCellsProperties = revealCellsProperties;
-        CrosswordText.SetText(_requiredCoinText, CrosswordText.Number(revealCellsProperties.RequiredCoin));
-        CrosswordText.SetKey(_descriptionLocalize, "hint_reveal_cells", CrosswordText.Number(revealCellsProperties.CellCount));
+        PageText.SetText(_requiredCoinText, PageText.Number(revealCellsProperties.RequiredCoin));
+        PageText.SetKey(_descriptionLocalize, "hint_reveal_cells", PageText.Number(revealCellsProperties.CellCount));
     }
 
     public void OnHintClick()

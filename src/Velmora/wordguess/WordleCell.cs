@@ -34,11 +34,11 @@ public sealed class WordleCell : Component
 
     public void SetLetter(string letter)
     {
-        WordleText.SetText(_letterText, letter);
+        PageText.SetText(_letterText, letter);
         Pop(1.12f);
     }
 
-    public void RemoveLetter() => WordleText.SetText(_letterText, "");
+    public void RemoveLetter() => PageText.SetText(_letterText, "");
 
     public void SetDefaultUI() => SetLook(WordleCellLook.Default, interactable: false);
 

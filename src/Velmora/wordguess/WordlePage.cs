@@ -47,9 +47,9 @@ public sealed class WordlePage : Component
     // balances in step afterwards. The controller, before this on the same object, has settled the level.
     protected override void OnEnable()
     {
-        WordleText.SetKey(_levelNumberText, "wordle_level_number", WordleText.Number(WordleGameplayManager.LevelNumber));
-        WordleText.SetText(_coinAmountText, WordleText.Number(ResourcesManager.Coins));
-        WordleText.SetText(_gemAmountText, WordleText.Number(ResourcesManager.Gems));
+        PageText.SetKey(_levelNumberText, "wordle_level_number", PageText.Number(WordleGameplayManager.LevelNumber));
+        PageText.SetText(_coinAmountText, PageText.Number(ResourcesManager.Coins));
+        PageText.SetText(_gemAmountText, PageText.Number(ResourcesManager.Gems));
     }
 
     private static float KeyboardHeight => 3 * WordleArt.KeyHeight + 2 * KeyRowSpacing;

@@ -13,8 +13,8 @@ public sealed class WordleRemoveWrongLettersHint : Component
     public void Initialize(WordleRemoveWrongLettersProperties removeWrongLettersProeprties)
     {
         _removeWrongLettersProeprties = removeWrongLettersProeprties;
-        WordleText.SetText(_requiredCoinText, WordleText.Number(removeWrongLettersProeprties.RequiredCoin));
-        WordleText.SetKey(_descriptionLocalize, "wordle_hint_remove_wrong_letters", WordleText.Number(removeWrongLettersProeprties.LetterCount));
+        PageText.SetText(_requiredCoinText, PageText.Number(removeWrongLettersProeprties.RequiredCoin));
+        PageText.SetKey(_descriptionLocalize, "wordle_hint_remove_wrong_letters", PageText.Number(removeWrongLettersProeprties.LetterCount));
     }
 
     public void OnHintClick()

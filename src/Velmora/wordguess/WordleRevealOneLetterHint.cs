@@ -10,7 +10,7 @@ public sealed class WordleRevealOneLetterHint : Component
     public void Initialize(int requiredCoin)
     {
         _requiredCoin = requiredCoin;
-        WordleText.SetText(_requiredCoinText, WordleText.Number(requiredCoin));
+        PageText.SetText(_requiredCoinText, PageText.Number(requiredCoin));
     }
 
     public void OnHintClick()

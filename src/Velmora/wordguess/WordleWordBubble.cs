@@ -13,7 +13,7 @@ public sealed class WordleWordBubble : Component
     public void Initialize(string word, Vector3 startPosition)
     {
         var rt = _rectTransform ?? transform;
-        WordleText.SetText(_letterText, word);
+        PageText.SetText(_letterText, word);
         Tween.Kill(rt);
         rt.position = startPosition;
         rt.anchoredPosition += new Vector2(0, -75);

@@ -2,10 +2,10 @@ using System.Globalization;
 using EverythingLocalization;
 
 /// <summary>
-/// Every text the crossword page shows goes through here: keys through the label's localizer, computed texts
+/// Every computed or keyed text of the game pages goes through here: keys through the label's localizer, computed texts
 /// through it too when it has one, so font, direction and shaping follow the player's language.
 /// </summary>
-public static class CrosswordText
+public static class PageText
 {
     public static void SetKey(LocalizeRtlText? label, string key, params string[] args) => label?.SetKey(key, args);
 
