@@ -4,7 +4,7 @@ using Velmora.Tests.Support;
 namespace Velmora.Tests.crossword;
 
 /// <summary>
-/// The page as drawn. Set VELMORA_RENDER_DIR to keep the pictures (fresh, mid-level, solved).
+/// The page as drawn. Set VELMORA_SHOTS to keep the pictures (fresh, mid-level, solved).
 /// </summary>
 public sealed class LevelPageLookTests : IDisposable
 {
@@ -27,7 +27,7 @@ public sealed class LevelPageLookTests : IDisposable
     private SKBitmap Render(string name)
     {
         var bitmap = _rig.host.RenderToBitmap();
-        var dir = Environment.GetEnvironmentVariable("VELMORA_RENDER_DIR");
+        var dir = Environment.GetEnvironmentVariable("VELMORA_SHOTS");
         if (!string.IsNullOrEmpty(dir))
             _rig.host.RenderToPng(Path.Combine(dir, name + ".png"));
         return bitmap;

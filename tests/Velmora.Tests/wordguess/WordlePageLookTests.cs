@@ -4,7 +4,7 @@ using Velmora.Tests.Support;
 namespace Velmora.Tests.wordguess;
 
 /// <summary>
-/// The page as drawn: every cell and key look shows its own colour where it should. With VELMORA_RENDER_DIR
+/// The page as drawn: every cell and key look shows its own colour where it should. With VELMORA_SHOTS
 /// set the frames are written there as PNGs to look at.
 /// </summary>
 public sealed class WordlePageLookTests : IDisposable
@@ -44,7 +44,7 @@ public sealed class WordlePageLookTests : IDisposable
     private SKBitmap Shot(string name)
     {
         var frame = _stage.Host.RenderToBitmap();
-        var dir = Environment.GetEnvironmentVariable("VELMORA_RENDER_DIR");
+        var dir = Environment.GetEnvironmentVariable("VELMORA_SHOTS");
         if (!string.IsNullOrEmpty(dir))
             _stage.Host.RenderToPng(Path.Combine(dir, "wordguess-" + name + ".png"));
         return frame;
