@@ -22,7 +22,10 @@ internal static class Program
         }
 
         if (options.screenshot is null)
+        {
             StartupWarmup.Begin();
+            GameSounds.Prepare();
+        }
 
         string dataFolder;
         try
