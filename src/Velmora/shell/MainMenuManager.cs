@@ -86,6 +86,8 @@ public sealed class MainMenuManager : Component
     public void OnWordleButtonClick() =>
         TransitionManager.Instance?.PlayTransitionIn(PageToOpenAfterTransition.WordleLandingPage, null);
 
+    public void OnSettingsButtonClick() => SettingsPopupManager.Instance?.OpenPopup();
+
     /// <summary>The rate-us prompt comes with its own work; until then the request is logged.</summary>
     public void EnableRateUsPopup(bool checkIsShownBefore) =>
         Log.Info($"[MainMenuManager] rate-us prompt requested (once only: {checkIsShownBefore})");

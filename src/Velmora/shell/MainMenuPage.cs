@@ -11,6 +11,8 @@ public static class MainMenuPage
 {
     public const string GameButtonPath = "Buttons/GameButton";
     public const string WordleButtonPath = "Buttons/WordleButton";
+    public const string SettingsButtonName = "SettingsButton";
+    public const string SettingsButtonPath = "Header/" + SettingsButtonName;
 
     public static GameObject Build()
     {
@@ -54,15 +56,24 @@ public static class MainMenuPage
             rtl ? Alignment.MiddleRight : Alignment.MiddleLeft, LocalizedUi.Bold);
         name.wordWrap = false;
         name.truncate = true;
-        name.transform.Anchor(rtl ? 1 : 0, 0.5f).Pivot(rtl ? 1 : 0, 0.5f).Size(230, 60)
+        // A long name shrinks a little before it is cut short.
+        name.autoSize = true;
+        name.minFontSize = 22;
+        name.transform.Anchor(rtl ? 1 : 0, 0.5f).Pivot(rtl ? 1 : 0, 0.5f).Size(128, 60)
             .At(rtl ? -(Theme.Margin + 96 + 16) : Theme.Margin + 96 + 16, 0);
         manager._usernameText = name;
 
+        // The settings gear at the far end of the bar, the counters between it and the name.
+        const float gearSize = 76;
+        var gear = MenuParts.IconButton(SettingsButtonName, header, "settings/gear", manager.OnSettingsButtonClick, Theme.Turquoise, gearSize);
+        gear.transform.Anchor(rtl ? 0 : 1, 0.5f).Pivot(rtl ? 0 : 1, 0.5f).At(rtl ? Theme.Margin : -Theme.Margin, 0);
+
+        var countersInset = Theme.Margin + gearSize + 12;
         var counters = Ui.Panel("Counters", header);
-        counters.transform.Anchor(rtl ? 0 : 1, 0.5f).Pivot(rtl ? 0 : 1, 0.5f).Size(2 * 170 + 12, 64).At(rtl ? Theme.Margin : -Theme.Margin, 0);
-        manager._menuCoinAmountText = MenuParts.Counter("Coins", counters, "coin", 170);
+        counters.transform.Anchor(rtl ? 0 : 1, 0.5f).Pivot(rtl ? 0 : 1, 0.5f).Size(2 * 160 + 10, 64).At(rtl ? countersInset : -countersInset, 0);
+        manager._menuCoinAmountText = MenuParts.Counter("Coins", counters, "coin", 160);
         manager._menuCoinAmountText.transform.parent!.Anchor(0, 0.5f).Pivot(0, 0.5f).At(0, 0);
-        manager._menuGemAmountText = MenuParts.Counter("Gems", counters, "gem", 170);
+        manager._menuGemAmountText = MenuParts.Counter("Gems", counters, "gem", 160);
         manager._menuGemAmountText.transform.parent!.Anchor(1, 0.5f).Pivot(1, 0.5f).At(0, 0);
     }
 

@@ -1,10 +1,11 @@
 /// <summary>
-/// Everything that sits above the pages of the main scene: the shop, the reward popup, the message dialog,
-/// the currency flights and the back key. The drawing layers keep them in that order, flights on top.
+/// Everything that sits above the pages of the main scene: the shop, the settings, the reward popup, the
+/// message dialog, the currency flights and the back key. The drawing layers keep them in that order, flights on top.
 /// </summary>
 public static class PopupsPrefab
 {
     public const int ShopCanvasOrder = 20;
+    public const int SettingsCanvasOrder = 25;
     public const int RewardCanvasOrder = 30;
     public const int DialogCanvasOrder = 40;
     public const int ParticlesCanvasOrder = 50;
@@ -14,6 +15,7 @@ public static class PopupsPrefab
     {
         var popups = Ui.Panel("Popups", parent);
         ShopPopupPrefab.Build(popups, ShopCanvasOrder);
+        SettingsPopupPrefab.Build(popups, SettingsCanvasOrder);
         RewardPopupPrefab.Build(popups, RewardCanvasOrder);
         DialogPopupPrefab.Build(popups, DialogCanvasOrder);
         ParticlesPrefab.Build(popups, ParticlesCanvasOrder);
