@@ -37,6 +37,7 @@ public sealed class LocalizationContentTests : IDisposable
         { "reward_popup_title", 0 }, { "reward_popup_claim", 0 },
         { "shop_popup_title", 0 }, { "shop_popup_coming_soon", 0 },
         { "wordle_level_number", 1 }, { "hint_reveal_answer", 0 }, { "wordle_hint_reveal_one_letter", 0 },
+        { "settings_popup_title", 0 }, { "settings_music", 0 }, { "settings_sounds", 0 },
     };
 
     [Theory]

@@ -15,7 +15,7 @@ public sealed class PopupLookTests
     {
         var data = new TheoryData<int, string>();
         foreach (var language in new[] { 0, 1 })
-            foreach (var look in new[] { "close", "okno", "coin", "gem", "reward", "reward-gems", "shop", "flight" })
+            foreach (var look in new[] { "close", "okno", "coin", "gem", "reward", "reward-gems", "shop", "settings", "settings-muted", "flight" })
                 data.Add(language, look);
         return data;
     }
@@ -35,6 +35,12 @@ public sealed class PopupLookTests
             case "reward": scene.reward.ShowRewardPopup(40, 3, "reward_popup_solve_level", null); break;
             case "reward-gems": scene.reward.ShowRewardPopup(0, 5, "reward_popup_purchase", null); break;
             case "shop": scene.shop.OpenPopup(); break;
+            case "settings": SettingsPopupManager.Instance!.OpenPopup(); break;
+            case "settings-muted":
+                PlayerPrefs.SetFloat(MusicManager.VolumeKey, 0);
+                PlayerPrefs.SetFloat(SFXManager.VolumeKey, 0);
+                SettingsPopupManager.Instance!.OpenPopup();
+                break;
             case "flight":
                 scene.reward.ShowRewardPopup(40, 3, "reward_popup_solve_level", null);
                 scene.Settle();
