@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using SDL;
 using static SDL.SDL3;
+using StreamFormat = SDL.SDL_AudioSpec;
 
 namespace Velmora.Engine.Audio;
 
@@ -92,13 +93,13 @@ public sealed unsafe class AudioDevice
         }
         var device = new AudioDevice(mixer);
         device._self = GCHandle.Alloc(device);
-        var spec = new SDL_AudioSpec
+        var wanted = new StreamFormat
         {
             format = SDL_AUDIO_F32,
             channels = AudioMixer.Channels,
             freq = AudioMixer.SampleRate,
         };
-        var stream = SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &spec, &OnAudioNeeded, GCHandle.ToIntPtr(device._self));
+        var stream = SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &wanted, &OnAudioNeeded, GCHandle.ToIntPtr(device._self));
         if (stream == null)
         {
             error = SDL_GetError() ?? "no playback device";

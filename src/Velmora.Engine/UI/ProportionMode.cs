@@ -1,7 +1,7 @@
 namespace Velmora.Engine.UI;
 
-/// <summary>How an <see cref="AspectRatioFitter"/> keeps its shape.</summary>
-public enum AspectMode
+/// <summary>How an <see cref="ProportionFitter"/> keeps its shape.</summary>
+public enum ProportionMode
 {
     None,
     /// <summary>The width stays; the height follows it.</summary>
