@@ -61,9 +61,12 @@ public sealed class LevelManager : Component
     /// <summary>Keys typed on a real keyboard count only where a click on the screen keys would.</summary>
     public bool AcceptsTyping =>
         isActiveAndEnabled && !IsClickBlockerUp && _selectedRow is not null && !_isSolved &&
-        DialogPopup.Instance?.CurrentKey is null && !IsCoveredByPopup();
+        DialogPopup.Instance?.CurrentKey is null && !BackButtonManager.IsCoveredByOpenPopup(gameObject);
 
-    private static LevelProperties Properties => LevelProperties ?? (s_shippedProperties ??= ReadShippedProperties());
+    /// <summary>The settings handed over at boot, or the shipped ones when a page opens before that.</summary>
+    public static LevelProperties CurrentProperties => LevelProperties ?? (s_shippedProperties ??= ReadShippedProperties());
+
+    private static LevelProperties Properties => CurrentProperties;
 
     private static LevelProperties ReadShippedProperties()
     {
@@ -391,28 +394,6 @@ public sealed class LevelManager : Component
 
     /// <summary>Whether a hint can be used now: a selected row still open and nothing else filling the grid.</summary>
     internal bool CanUseHint => !IsChangingGridContent && !_isSolved && _selectedRow is { IsFilled: false };
-
-    // An open popup other than the page itself (the back key registers the page as one).
-    private bool IsCoveredByPopup()
-    {
-        foreach (var popup in BackButtonManager.Popups)
-        {
-            if (!popup.IsActive || popup._popupObject is not { } view)
-                continue;
-            var covers = true;
-            for (var o = gameObject; o is not null; o = o.parent)
-            {
-                if (o == view)
-                {
-                    covers = false;
-                    break;
-                }
-            }
-            if (covers)
-                return true;
-        }
-        return false;
-    }
 
     /// <summary>Row and cell positions of the pair giving the bonus letter, searched as the game always has.</summary>
     private bool FindBonusLetter(Row solved, out Cell from, out Cell to)

@@ -407,8 +407,6 @@ public sealed class WordleGameplayManager : Component
         return Word.Count > 0;
     }
 
-    private static VideoAdProperties? s_shippedVideoAdProperties;
-
     // Nothing to play: back to the landing page, once this page has finished showing.
     private IEnumerator LeaveWithoutLevel()
     {
@@ -416,24 +414,6 @@ public sealed class WordleGameplayManager : Component
         OnBackButtonClick();
     }
 
-    // The word-guess game has no video settings of its own: it shares the crossword game's, which the boot
-    // hands to the level controller; opened before that, it reads the shipped ones.
-    private static VideoAdProperties SharedVideoAdProperties()
-    {
-        if (LevelManager.LevelProperties is { } handed)
-            return handed.HintsProperties.VideoAdProperties;
-        if (s_shippedVideoAdProperties is not null)
-            return s_shippedVideoAdProperties;
-        try
-        {
-            s_shippedVideoAdProperties = Resources.LoadAsset("level-properties", ContentJsonContext.Default.LevelPropertiesAsset)
-                .LevelProperties.HintsProperties.VideoAdProperties;
-        }
-        catch (Exception e)
-        {
-            Log.Error($"[WordleGameplayManager] No video settings were handed over and \"level-properties\" couldn't be read: {e.Message}");
-            s_shippedVideoAdProperties = new VideoAdProperties(0);
-        }
-        return s_shippedVideoAdProperties;
-    }
+    // The word-guess game has no video settings of its own: it shares the crossword game's.
+    private static VideoAdProperties SharedVideoAdProperties() => LevelManager.CurrentProperties.HintsProperties.VideoAdProperties;
 }

@@ -38,18 +38,7 @@ public sealed class WordlePhysicalKeyboard : Component
         // A message, a popup or a walkthrough on top takes the keys, as it takes the taps.
         if (DialogPopup.Instance?.CurrentKey is not null || TutorialManager.IsTutorialActive)
             return false;
-        foreach (var popup in BackButtonManager.Popups)
-            if (popup.IsActive && popup._popupObject is { } view && !IsWithin(_manager.gameObject, view))
-                return false;
-        return true;
-    }
-
-    private static bool IsWithin(GameObject o, GameObject ancestor)
-    {
-        for (var p = o; p is not null; p = p.parent)
-            if (p == ancestor)
-                return true;
-        return false;
+        return !BackButtonManager.IsCoveredByOpenPopup(_manager.gameObject);
     }
 
     private void OnText(string text)
