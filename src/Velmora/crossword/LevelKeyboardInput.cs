@@ -38,7 +38,7 @@ public sealed class LevelKeyboardInput : Component
         {
             if (!Accepts)
                 return;
-            if (CrosswordKeyboard.Normalize(c) is not { } letter || !_byLetter.TryGetValue(letter.ToString(), out var key))
+            if (PersianKeys.Normalize(c) is not { } letter || !_byLetter.TryGetValue(letter.ToString(), out var key))
                 continue;
             Nudge(key.transform);
             key.OnLetterClick();

@@ -278,16 +278,16 @@ public sealed class LevelPage : Component
         column.transform.Stretch(10, 14, 10, KeyboardTuck + 16);
         column.childAlignment = Alignment.TopCenter;
 
-        var keys = new List<Letter>(CrosswordKeyboard.Letters.Count);
+        var keys = new List<Letter>(PersianKeys.Letters.Count);
         var keyWidth = (720 - 20 - 11 * KeySpacing) / 12f;
-        for (var r = 0; r < CrosswordKeyboard.Rows.Count; r++)
+        for (var r = 0; r < PersianKeys.Rows.Count; r++)
         {
             var line = Ui.HStack("Line" + r, column.gameObject, KeySpacing);
             line.childAlignment = Alignment.MiddleCenter;
             line.transform.Size(700, KeyHeight);
-            foreach (var letter in CrosswordKeyboard.Rows[r])
+            foreach (var letter in PersianKeys.Rows[r])
                 keys.Add(Key(line.gameObject, letter.ToString(), keyWidth));
-            if (r == CrosswordKeyboard.Rows.Count - 1)
+            if (r == PersianKeys.Rows.Count - 1)
             {
                 var backspace = Ui.Button("Backspace", line.gameObject, color: Color.Hex("#C9D6EE"), cornerRadius: 14);
                 backspace.pressedScale = 0.92f;

@@ -259,7 +259,7 @@ public sealed class Row : Component
         if (saved.Length != 1)
             return "";
         var c = saved[0];
-        if (CrosswordKeyboard.IsKeyboardLetter(c) || (position < Pair.Answer.Count && Pair.Answer[position] == c))
+        if (PersianKeys.IsKeyboardLetter(c) || (position < Pair.Answer.Count && Pair.Answer[position] == c))
             return saved;
         return "";
     }

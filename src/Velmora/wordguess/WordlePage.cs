@@ -12,13 +12,8 @@ public sealed class WordlePage : Component
     public const string PageName = "WordleGameplay";
     public const int CellsPerRow = 5;
 
-    /// <summary>The standard Persian layout's letters, row by row, right to left; ژ closes the last row.</summary>
-    public static readonly string[] KeyboardRows =
-    [
-        "ضصثقفغعهخحجچ",
-        "شسیبلاتنمکگ",
-        "ظطزرذدپوژ",
-    ];
+    /// <summary>The standard Persian layout's letters, row by row; ژ closes the last row.</summary>
+    public static IReadOnlyList<string> KeyboardRows => PersianKeys.Rows;
 
     private const float HeaderHeight = Theme.HeaderHeight;
     private const float KeyboardBottom = 16;
@@ -288,12 +283,12 @@ public sealed class WordlePage : Component
     {
         var keyboard = Ui.Panel("Keyboard", root);
         keyboard.transform.AnchorBottom(KeyboardHeight, KeyboardBottom);
-        for (var r = 0; r < KeyboardRows.Length; r++)
+        for (var r = 0; r < KeyboardRows.Count; r++)
         {
             var line = Ui.HStack("Row" + (r + 1), keyboard, KeySpacing, rightToLeft: true);
             line.childAlignment = Alignment.MiddleCenter;
             line.transform.AnchorTop(WordleArt.KeyHeight, r * (WordleArt.KeyHeight + KeyRowSpacing));
-            var last = r == KeyboardRows.Length - 1;
+            var last = r == KeyboardRows.Count - 1;
             if (last)
                 manager._checkWordButton = SubmitKey(line.gameObject, manager);
             foreach (var letter in KeyboardRows[r])

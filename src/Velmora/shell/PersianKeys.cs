@@ -1,8 +1,8 @@
 /// <summary>
-/// The 32 letters of the on-screen keyboard in the standard Persian layout, and the mapping of what a
+/// The 32 letters of both games' on-screen keyboards in the standard Persian layout, and the mapping of what a
 /// system keyboard may type (Arabic forms, the madda alef) onto them.
 /// </summary>
-public static class CrosswordKeyboard
+public static class PersianKeys
 {
     /// <summary>Key rows, top first; each row listed as it reads on screen from left to right.</summary>
     public static readonly IReadOnlyList<string> Rows =
