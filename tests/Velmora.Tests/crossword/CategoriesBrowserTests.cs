@@ -275,20 +275,7 @@ public sealed class CategoriesBrowserTests : IDisposable
         Open();
         var level = EnableCounter.On(_run.Page(PageToOpenAfterTransition.LevelGameplay));
         var card = Card(0).gameObject;
-        var centre = Vector2.Transform(card.transform.rect.center, card.transform.localToWorldMatrix);
-        if (sameFrame)
-        {
-            InputQueue.PointerDown(0, centre);
-            InputQueue.PointerUp(0, centre);
-            InputQueue.PointerDown(0, centre);
-            InputQueue.PointerUp(0, centre);
-            _run.host.StepFrames(1);
-        }
-        else
-        {
-            _run.host.Tap(centre);
-            _run.host.Tap(centre);
-        }
+        _run.DoubleTap(card, sameFrame);
         _run.Settle(2);
         Assert.Equal(1, level.count);
         Assert.Equal(PageToOpenAfterTransition.LevelGameplay, _run.Shown);

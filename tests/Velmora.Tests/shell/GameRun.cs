@@ -60,6 +60,26 @@ public sealed class GameRun : IDisposable
 
     public void Click(GameObject target) => host.Click(target);
 
+    /// <summary>Two taps on the target's centre: both inside one frame, or one frame after the other.</summary>
+    public void DoubleTap(GameObject target, bool sameFrame)
+    {
+        var centre = Vector2.Transform(target.transform.rect.center, target.transform.localToWorldMatrix);
+        if (sameFrame)
+        {
+            for (var i = 0; i < 2; i++)
+            {
+                Velmora.Engine.Input.InputQueue.PointerDown(0, centre);
+                Velmora.Engine.Input.InputQueue.PointerUp(0, centre);
+            }
+            host.StepFrames(1);
+        }
+        else
+        {
+            host.Tap(centre);
+            host.Tap(centre);
+        }
+    }
+
     public void Click(GameObject root, string path) =>
         host.Click(root.Find(path) ?? throw new ArgumentException($"No '{path}' under '{root.name}'."));
 

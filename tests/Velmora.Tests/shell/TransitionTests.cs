@@ -64,21 +64,7 @@ public sealed class TransitionTests : IDisposable
     {
         var categories = EnableCounter.On(_run.Page(PageToOpenAfterTransition.Categories));
         var button = MenuPage.Find(MainMenuPage.GameButtonPath)!;
-        var centre = Vector2.Transform(button.transform.rect.center, button.transform.localToWorldMatrix);
-        if (sameFrame)
-        {
-            for (var i = 0; i < 2; i++)
-            {
-                InputQueue.PointerDown(0, centre);
-                InputQueue.PointerUp(0, centre);
-            }
-            _run.host.StepFrames(1);
-        }
-        else
-        {
-            _run.host.Tap(centre);
-            _run.host.Tap(centre);
-        }
+        _run.DoubleTap(button, sameFrame);
         _run.Settle(2);
         Assert.Equal(1, categories.count);
         Assert.Equal(PageToOpenAfterTransition.Categories, _run.Shown);
