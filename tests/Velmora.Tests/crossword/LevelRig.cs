@@ -131,6 +131,7 @@ public sealed class LevelRig : IDisposable
     public void Dispose()
     {
         host.Dispose();
+        analytics.Dispose();
         LevelManager.LevelData = null;
         LevelManager.LevelProperties = null;
         AnalyticsManager.Client = new DesktopAnalyticsClient();

@@ -1,4 +1,4 @@
-namespace Velmora.Tests.wordguess;
+namespace Velmora.Tests.Support;
 
 /// <summary>Keeps the events instead of sending them; puts the previous client back when disposed.</summary>
 public sealed class RecordingAnalytics : IAnalyticsClient, IDisposable
