@@ -23,6 +23,12 @@ public static class PlayerPrefs
     private static SqliteCommand? _delete;
     private static SqliteCommand? _checkpoint;
 
+    // An open batch: its transaction, how deep batches are nested, and each touched key's value before it
+    // (null for absent) so a failed batch leaves the cache as it found it.
+    private static SqliteTransaction? _transaction;
+    private static int _batchDepth;
+    private static readonly Dictionary<string, PrefValue?> _batchUndo = new(StringComparer.Ordinal);
+
     // Same suffixes as SQLite's own, so a moved-aside set still opens together for a post-mortem.
     private static readonly string[] _sidecars = ["-wal", "-shm"];
 
@@ -126,8 +132,10 @@ public static class PlayerPrefs
         lock (_gate)
         {
             EnsureOpen();
-            if (!_cache.Remove(key))
+            if (!_cache.TryGetValue(key, out var old))
                 return;
+            RememberForUndo(key, old);
+            _cache.Remove(key);
             try
             {
                 _delete!.Parameters[0].Value = key;
@@ -141,6 +149,34 @@ public static class PlayerPrefs
     }
 
     /// <summary>
+    /// Runs <paramref name="work"/> as one transaction: its sets and deletes are all stored or none are,
+    /// reads inside it see its writes, and a batch inside a batch joins the outer one. If
+    /// <paramref name="work"/> throws, nothing of the outermost batch is kept and the exception goes on.
+    /// </summary>
+    public static void Batch(Action work)
+    {
+        ArgumentNullException.ThrowIfNull(work);
+        lock (_gate)
+        {
+            EnsureOpen();
+            if (_batchDepth++ == 0)
+                BeginTransaction();
+            try
+            {
+                work();
+            }
+            catch
+            {
+                if (--_batchDepth == 0)
+                    RollBack();
+                throw;
+            }
+            if (--_batchDepth == 0)
+                Commit();
+        }
+    }
+
+    /// <summary>
     /// Folds the write-ahead log into <c>prefs.db</c> and syncs it, so the data is on stable storage even
     /// if the machine loses power. Sets and deletes are already safe from a crash of the game without it.
     /// </summary>
@@ -149,6 +185,9 @@ public static class PlayerPrefs
         lock (_gate)
         {
             EnsureOpen();
+            // Inside a batch nothing is committed yet; the batch's own commit comes first.
+            if (_batchDepth > 0)
+                return;
             try
             {
                 using var reader = _checkpoint!.ExecuteReader();
@@ -187,8 +226,75 @@ public static class PlayerPrefs
                 // The run goes on with the value in memory; the next launch will miss it.
                 Log.Error($"Player prefs could not store '{key}'.", ex);
             }
+            RememberForUndo(key, _cache.TryGetValue(key, out var old) ? old : null);
             _cache[key] = value;
         }
+    }
+
+    private static void RememberForUndo(string key, PrefValue? old)
+    {
+        if (_batchDepth > 0)
+            _batchUndo.TryAdd(key, old);
+    }
+
+    private static void BeginTransaction()
+    {
+        _batchUndo.Clear();
+        try
+        {
+            _transaction = _connection!.BeginTransaction();
+        }
+        catch (SqliteException ex)
+        {
+            // Writes then go one by one, as outside a batch; the run goes on.
+            Log.Error("Player prefs could not start a batch.", ex);
+            _transaction = null;
+        }
+        _upsert!.Transaction = _delete!.Transaction = _transaction;
+    }
+
+    private static void Commit()
+    {
+        try
+        {
+            _transaction?.Commit();
+        }
+        catch (SqliteException ex)
+        {
+            Log.Error("Player prefs could not store a batch.", ex);
+        }
+        EndTransaction();
+    }
+
+    private static void RollBack()
+    {
+        try
+        {
+            _transaction?.Rollback();
+        }
+        catch (SqliteException ex)
+        {
+            Log.Error("Player prefs could not roll a batch back.", ex);
+        }
+        foreach (var (key, old) in _batchUndo)
+        {
+            if (old is { } value)
+                _cache[key] = value;
+            else
+                _cache.Remove(key);
+        }
+        EndTransaction();
+    }
+
+    private static void EndTransaction()
+    {
+        _transaction?.Dispose();
+        _transaction = null;
+        _batchUndo.Clear();
+        if (_upsert is not null)
+            _upsert.Transaction = null;
+        if (_delete is not null)
+            _delete.Transaction = null;
     }
 
     private static void EnsureOpen()
@@ -303,6 +409,8 @@ public static class PlayerPrefs
 
     private static void CloseCore()
     {
+        EndTransaction();
+        _batchDepth = 0;
         _upsert?.Dispose();
         _delete?.Dispose();
         _checkpoint?.Dispose();

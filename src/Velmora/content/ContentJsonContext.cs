@@ -6,4 +6,5 @@ using System.Text.Json.Serialization;
 [JsonSerializable(typeof(LevelPropertiesAsset))]
 [JsonSerializable(typeof(VideoAdConfigAsset))]
 [JsonSerializable(typeof(AvatarAsset))]
+[JsonSerializable(typeof(Dictionary<string, string>))]
 internal sealed partial class ContentJsonContext : JsonSerializerContext;

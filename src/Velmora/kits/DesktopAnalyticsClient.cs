@@ -7,4 +7,9 @@ public sealed class DesktopAnalyticsClient : IAnalyticsClient
 
     public void AddResourceEvent(bool isSource, string currency, float amount, string itemType, string itemId) =>
         Log.Info($"[Analytics] resource {(isSource ? "source" : "sink")} {currency} {amount} {itemType} {itemId}");
+
+    // No remote source yet: the stored settings stay as they are.
+    public bool IsRemoteConfigsReady() => false;
+
+    public string GetRemoteConfigsValueAsString(string key, string fallback) => fallback;
 }

@@ -5,4 +5,10 @@ public interface IAnalyticsClient
     void SetCustomDimension01(string value);
     void AddDesignEvent(string eventId);
     void AddResourceEvent(bool isSource, string currency, float amount, string itemType, string itemId);
+
+    /// <summary>True once the remote configuration has arrived in this run.</summary>
+    bool IsRemoteConfigsReady();
+
+    /// <summary>The remote value of <paramref name="key"/>, or <paramref name="fallback"/> when the remote set lacks it.</summary>
+    string GetRemoteConfigsValueAsString(string key, string fallback);
 }

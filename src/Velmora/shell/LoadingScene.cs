@@ -19,5 +19,9 @@ public static class LoadingScene
         var music = new GameObject("Music");
         music.AddComponent<MusicManager>();
         scene.AddRoot(music);
+
+        var remoteConfigs = new GameObject("RemoteConfigs");
+        remoteConfigs.AddComponent<RemoteConfigsManager>();
+        scene.AddRoot(remoteConfigs);
     }
 }

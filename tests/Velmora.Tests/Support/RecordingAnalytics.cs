@@ -17,5 +17,13 @@ public sealed class RecordingAnalytics : IAnalyticsClient, IDisposable
     public void AddResourceEvent(bool isSource, string currency, float amount, string itemType, string itemId) =>
         resourceEvents.Add($"{(isSource ? "+" : "-")}{amount} {currency} {itemType}:{itemId}");
 
+    /// <summary>The remote set this client reports; null while it is not ready.</summary>
+    public Dictionary<string, string>? remoteConfigs { get; set; }
+
+    public bool IsRemoteConfigsReady() => remoteConfigs is not null;
+
+    public string GetRemoteConfigsValueAsString(string key, string fallback) =>
+        remoteConfigs is not null && remoteConfigs.TryGetValue(key, out var value) ? value : fallback;
+
     public void Dispose() => AnalyticsManager.Client = _previous;
 }
