@@ -14,6 +14,7 @@ public sealed class GameOptions
               --page NAME         the page to draw: menu, categories, level, landing, wordle (default menu)
               --scene NAME        or the scene to draw: Loading, MainMenu
               --size WxH          picture size in pixels (default 720x1280)
+              --tutorial-step N   show the page's first-time tutorial at step N (0 is the first); none by default
           --gallery               show the engine's widget gallery instead of the game
           --exit-after-first-frame  print the milliseconds from start to the first frame, then exit
           --help                  this text
@@ -27,6 +28,7 @@ public sealed class GameOptions
     public string? page { get; private init; }
     public string? scene { get; private init; }
     public (int width, int height)? size { get; private init; }
+    public int? tutorialStep { get; private init; }
     public bool gallery { get; private init; }
     public bool exitAfterFirstFrame { get; private init; }
     public bool help { get; private init; }
@@ -39,6 +41,7 @@ public sealed class GameOptions
         int? language = null;
         string? screenshot = null, page = null, scene = null;
         (int, int)? size = null;
+        int? tutorialStep = null;
         bool gallery = false, exitAfterFirstFrame = false, help = false;
 
         for (var i = 0; i < args.Count; i++)
@@ -114,6 +117,14 @@ public sealed class GameOptions
                         return Fail($"Bad size '{v}': use WIDTHxHEIGHT, for example 720x1280.", out error);
                     break;
                 }
+                case "--tutorial-step":
+                {
+                    var v = Value();
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n))
+                        return Fail($"Bad step '{v}': use 0 or a higher whole number.", out error);
+                    tutorialStep = n;
+                    break;
+                }
                 case "--gallery":
                     gallery = true;
                     break;
@@ -137,6 +148,7 @@ public sealed class GameOptions
             page = page,
             scene = scene,
             size = size,
+            tutorialStep = tutorialStep,
             gallery = gallery,
             exitAfterFirstFrame = exitAfterFirstFrame,
             help = help,
