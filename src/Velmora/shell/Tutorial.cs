@@ -60,7 +60,7 @@ public sealed class Tutorial : Component
         var step = _steps[index];
         if (!step.Enable())
         {
-            Log.Warning($"[Tutorial] '{_id}' stops at step {index}: its control '{step.HighlightPath}' is missing or hidden.");
+            Log.Warning($"[Tutorial] '{_id}' ends at step {index}: its control '{step.HighlightPath}' is missing or hidden.");
             _currentStepIndex = -1;
             return null;
         }

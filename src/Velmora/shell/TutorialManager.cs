@@ -67,14 +67,14 @@ public sealed class TutorialManager : Component
         _tutorialPopup?.Initialize(step);
     }
 
-    // The control under the window may move (a sliding strip) or go away (its page closed by something
-    // else): the window follows it, and a tutorial whose control went away ends rather than leave the player
-    // behind an overlay with nothing to press.
+    // The control under the window may move (a sliding strip), be hidden from the start or go away (its page
+    // closed by something else): the window follows it, and a tutorial whose control isn't shown ends rather
+    // than leave the player behind an overlay with nothing to press. Before the frame is drawn.
     protected override void LateUpdate()
     {
         if (_currentTutorial is not { } tutorial || tutorial.CurrentStep is not { } step || step.Follow())
             return;
-        Log.Warning($"[TutorialManager] '{tutorial.ID}' ends: the control '{step.HighlightPath}' of its step {tutorial._currentStepIndex} went away.");
+        Log.Warning($"[TutorialManager] '{tutorial.ID}' ends at step {tutorial._currentStepIndex}: its control '{step.HighlightPath}' is missing or hidden.");
         StopTutorial();
     }
 

@@ -37,23 +37,20 @@ public sealed class TutorialStepData : Component
     public RectTransform RectTransform => _highlightPath is null || _highlightArea is null ? transform : _highlightArea;
 
     /// <summary>
-    /// Shows the overlay over its control; false, with the overlay hidden, when the control is missing, hidden
-    /// or off the screen.
+    /// Shows the overlay over its control; false, with the overlay hidden, when there is no such control. A
+    /// control that is there but hidden is caught by <see cref="Follow"/>: a page asks for its tutorial while
+    /// it is being shown, before its controls count as shown.
     /// </summary>
     public bool Enable()
     {
         if (_highlightPath is not null)
         {
             _target = _root?.Find(_highlightPath);
-            if (!IsShown(_target))
+            if (_target is null)
                 return false;
         }
         gameObject.SetActive(true);
-        if (!Follow())
-        {
-            Disable();
-            return false;
-        }
+        Place();
         if (_cutOut is { } cutOut && _highlightPath is not null)
         {
             Tween.Kill(cutOut);
@@ -74,24 +71,28 @@ public sealed class TutorialStepData : Component
     /// <summary>Moves the window onto the control's current place; false when the control is gone or hidden.</summary>
     public bool Follow()
     {
-        if (_highlightPath is null)
+        if (_highlightPath is not null && !IsShown(_target))
+            return false;
+        Place();
+        return true;
+    }
+
+    private void Place()
+    {
+        if (_highlightPath is null || _target is null || _highlightArea is null)
         {
             if (_cutOut is not null)
                 _cutOut.hole = null;
-            return true;
+            return;
         }
-        if (!IsShown(_target) || _highlightArea is null)
-            return false;
-        var world = _target!.transform.worldRect;
+        var world = _target.transform.worldRect;
         var min = transform.WorldToLocal(world.min);
         var max = transform.WorldToLocal(world.max);
         var area = Rect.MinMax(Vector2.Min(min, max), Vector2.Max(min, max));
         _highlightArea.anchoredPosition = area.center;
         _highlightArea.sizeDelta = area.size;
-        var hole = new Rect(area.x - HolePadding, area.y - HolePadding, area.width + 2 * HolePadding, area.height + 2 * HolePadding);
         if (_cutOut is not null)
-            _cutOut.hole = hole;
-        return true;
+            _cutOut.hole = new Rect(area.x - HolePadding, area.y - HolePadding, area.width + 2 * HolePadding, area.height + 2 * HolePadding);
     }
 
     // Shown means active, of some size, and with its middle on the screen (a card slid away is not).
