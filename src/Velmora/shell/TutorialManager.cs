@@ -9,6 +9,9 @@ public sealed class TutorialManager : Component
 
     private Tutorial? _currentTutorial;
 
+    // The page the running tutorial was started on: it belongs to that page.
+    private PageToOpenAfterTransition? _page;
+
     public static TutorialManager? Instance { get; private set; }
 
     /// <summary>Whether a walkthrough is running; false when no tutorial component exists.</summary>
@@ -32,12 +35,17 @@ public sealed class TutorialManager : Component
     public void ShowTutorial(string id)
     {
         Log.Info($"[TutorialManager] tutorial '{id}' requested");
+        // A tutorial of a page that was left (a reward claimed from under it switched pages) is over: it
+        // mustn't keep the new page's own tutorial out.
+        if (_currentTutorial is not null && LeftItsPage())
+            StopTutorial();
         if (_tutorials is null || _currentTutorial is not null || !isActiveAndEnabled)
             return;
         var tutorial = _tutorials.Find(t => string.Equals(t.ID, id, StringComparison.Ordinal));
         if (tutorial is null || PlayerPrefs.HasKey(tutorial.SeenKey))
             return;
         _currentTutorial = tutorial;
+        _page = TransitionManager.Instance?.CurrentActivePage;
         tutorial.Restart();
         AnalyticsManager.TutorialDesignEvent(id, "Start");
         AdvanceToTheNextStep(false);
@@ -72,11 +80,22 @@ public sealed class TutorialManager : Component
     // than leave the player behind an overlay with nothing to press. Before the frame is drawn.
     protected override void LateUpdate()
     {
-        if (_currentTutorial is not { } tutorial || tutorial.CurrentStep is not { } step || step.Follow())
+        if (_currentTutorial is not { } tutorial || tutorial.CurrentStep is not { } step)
             return;
-        Log.Warning($"[TutorialManager] '{tutorial.ID}' ends at step {tutorial._currentStepIndex}: its control '{step.HighlightPath}' is missing or hidden.");
-        StopTutorial();
+        if (LeftItsPage())
+        {
+            Log.Warning($"[TutorialManager] '{tutorial.ID}' ends at step {tutorial._currentStepIndex}: its page was left.");
+            StopTutorial();
+        }
+        else if (!step.Follow())
+        {
+            Log.Warning($"[TutorialManager] '{tutorial.ID}' ends at step {tutorial._currentStepIndex}: its control '{step.HighlightPath}' is missing or hidden.");
+            StopTutorial();
+        }
     }
+
+    private bool LeftItsPage() =>
+        _page is { } page && TransitionManager.Instance is { } transition && transition.CurrentActivePage != page;
 
     /// <summary>Ends the running tutorial where it is; it is seen only if it got past its done step.</summary>
     public void StopTutorial()

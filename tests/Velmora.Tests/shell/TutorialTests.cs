@@ -204,6 +204,18 @@ public sealed class TutorialTests : IDisposable
     }
 
     [Fact]
+    public void A_tutorial_whose_page_is_left_ends_and_the_new_page_gets_its_own()
+    {
+        // What a reward claimed over the menu does: it switches pages under a talking step.
+        Assert.Equal(MainMenuManager.IntroTutorial, Running);
+        Run.transitions.PlayTransitionIn(PageToOpenAfterTransition.Categories, null);
+        Run.Settle();
+        Assert.Equal(CategoriesManager.CategoryIntroTutorial, Running);
+        Assert.DoesNotContain(Manager._tutorials!.Single(t => t.ID == MainMenuManager.IntroTutorial)._steps, s => s.gameObject.activeSelf);
+        Assert.False(PlayerPrefs.HasKey("IsSeenTutorial_Intro"));
+    }
+
+    [Fact]
     public void Every_step_names_a_text_in_both_languages_and_a_control_of_the_game()
     {
         var root = Menu.root;
