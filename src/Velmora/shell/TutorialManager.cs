@@ -37,8 +37,8 @@ public sealed class TutorialManager : Component
         Log.Info($"[TutorialManager] tutorial '{id}' requested");
         // A tutorial of a page that was left (a reward claimed from under it switched pages) is over: it
         // mustn't keep the new page's own tutorial out.
-        if (_currentTutorial is not null && LeftItsPage())
-            StopTutorial();
+        if (_currentTutorial is { } stale && LeftItsPage())
+            EndEarly(stale, "its page was left");
         if (_tutorials is null || _currentTutorial is not null || !isActiveAndEnabled)
             return;
         var tutorial = _tutorials.Find(t => string.Equals(t.ID, id, StringComparison.Ordinal));
@@ -83,15 +83,15 @@ public sealed class TutorialManager : Component
         if (_currentTutorial is not { } tutorial || tutorial.CurrentStep is not { } step)
             return;
         if (LeftItsPage())
-        {
-            Log.Warning($"[TutorialManager] '{tutorial.ID}' ends at step {tutorial._currentStepIndex}: its page was left.");
-            StopTutorial();
-        }
+            EndEarly(tutorial, "its page was left");
         else if (!step.Follow())
-        {
-            Log.Warning($"[TutorialManager] '{tutorial.ID}' ends at step {tutorial._currentStepIndex}: its control '{step.HighlightPath}' is missing or hidden.");
-            StopTutorial();
-        }
+            EndEarly(tutorial, $"its control '{step.HighlightPath}' is missing or hidden");
+    }
+
+    private void EndEarly(Tutorial tutorial, string reason)
+    {
+        Log.Warning($"[TutorialManager] '{tutorial.ID}' ends at step {tutorial._currentStepIndex}: {reason}.");
+        StopTutorial();
     }
 
     private bool LeftItsPage() =>

@@ -65,11 +65,7 @@ public sealed class TutorialPopup : Component
         }
         // A panel still closing counts as shown: it must open again, or its closing would hide the new text.
         if (_popup is not null && (!_popup.IsActive || _closing))
-        {
             _popup.EnablePopup();
-            if (_popup._canvasGroup is { } group)
-                group.blocksRaycasts = true;
-        }
         _closing = false;
         Place(stepData);
     }
@@ -86,9 +82,6 @@ public sealed class TutorialPopup : Component
         if (_popup is null || !_popup.IsActive || _closing)
             return;
         _closing = true;
-        // Fading out, it no longer takes the taps meant for the page.
-        if (_popup._canvasGroup is { } group)
-            group.blocksRaycasts = false;
         _popup.DisablePopup();
     }
 

@@ -87,8 +87,9 @@ public static class TutorialPrefab
         card.shadowColor = Color.Hex("#0B1A4D66");
         card.shadowOffset = new Vector2(0, -10);
         card.shadowBlur = 24;
-        // A tap on the text is a tap on the dimmed screen.
-        card.gameObject.AddComponent<TutorialStepClickHandler>();
+        // Taps go through the panel to the step underneath: on the dimmed screen it is a tap there, and a panel
+        // still sliding over the next control doesn't keep it from being pressed.
+        card.raycastTarget = false;
 
         // The mascot stands at the start of the reading direction and leans out of the card a little.
         var mascot = Ui.Image("Character", card.gameObject, "mascot");

@@ -102,8 +102,7 @@ public sealed class TutorialTests : IDisposable
         Assert.Equal(CategoriesManager.CategoryIntroTutorial, Running);
         NextStep();
         Assert.Equal(1, StepIndex);
-        // Once the panel has slid up off the door.
-        Run.host.Step(TutorialPopup.MoveSeconds);
+        // The panel is still sliding up over the door: the tap goes through it.
         var door = Manager.CurrentTutorial!.CurrentStep!.Target!;
         Run.Click(door);
         Run.Settle(2);
@@ -121,7 +120,6 @@ public sealed class TutorialTests : IDisposable
         Assert.Equal(WordleLandingPage.WordleIntroTutorial, Running);
         NextStep();
         Assert.Equal(1, StepIndex);
-        Run.host.Step(TutorialPopup.MoveSeconds);
         Run.Click(Landing, LandingPage.StartButtonPath);
         Run.Settle();
         Assert.Equal(PageToOpenAfterTransition.WordleGameplay, Run.Shown);
@@ -213,6 +211,7 @@ public sealed class TutorialTests : IDisposable
         Assert.Equal(CategoriesManager.CategoryIntroTutorial, Running);
         Assert.DoesNotContain(Manager._tutorials!.Single(t => t.ID == MainMenuManager.IntroTutorial)._steps, s => s.gameObject.activeSelf);
         Assert.False(PlayerPrefs.HasKey("IsSeenTutorial_Intro"));
+        Assert.Contains(Run.lines, l => l.Contains("'Intro' ends at step 0: its page was left", StringComparison.Ordinal));
     }
 
     [Fact]
