@@ -12,6 +12,7 @@ public sealed class DesktopAnalyticsClient : IAnalyticsClient, IDisposable
     private readonly HttpMessageHandler? _handler;
     private readonly TimeSpan? _fetchTimeout;
     private volatile IReadOnlyDictionary<string, string>? _remoteConfigs;
+    private bool _initialized;
 
     /// <summary>Events to the log only and no remote configuration: for runs without a data folder.</summary>
     public DesktopAnalyticsClient()
@@ -36,8 +37,10 @@ public sealed class DesktopAnalyticsClient : IAnalyticsClient, IDisposable
     public void Initialize()
     {
         Log.Info("[Analytics] initialized");
-        if (_dataFolder is null || remoteConfigsRead != Task.CompletedTask)
+        // Read once a run, whoever calls again.
+        if (_dataFolder is null || _initialized)
             return;
+        _initialized = true;
         remoteConfigsRead = Task.Run(ReadRemoteConfigsAsync);
     }
 
