@@ -44,6 +44,8 @@ internal static class Program
         PlayerPrefs.Open(dataFolder);
         var analytics = new DesktopAnalyticsClient(dataFolder, options.remoteConfig);
         AnalyticsManager.Client = analytics;
+        // A terminated process skips the finally below; its queued events still reach the database.
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => analytics.Dispose();
         try
         {
             if (options.languageIndex is { } language)
