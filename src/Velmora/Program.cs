@@ -21,7 +21,7 @@ internal static class Program
             return 0;
         }
 
-        if (options.screenshot is null)
+        if (options.screenshot is null && !options.events)
         {
             StartupWarmup.Begin();
             GameSounds.Prepare();
