@@ -64,13 +64,23 @@ public sealed class AnalyticsEventsTests : IDisposable
     [MemberData(nameof(DesignEvents))]
     public void Each_moment_stores_its_design_identifier(string moment, string identifier)
     {
-        Send(moment);
+        var sentAt = new DateTimeOffset(2026, 3, 21, 8, 30, 15, 123, TimeSpan.Zero);
+        Clock.provider = new Microsoft.Extensions.Time.Testing.FakeTimeProvider(sentAt);
+        try
+        {
+            Send(moment);
+        }
+        finally
+        {
+            Clock.provider = TimeProvider.System;
+        }
         var stored = Assert.Single(_analytics.Events());
         Assert.Equal(AnalyticsEvent.DesignKind, stored.Kind);
         Assert.Equal(identifier, stored.Identifier);
         Assert.Null(stored.Flow);
         Assert.Null(stored.Amount);
-        Assert.True(Math.Abs((DateTime.UtcNow - stored.Time).TotalMinutes) < 5);
+        Assert.Equal(sentAt.UtcDateTime, stored.Time);
+        Assert.Equal("2026-03-21T08:30:15.123Z", stored.TimeText);
     }
 
     public static TheoryData<bool, bool, int, string, string, string> ResourceEvents => new()
