@@ -168,8 +168,8 @@ public sealed class GameOptions
                     return Fail($"Unknown option '{args[i]}' (see --help).", out error);
             }
         }
-        if ((page is not null || scene is not null || size is not null) && screenshot is null)
-            return Fail("--page, --scene and --size go with --screenshot.", out error);
+        if ((page is not null || scene is not null || size is not null || tutorialStep is not null) && screenshot is null)
+            return Fail("--page, --scene, --size and --tutorial-step go with --screenshot.", out error);
         if (page is not null && scene is not null)
             return Fail("Give --page or --scene, not both.", out error);
         if ((eventsLast is not null || eventsJson) && !events)
