@@ -7,15 +7,17 @@ set -euo pipefail
 cd "$(dirname "$0")/../.."
 runs="${1:-9}"
 export SDL_AUDIO_DRIVER="${SDL_AUDIO_DRIVER:-dummy}"
+# The build's runtime identifier follows the machine (Directory.Build.props).
+rid="$(dotnet msbuild src/Velmora/Velmora.csproj -getProperty:RuntimeIdentifier)"
 dotnet build -c Release tools/BareWindow/BareWindow.csproj -v q -nologo >/dev/null
-bare=tools/BareWindow/bin/Release/net10.0/linux-x64/BareWindow
+bare="tools/BareWindow/bin/Release/net10.0/$rid/BareWindow"
 if [ "${READY_TO_RUN:-0}" = "1" ]; then
   out="$(mktemp -d)"
-  dotnet publish src/Velmora/Velmora.csproj -c Release -r linux-x64 --self-contained false -p:PublishReadyToRun=true -o "$out" -v q -nologo >/dev/null
+  dotnet publish src/Velmora/Velmora.csproj -c Release -r "$rid" --self-contained false -p:PublishReadyToRun=true -o "$out" -v q -nologo >/dev/null
   game="$out/velmora"
 else
   dotnet build -c Release src/Velmora/Velmora.csproj -v q -nologo >/dev/null
-  game=src/Velmora/bin/Release/net10.0/linux-x64/velmora
+  game="src/Velmora/bin/Release/net10.0/$rid/velmora"
 fi
 data="$(mktemp -d)"
 ms() { sed -n 's/^first frame: \([0-9]*\) ms$/\1/p'; }

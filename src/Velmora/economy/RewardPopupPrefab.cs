@@ -74,7 +74,7 @@ public static class RewardPopupPrefab
         amount.transform.Stretch(0, 6, 0, -6);
         var label = amount.GetComponent<Label>()!;
         label.wordWrap = false;
-        PopupParts.FollowReadingOrder(content);
+        // The picture on the number's left, as on every counter of the game, in both languages.
         return (pill.gameObject, label);
     }
 }

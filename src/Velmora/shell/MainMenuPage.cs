@@ -68,13 +68,7 @@ public static class MainMenuPage
         var gear = MenuParts.IconButton(SettingsButtonName, header, "settings/gear", manager.OnSettingsButtonClick, Theme.Turquoise, gearSize);
         gear.transform.Anchor(rtl ? 0 : 1, 0.5f).Pivot(rtl ? 0 : 1, 0.5f).At(rtl ? Theme.Margin : -Theme.Margin, 0);
 
-        var countersInset = Theme.Margin + gearSize + 12;
-        var counters = Ui.Panel("Counters", header);
-        counters.transform.Anchor(rtl ? 0 : 1, 0.5f).Pivot(rtl ? 0 : 1, 0.5f).Size(2 * 160 + 10, 64).At(rtl ? countersInset : -countersInset, 0);
-        manager._menuCoinAmountText = MenuParts.Counter("Coins", counters, "coin", 160);
-        manager._menuCoinAmountText.transform.parent!.Anchor(0, 0.5f).Pivot(0, 0.5f).At(0, 0);
-        manager._menuGemAmountText = MenuParts.Counter("Gems", counters, "gem", 160);
-        manager._menuGemAmountText.transform.parent!.Anchor(1, 0.5f).Pivot(1, 0.5f).At(0, 0);
+        (manager._menuCoinAmountText, manager._menuGemAmountText) = MenuParts.Counters(header, Theme.Margin + gearSize + 12, 160);
     }
 
     private static void BuildTitle(GameObject page)

@@ -60,7 +60,7 @@ public static class LandingPage
         dot.gameObject.SetActive(false);
         landing._albumNotificationView = dot.gameObject;
 
-        var (_, back) = MenuParts.TitledHeader(page, "wordle_landing_title", landing.OnBackToMenuButtonClick);
+        var (_, back, _, _) = MenuParts.TitledHeader(page, "wordle_landing_title", landing.OnBackToMenuButtonClick);
         MenuParts.PagePopup(page, back);
         return page;
     }

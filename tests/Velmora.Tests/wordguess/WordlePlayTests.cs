@@ -58,7 +58,7 @@ public sealed class WordlePlayTests : IDisposable
         Assert.Equal("ب,ی,ت,ا,ب|ت,ا,ب,و,ت", PlayerPrefs.GetString(WordleSaveLoadManager.StateKey));
         AssertKeyboardAfterTwoGuesses();
 
-        _stage.Host.Click(_stage.Page.Find("Header/Back")!);
+        _stage.Host.Click(_stage.Page.Find("Header/BackButton")!);
         Assert.False(_stage.Page.activeSelf);
         Assert.True(_stage.Landing.activeSelf);
 
@@ -109,7 +109,7 @@ public sealed class WordlePlayTests : IDisposable
         Assert.Equal("سرباز", string.Concat(WordleGameplayManager.Word));
         Assert.False(_stage.Manager.IsClickBlocked);
 
-        _stage.Host.Click(_stage.Page.Find("Header/Back")!);
+        _stage.Host.Click(_stage.Page.Find("Header/BackButton")!);
         WordleGameplayManager.Word = [];
         PlayerPrefs.SetInt(WordleStaticData.NextLevelNumberKey, 4);
         using var errors = new LogErrors();
@@ -149,11 +149,11 @@ public sealed class WordlePlayTests : IDisposable
     public void The_level_start_is_reported_until_a_guess_is_saved()
     {
         _stage.OpenNextLevel();
-        _stage.Host.Click(_stage.Page.Find("Header/Back")!);
+        _stage.Host.Click(_stage.Page.Find("Header/BackButton")!);
         _stage.OpenNextLevel();
         Assert.Equal(2, _analytics.designEvents.Count(e => e == "Wordle:5Letters:1:Start"));
         _stage.Guess("بیتاب");
-        _stage.Host.Click(_stage.Page.Find("Header/Back")!);
+        _stage.Host.Click(_stage.Page.Find("Header/BackButton")!);
         _stage.OpenNextLevel();
         Assert.Equal(2, _analytics.designEvents.Count(e => e == "Wordle:5Letters:1:Start"));
     }
@@ -277,6 +277,8 @@ public sealed class WordlePlayTests : IDisposable
         Assert.Equal("بیتا", string.Concat(_stage.Row(0).GuessedWord.Where(l => l.Length > 0)));
         _stage.Host.Key(Key.Enter);
         Assert.False(PlayerPrefs.HasKey(WordleSaveLoadManager.StateKey));
+        Assert.Equal("wordle_letter_missing", _stage.Dialog.CurrentKey);
+        _stage.CloseDialog();
         _stage.Host.Key(Key.Backspace);
         Assert.Equal("بیت", string.Concat(_stage.Row(0).GuessedWord));
         _stage.Host.Type("اب");
