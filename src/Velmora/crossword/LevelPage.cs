@@ -303,13 +303,14 @@ public sealed class LevelPage : Component
         return key;
     }
 
-    // A label for computed texts (letters, clues, numbers) in the language's font and direction.
+    // A label for computed texts (letters, clues, numbers) in the language's font; the level's texts are
+    // Persian in every language, so they read right to left in English too.
     private static Label Persian(string name, GameObject parent, float size, Color color, int weight = 400,
         Alignment alignment = Alignment.MiddleCenter)
     {
-        var label = Localized(name, parent, "", size, color, weight, alignment).GetComponent<Label>()!;
-        label.rightToLeft = true;
-        return label;
+        var localizer = Localized(name, parent, "", size, color, weight, alignment);
+        localizer.PersianContent = true;
+        return localizer.GetComponent<Label>()!;
     }
 
     private static LocalizeRtlText Localized(string name, GameObject parent, string key, float size, Color color, int weight,
