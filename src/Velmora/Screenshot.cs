@@ -40,7 +40,8 @@ public static class Screenshot
         return 0;
     }
 
-    private static void GoTo(HeadlessHost host, string page)
+    /// <summary>Opens <paramref name="page"/> (one of <c>--page</c>'s names) from the menu and lets it settle.</summary>
+    internal static void GoTo(HeadlessHost host, string page)
     {
         var transition = TransitionManager.Instance;
         if (transition is null)

@@ -120,8 +120,9 @@ public sealed class LevelPage : Component
 
         page.BackButton = MenuParts.BackButton(go, () => LevelManager.Instance?.OnBackButtonClick());
 
-        levelNumberText = Localized("LevelNumber", go, "", Theme.HeadingSize, Theme.White, 800);
-        levelNumberText.transform.Center(320, 80);
+        var rtl = MenuParts.RightToLeft;
+        levelNumberText = Localized("LevelNumber", go, "", Theme.HeadingSize, Theme.White, 800, rtl ? Alignment.MiddleRight : Alignment.MiddleLeft);
+        MenuParts.AtReadingStart(levelNumberText.transform, Theme.Margin + 84 + 18).Size(320, 80);
 
         var amount = MenuParts.Counter("Coins", go, "coin", 160);
         MenuParts.AtReadingEnd(amount.transform.parent!, Theme.Margin);
@@ -209,7 +210,7 @@ public sealed class LevelPage : Component
         previous.pressedScale = 0.94f;
         previous.transform.Anchor(1, 0.5f).Pivot(1, 0.5f).Size(112, 88).At(0, 0);
         Ui.Image("Icon", previous.gameObject, CrosswordArt.PreviousQuestion).transform.Anchor(0.5f, 1).Pivot(0.5f, 1).Size(40, 40).At(0, -6);
-        var previousText = Localized("Text", previous.gameObject, "level_previous_question", 20, Theme.White, 700);
+        var previousText = Localized("Text", previous.gameObject, "level_previous_question", 20, Theme.Ink, 700);
         previousText.transform.AnchorBottom(34, 6);
         page.PreviousQuestionButton = previous;
 
@@ -230,7 +231,7 @@ public sealed class LevelPage : Component
         video.pressedScale = 0.94f;
         video.transform.Anchor(0, 0.5f).Pivot(0, 0.5f).Size(150, 88).At(0, 0);
         Ui.Image("Icon", video.gameObject, CrosswordArt.Video).transform.Anchor(1, 0.5f).Pivot(1, 0.5f).Size(48, 48).At(-10, 0);
-        var videoText = Localized("Text", video.gameObject, "level_free_coins", 20, Theme.White, 700);
+        var videoText = Localized("Text", video.gameObject, "level_free_coins", 20, Theme.Ink, 700);
         videoText.transform.Stretch(8, 8, 60, 8);
         watchAd = video.gameObject.AddComponent<WatchAd>();
         page.WatchAdButton = video;
@@ -244,17 +245,17 @@ public sealed class LevelPage : Component
         button.pressedScale = 0.94f;
         button.transform.Anchor(1, 0.5f).Pivot(1, 0.5f).Size(HintWidth, 88).At(-rightOffset, 0);
         var go = button.gameObject;
-        Ui.Image("Icon", go, icon).transform.Anchor(1, 0.5f).Pivot(1, 0.5f).Size(52, 52).At(-10, 0);
-        title = Localized("Title", go, "", 22, Theme.White, 800);
+        Ui.Image("Icon", go, icon).transform.Anchor(1, 0.5f).Pivot(1, 0.5f).Size(44, 44).At(-6, 0);
+        title = Localized("Title", go, "", 22, Theme.Ink, 800);
         var titleLabel = title.GetComponent<Label>()!;
         titleLabel.wordWrap = false;
         titleLabel.autoSize = true;
-        titleLabel.minFontSize = 14;
-        title.transform.Stretch(10, 6, 68, 44);
-        var chip = Ui.Image("Price", go, Color.Hex("#00000033"), 15);
+        titleLabel.minFontSize = 20;
+        title.transform.Stretch(6, 6, 56, 44);
+        var chip = Ui.Image("Price", go, Theme.White.WithAlpha(0.6f), 15);
         chip.transform.Anchor(0.5f, 0).Pivot(0.5f, 0).Size(104, 32).At(-30, 8);
         Ui.Image("Coin", chip.gameObject, "coin").transform.Anchor(0, 0.5f).Pivot(0, 0.5f).Size(28, 28).At(4, 0);
-        price = Persian("Amount", chip.gameObject, 22, Theme.White, 800);
+        price = Persian("Amount", chip.gameObject, 22, Theme.Ink, 800);
         price.wordWrap = false;
         price.transform.Stretch(34, 0, 6, 0);
         return button;

@@ -38,7 +38,7 @@ public static class RewardPopupPrefab
         PopupParts.FollowReadingOrder(rewards);
 
         var claim = PopupParts.Button("ClaimButton", panel, "reward_popup_claim", Theme.Leaf, DialogPopupPrefab.LeafDark,
-            Theme.White, reward.OnClaimButtonClick, height: 100);
+            Theme.Ink, reward.OnClaimButtonClick, height: 100);
         claim.transform.Anchor(0.5f, 0).Pivot(0.5f, 0).Size(360, 100).At(0, 54);
         // Claiming is the only way out, so the back key claims too.
         popup._closeButton = claim;

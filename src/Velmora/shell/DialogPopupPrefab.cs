@@ -43,7 +43,7 @@ public static class DialogPopupPrefab
 
         // Yes is the inviting answer and No the quiet one, unless the question is about leaving.
         dialog._okNoButtonsGroup = Row(panel, "OkNoButtons");
-        dialog._yesButton = PopupParts.Button("YesButton", dialog._okNoButtonsGroup, "dialog_button_yes", Theme.Leaf, LeafDark, Theme.White,
+        dialog._yesButton = PopupParts.Button("YesButton", dialog._okNoButtonsGroup, "dialog_button_yes", Theme.Leaf, LeafDark, Theme.Ink,
             dialog.OnYesButtonClick);
         dialog._noButton = PopupParts.Button("NoButton", dialog._okNoButtonsGroup, "dialog_button_no", QuietFace, QuietLip,
             Theme.Ink, dialog.OnNoButtonClick);
@@ -51,7 +51,7 @@ public static class DialogPopupPrefab
 
         dialog._closeButtonGroup = Row(panel, "CloseButtons");
         dialog._closeButton = PopupParts.Button("CloseButton", dialog._closeButtonGroup, "dialog_button_close", Theme.Turquoise,
-            Theme.TurquoiseDark, Theme.White, dialog.OnCloseButtonClick);
+            Theme.TurquoiseDark, Theme.Ink, dialog.OnCloseButtonClick);
 
         dialog.ResetAllButtons();
         return dialog;
@@ -68,8 +68,6 @@ public static class DialogPopupPrefab
             return;
         face.color = inviting ? Theme.Leaf : QuietFace;
         face.shadowColor = inviting ? LeafDark : QuietLip;
-        if (button.gameObject.Find("Content/Text")?.GetComponent<Label>() is { } text)
-            text.color = inviting ? Theme.White : Theme.Ink;
     }
 
     private static GameObject Row(GameObject panel, string name)

@@ -31,9 +31,13 @@ public static class MainMenuPage
         BuildTitle(page);
         BuildButtons(page, manager);
 
-        var version = MenuParts.Key("Version", page, "game_version", Theme.SmallSize * 0.8f, Theme.White.WithAlpha(0.55f),
+        // On a dark pill: the page's gradient is at its lightest down here.
+        var versionBack = Ui.Image("VersionBack", page, Theme.Header.WithAlpha(0.8f), float.PositiveInfinity);
+        versionBack.raycastTarget = false;
+        versionBack.transform.Anchor(0.5f, 0).Pivot(0.5f, 0).Size(240, 40).At(0, 14);
+        var version = MenuParts.Key("Version", versionBack.gameObject, "game_version", Theme.SmallSize, Theme.Paper,
             args: BuildInfo.Version);
-        version.transform.AnchorBottom(40, 16);
+        version.transform.Stretch();
 
         manager._loadingUI = BuildLoadingOverlay(page);
         return page;
@@ -100,7 +104,7 @@ public static class MainMenuPage
         game.transform.Anchor(0.5f, 1).Pivot(0.5f, 1).At(0, 0);
 
         var (wordle, _, _) = MenuParts.BigButton("WordleButton", buttons, "main_menu_wordle", "main_menu_wordle_hint", "menu/wordle",
-            Color.Hex("#43DCCB"), Color.Hex("#14A193"), Color.Hex("#0C6E64"), Theme.White, manager.OnWordleButtonClick);
+            Color.Hex("#43DCCB"), Color.Hex("#14A193"), Color.Hex("#0C6E64"), Theme.Ink, manager.OnWordleButtonClick);
         wordle.transform.Anchor(0.5f, 1).Pivot(0.5f, 1).At(0, -(Theme.BigButtonHeight + 40));
     }
 

@@ -161,7 +161,7 @@ public static class MenuParts
         var title = Key("Title", face.gameObject, titleKey, 48, ink, align, LocalizedUi.Black);
         title.GetComponent<Label>()!.wordWrap = false;
         title.transform.Stretch(rtl ? 40 : 156, 14, rtl ? 156 : 40, 60);
-        var hint = Key("Hint", face.gameObject, hintKey, 26, ink.WithAlpha(0.8f), align);
+        var hint = Key("Hint", face.gameObject, hintKey, 26, ink, align);
         hint.GetComponent<Label>()!.wordWrap = false;
         hint.transform.Stretch(rtl ? 40 : 156, 84, rtl ? 156 : 40, 14);
         return (button, title, hint);

@@ -244,7 +244,7 @@ public sealed class WordlePage : Component
         title = Localized("Title", button.gameObject, "", Theme.SmallSize, Theme.Ink, Alignment.MiddleCenter);
         var titleLabel = title.GetComponent<Label>()!;
         titleLabel.autoSize = true;
-        titleLabel.minFontSize = 16;
+        titleLabel.minFontSize = 20;
         title.transform.AnchorTop(36, 64, 10);
         var tag = Ui.Image("Price", button.gameObject, Theme.Saffron, float.PositiveInfinity);
         tag.transform.Anchor(0.5f, 0).Pivot(0.5f, 0).Size(118, 40).At(0, 10);
@@ -293,7 +293,7 @@ public sealed class WordlePage : Component
         var bg = button.GetComponent<Image>()!;
         bg.borderColor = Color.Hex("#23834F");
         bg.borderWidth = 2;
-        var text = Localized("Text", button.gameObject, "wordle_check_word", Theme.BodySize, Theme.White, Alignment.MiddleCenter);
+        var text = Localized("Text", button.gameObject, "wordle_check_word", Theme.BodySize, Theme.Ink, Alignment.MiddleCenter);
         text.transform.Stretch(2);
         return button;
     }
