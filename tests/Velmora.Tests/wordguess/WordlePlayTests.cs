@@ -1,3 +1,4 @@
+using Velmora.Engine.UI;
 using Velmora.Engine.Input;
 using Velmora.Tests.Support;
 
@@ -266,6 +267,33 @@ public sealed class WordlePlayTests : IDisposable
         Assert.False(PlayerPrefs.HasKey(WordleSaveLoadManager.StateKey));
         Assert.Same(_stage.Row(0), _stage.Manager.CurrentRow);
         Assert.Equal("بیتاب", string.Concat(_stage.Row(0).GuessedWord));
+    }
+
+    [Theory]
+    [InlineData(true, 3, "wordle_letters_missing", "2")]
+    [InlineData(false, 3, "wordle_letters_missing", "2")]
+    [InlineData(true, 4, "wordle_letter_missing", null)]
+    [InlineData(false, 0, "wordle_letters_missing", "5")]
+    public void Submitting_a_partial_row_shakes_it_and_says_how_many_letters_are_missing(bool enterKey, int typed, string message, string? missing)
+    {
+        _stage.OpenNextLevel();
+        _stage.TapWord("بیتاب"[..typed]);
+        var cells = _stage.Row(0).GetComponent<HorizontalLayoutGroup>()!;
+        if (enterKey)
+            _stage.Host.Key(Key.Enter);
+        else
+            _stage.Submit();
+
+        Assert.Equal(message, _stage.Dialog.CurrentKey);
+        Assert.Equal(missing is null ? [] : [missing], _stage.Dialog._dialogPopupTextLocalize!.ReplaceStrings ?? []);
+        _stage.Host.Step(0.06f);
+        Assert.NotEqual(0, cells.padding.left);
+        _stage.Host.Step(0.5f);
+        Assert.Equal(0, cells.padding.left);
+        // Nothing was judged or stored: the row waits for its letters.
+        Assert.False(PlayerPrefs.HasKey(WordleSaveLoadManager.StateKey));
+        Assert.Same(_stage.Row(0), _stage.Manager.CurrentRow);
+        Assert.Equal(typed, _stage.Row(0).GuessedWord.Count(l => l.Length > 0));
     }
 
     [Fact]
