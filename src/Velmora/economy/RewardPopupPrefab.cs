@@ -33,8 +33,8 @@ public static class RewardPopupPrefab
         rewards.childAlignment = Alignment.MiddleCenter;
         rewards.childControlWidth = true;
         rewards.childControlHeight = true;
-        (reward._coinRow, reward._coinRewardAmountText) = Row(rewards.gameObject, "CoinRow", "coin", Theme.SaffronDark);
-        (reward._gemRow, reward._gemRewardAmountText) = Row(rewards.gameObject, "GemRow", "gem", Theme.TurquoiseDark);
+        (reward._coinRow, reward._coinRewardAmountText) = Row(rewards.gameObject, "CoinRow", "coin", CoinInk);
+        (reward._gemRow, reward._gemRewardAmountText) = Row(rewards.gameObject, "GemRow", "gem", GemInk);
         PopupParts.FollowReadingOrder(rewards);
 
         var claim = PopupParts.Button("ClaimButton", panel, "reward_popup_claim", Theme.Leaf, DialogPopupPrefab.LeafDark,
@@ -44,6 +44,10 @@ public static class RewardPopupPrefab
         popup._closeButton = claim;
         return reward;
     }
+
+    // The coin's amber and the gem's teal, dark enough to read on the white pills.
+    private static readonly Color CoinInk = Color.Hex("#8A5A00");
+    private static readonly Color GemInk = Color.Hex("#0B6F66");
 
     private static (GameObject row, Label amount) Row(GameObject parent, string name, string icon, Color ink)
     {

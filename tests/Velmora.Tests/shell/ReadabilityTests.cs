@@ -1,11 +1,12 @@
 using SkiaSharp;
 using Velmora.Engine.Core;
+using Velmora.Engine.Hosting;
 using Velmora.Engine.UI;
 
 namespace Velmora.Tests.shell;
 
 /// <summary>
-/// Every text on every page, in both languages, as drawn by the headless host for a new player: at least
+/// Every text on every page and popup, in both languages, as drawn by the headless host for a new player: at least
 /// 20 units high on the 720 × 1280 canvas and at 4.5:1 contrast (WCAG AA) against the pixels behind it.
 /// </summary>
 public sealed class ReadabilityTests
@@ -29,15 +30,47 @@ public sealed class ReadabilityTests
         using var run = new GameRun(language: language);
         Screenshot.GoTo(run.host, page);
         run.Settle(2);
-        using var drawn = run.host.RenderToBitmap();
+        AssertReadable(run.host, page, minimumTexts: 5);
+    }
 
+    public static TheoryData<string, int> Popups()
+    {
+        var data = new TheoryData<string, int>();
+        foreach (var language in new[] { 0, 1 })
+            foreach (var popup in new[] { "close", "question", "leaving", "coin", "reward", "shop", "settings" })
+                data.Add(popup, language);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Popups))]
+    public void Every_popup_text_is_large_enough_and_stands_out_too(string popup, int language)
+    {
+        using var scene = new PopupsScene(language);
+        switch (popup)
+        {
+            case "close": scene.dialog.ShowMessageWithCloseButton("dialog_popup_invalid_word", "ببببب"); break;
+            case "question": scene.dialog.ShowMessageWithOkNoButtons("dialog_popup_6letter_wordle_coming_soon", () => { }); break;
+            case "leaving": scene.dialog.ShowLeavingQuestion("dialog_popup_quit_game", () => { }); break;
+            case "coin": scene.dialog.ShowNotEnoughCoinMessage(); break;
+            case "reward": scene.reward.ShowRewardPopup(40, 3, "reward_popup_solve_level", null); break;
+            case "shop": scene.shop.OpenPopup(); break;
+            case "settings": SettingsPopupManager.Instance!.OpenPopup(); break;
+        }
+        scene.Settle();
+        AssertReadable(scene.host, popup, minimumTexts: 2);
+    }
+
+    private static void AssertReadable(HeadlessHost host, string what, int minimumTexts)
+    {
+        using var drawn = host.RenderToBitmap();
         var problems = new List<string>();
         var checkedLabels = 0;
         foreach (var label in EngineObject.FindObjectsOfType<Label>())
         {
             if (string.IsNullOrWhiteSpace(label.text) || !label.isActiveAndEnabled || InDisabledButton(label))
                 continue;
-            var contrast = ContrastOnScreen(run, drawn, label);
+            var contrast = ContrastOnScreen(host, drawn, label);
             // Drawn nowhere (covered, outside the page, fully transparent).
             if (contrast is null)
                 continue;
@@ -48,7 +81,7 @@ public sealed class ReadabilityTests
             if (contrast < MinContrast)
                 problems.Add($"{Path(label)} \"{label.text}\": contrast {contrast:0.00}:1");
         }
-        Assert.True(checkedLabels >= 5, $"only {checkedLabels} texts were found on the {page} page");
+        Assert.True(checkedLabels >= minimumTexts, $"only {checkedLabels} texts were found on {what}");
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
@@ -67,7 +100,7 @@ public sealed class ReadabilityTests
     /// The page drawn again without the label gives the pixels behind it; the glyphs' cores are the pixels
     /// that changed most. Null when nothing of the label shows.
     /// </summary>
-    private static float? ContrastOnScreen(GameRun run, SKBitmap drawn, Label label)
+    private static float? ContrastOnScreen(HeadlessHost host, SKBitmap drawn, Label label)
     {
         var r = label.transform.worldRect;
         var left = Math.Max(0, (int)r.xMin);
@@ -79,7 +112,7 @@ public sealed class ReadabilityTests
 
         var visible = label.maxVisibleCharacters;
         label.maxVisibleCharacters = 0;
-        using var behind = run.host.RenderToBitmap();
+        using var behind = host.RenderToBitmap();
         label.maxVisibleCharacters = visible;
 
         var ratios = new List<float>();
