@@ -44,10 +44,19 @@ public sealed class WordleRow : Component
     {
         if (_view?.GetComponent<HorizontalLayoutGroup>() is not { } cells)
             return;
-        Tween.Kill(cells);
+        // The layout places the cells, so the shake moves them through the row's padding.
+        Tween.Kill(cells, complete: true);
+        var rest = cells.padding;
+        var offset = 0f;
         var s = Tween.Sequence();
         foreach (var x in new[] { -14f, 12f, -9f, 6f, -3f, 0f })
-            s.Append(Tween.To(() => cells.padding.left, v => cells.padding = new Padding(v, -v, 0, 0), x, 0.05f).SetEase(Ease.InOutSine));
+        {
+            s.Append(Tween.To(() => offset, v =>
+            {
+                offset = v;
+                cells.padding = rest with { left = rest.left + v, right = rest.right - v };
+            }, x, 0.05f).SetEase(Ease.InOutSine));
+        }
         s.SetTarget(cells);
     }
 
