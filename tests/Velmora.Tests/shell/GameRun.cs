@@ -21,11 +21,12 @@ public sealed class GameRun : IDisposable
     /// <param name="tutorials">
     /// Whether the first-time tutorials run: by default they count as seen, so a test of a page meets the page.
     /// </param>
-    public GameRun(TempStore? store = null, Market? market = null, bool tutorials = false)
+    public GameRun(TempStore? store = null, Market? market = null, int? language = null, bool tutorials = false)
     {
         _ownsStore = store is null;
         this.store = store ?? new TempStore();
         this.market = market;
+        this.language = language;
         if (!tutorials)
             MarkTutorialsSeen();
         Log.Listener += OnLog;
@@ -43,6 +44,9 @@ public sealed class GameRun : IDisposable
 
     public TempStore store { get; }
     public Market? market { get; }
+
+    /// <summary>The language of every start, as <c>--lang</c> gives it; null plays the stored choice.</summary>
+    public int? language { get; }
     public HeadlessHost host { get; private set; } = null!;
 
     public TransitionManager transitions => TransitionManager.Instance!;
@@ -128,6 +132,8 @@ public sealed class GameRun : IDisposable
             _lines.Clear();
         host = new HeadlessHost();
         LocalizationManager.Reset();
+        if (language is { } index)
+            LocalizationManager.UseLanguageForThisRun(index);
         LocalNotificationManager.Registered.Clear();
         GameScenes.market = market ?? BuildInfo.Market;
         GameScenes.Register();
