@@ -21,6 +21,7 @@ public static class MainMenuScene
         transition._mainMenu = mainMenu;
 
         var popups = PopupsPrefab.Build(go);
+        mainMenu.GetComponent<MainMenuManager>()!._loadingUI = PopupsPrefab.FindLoadingOverlay(popups);
         var albums = AlbumsManager.Build(popups);
         var menu = mainMenu.GetComponent<MainMenuManager>()!;
         menu._wordleAlbumGemAmountText = albums._gemAmountText;
@@ -98,6 +99,9 @@ public static class MainMenuScene
         services.AddComponent<SFXManager>();
         services.AddComponent<TutorialManager>();
         services.AddComponent<LocalNotificationManager>();
+        services.AddComponent<CafeBazaarEventListener>();
+        services.AddComponent<MyketEventListener>();
+        services.AddComponent<ZarinpalManager>();
         WordlePage.BuildStaticData(services);
     }
 }
