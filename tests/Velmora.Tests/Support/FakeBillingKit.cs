@@ -16,7 +16,15 @@ public sealed class FakeBillingKit : ICafeBazaarBillingKit, IMyketBillingKit
 
     public void Init(string publicKey) => initKeys.Add(publicKey);
     public void QueryInventory(string[] skus) => inventoryQueries.Add(skus);
-    public void PurchaseProduct(string sku) => purchases.Add(sku);
+    /// <summary>When set, a purchase throws it, as a kit that lost its store app does.</summary>
+    public Exception? purchaseThrows { get; set; }
+
+    public void PurchaseProduct(string sku)
+    {
+        if (purchaseThrows is not null)
+            throw purchaseThrows;
+        purchases.Add(sku);
+    }
 
     public void ConsumeProduct(string sku)
     {
