@@ -44,12 +44,13 @@ public static class StoreDialogPrefab
         bar.transform.AnchorTop(96, 38, 28);
         var badge = Ui.Image("Badge", bar.gameObject, look.Accent, 18);
         badge.transform.Anchor(rtl ? 1 : 0, 0.5f).Pivot(rtl ? 1 : 0, 0.5f).Size(64, 64).At(rtl ? -16 : 16, 0);
-        var bag = Ui.Image("Bag", badge.gameObject, Color.white, 8);
-        bag.transform.Center(30, 26, 0, -5);
-        var handle = Ui.Image("Handle", badge.gameObject, Color.white.WithAlpha(0), 8);
+        // A padlock: the store says the payment is safe.
+        var handle = Ui.Image("Handle", badge.gameObject, look.Accent, 10);
         handle.borderColor = Color.white;
         handle.borderWidth = 4;
-        handle.transform.Center(20, 22, 0, 11);
+        handle.transform.Center(22, 26, 0, 9);
+        var body = Ui.Image("Body", badge.gameObject, Color.white, 6);
+        body.transform.Center(34, 26, 0, -7);
         var name = LocalizedUi.Label("StoreName", bar.gameObject, look.NameKey, Theme.BodySize, look.AccentDark, start,
             fontWeight: LocalizedUi.Black);
         name.transform.Stretch(rtl ? 24 : 96, 0, rtl ? 96 : 24, 0);
