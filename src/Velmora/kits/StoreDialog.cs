@@ -7,7 +7,7 @@ using Velmora.Engine.Tweening;
 /// </summary>
 public sealed class StoreDialog : Component
 {
-    public const float SheetHeight = 620;
+    public const float SheetHeight = 570;
     private const float SlideSeconds = 0.25f;
 
     public Popup? _popup;
@@ -15,6 +15,7 @@ public sealed class StoreDialog : Component
     public LocalizeRtlText? _productTitleText;
     public LocalizeRtlText? _priceText;
 
+    private float? _restY;
     private Action? _onPay;
     private Action? _onCancel;
 
@@ -35,8 +36,9 @@ public sealed class StoreDialog : Component
         if (_sheet is { } sheet)
         {
             Tween.Kill(sheet);
-            sheet.anchoredPosition = new Vector2(0, -SheetHeight);
-            sheet.TweenAnchoredPositionY(0, SlideSeconds).SetEase(Ease.OutQuad).SetUpdate(true);
+            var rest = _restY ??= sheet.anchoredPosition.Y;
+            sheet.anchoredPosition = new Vector2(0, rest - SheetHeight);
+            sheet.TweenAnchoredPositionY(rest, SlideSeconds).SetEase(Ease.OutQuad).SetUpdate(true);
         }
     }
 
@@ -52,7 +54,7 @@ public sealed class StoreDialog : Component
         if (_sheet is { } sheet)
         {
             Tween.Kill(sheet);
-            sheet.TweenAnchoredPositionY(-SheetHeight, SlideSeconds).SetEase(Ease.InQuad).SetUpdate(true)
+            sheet.TweenAnchoredPositionY((_restY ?? 0) - SheetHeight, SlideSeconds).SetEase(Ease.InQuad).SetUpdate(true)
                 .OnComplete(() => _popup?.DisablePopupWithoutTweening());
         }
         else
