@@ -14,6 +14,13 @@ public static class ShopPopupPrefab
     private static readonly Color CoinTint = Color.Hex("#FFF1C7");
     private static readonly Color GemTint = Color.Hex("#D9F5F1");
 
+    // Deep enough for white text, and as text on the white card, to stand out (4.5:1).
+    private static readonly Color CoinInk = Color.Hex("#8A5A00");
+    private static readonly Color GemInk = Color.Hex("#0B6B62");
+    private static readonly Color BuyFace = Color.Hex("#1E7A4D");
+    private static readonly Color BuyLip = Color.Hex("#145A38");
+    private static readonly Color TagFace = Color.Hex("#C62F3B");
+
     public static ShopManager Build(GameObject parent, int canvasOrder)
     {
         var popup = PopupParts.Window("ShopPopup", parent, canvasOrder, PanelWidth, PanelHeight);
@@ -65,10 +72,10 @@ public static class ShopPopupPrefab
     }
 
     private static CoinPack CoinPackView(GameObject? parent) =>
-        PackView<CoinPack>("CoinPack", parent, "coin", CoinTint, Theme.SaffronDark, "shop_coin_unit");
+        PackView<CoinPack>("CoinPack", parent, "coin", CoinTint, CoinInk, "shop_coin_unit");
 
     private static GemPack GemPackView(GameObject? parent) =>
-        PackView<GemPack>("GemPack", parent, "gem", GemTint, Theme.TurquoiseDark, "shop_gem_unit");
+        PackView<GemPack>("GemPack", parent, "gem", GemTint, GemInk, "shop_gem_unit");
 
     // A card: the picture and the amount at the start of the reading direction, the price button at the end,
     // the ribbon over the top edge.
@@ -104,12 +111,12 @@ public static class ShopPopupPrefab
         var unit = MenuParts.Key("Unit", card.gameObject, unitKey, Theme.SmallSize, Theme.InkSoft, amountAlign);
         unit.transform.Anchor(side, 0.5f).Pivot(side, 0.5f).Size(170, 34).At(dir * 112, -32);
 
-        var buy = PopupParts.Button("BuyButton", card.gameObject, "shop_pack_price", Theme.Leaf, DialogPopupPrefab.LeafDark,
+        var buy = PopupParts.Button("BuyButton", card.gameObject, "shop_pack_price", BuyFace, BuyLip,
             Theme.White, view.OnBuyButtonClick, height: 72);
         buy.transform.Anchor(end, 0.5f).Pivot(end, 0.5f).Size(250, 72).At(-dir * 16, -8);
         view._priceTextLocalize = buy.GetComponentInChildren<LocalizeRtlText>(includeInactive: true);
 
-        var tag = Ui.Image("Tag", card.gameObject, Theme.Coral, 16);
+        var tag = Ui.Image("Tag", card.gameObject, TagFace, 16);
         tag.raycastTarget = false;
         tag.transform.Anchor(end, 1).Pivot(end, 0.5f).Size(160, 34).At(-dir * 40, -2);
         var tagText = LocalizedUi.Label("Text", tag.gameObject, "", Theme.SmallSize * 0.85f, Theme.White, fontWeight: LocalizedUi.Bold);

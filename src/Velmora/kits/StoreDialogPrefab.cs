@@ -12,7 +12,7 @@ public static class StoreDialogPrefab
     private static readonly Color Sheet = Color.Hex("#FFFFFF");
     private static readonly Color Rule = Color.Hex("#E3E7EE");
     private static readonly Color Text = Color.Hex("#1F2733");
-    private static readonly Color Muted = Color.Hex("#6B7584");
+    private static readonly Color Muted = Color.Hex("#555E6C");
 
     /// <summary>Builds the sheet as a root of the scene on show, hidden.</summary>
     public static StoreDialog Build(StoreLook look)

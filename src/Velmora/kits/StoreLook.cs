@@ -4,8 +4,8 @@
 public sealed record StoreLook(string Store, string NameKey, Color Accent, Color AccentDark, Color Tint)
 {
     public static readonly StoreLook CafeBazaar = new("CafeBazaar", "store_cafebazaar_name",
-        Color.Hex("#2FA36B"), Color.Hex("#1E7A4D"), Color.Hex("#E9F6EF"));
+        Color.Hex("#1B7F4E"), Color.Hex("#16643E"), Color.Hex("#E9F6EF"));
 
     public static readonly StoreLook Myket = new("Myket", "store_myket_name",
-        Color.Hex("#2F6FE4"), Color.Hex("#1E4FB0"), Color.Hex("#EAF1FD"));
+        Color.Hex("#2A63D1"), Color.Hex("#1D4699"), Color.Hex("#EAF1FD"));
 }
