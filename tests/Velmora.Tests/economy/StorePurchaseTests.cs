@@ -241,4 +241,19 @@ public sealed class StorePurchaseTests
         Assert.Equal(["not supported: the app's public key is not an RSA public key", "failed: billing is not set up"], heard);
         Assert.Null(kit.OpenDialog);
     }
+
+    [Fact]
+    public void An_unreadable_record_of_purchases_is_reported_kept_aside_and_purchases_go_on()
+    {
+        var kit = new FakeBillingKit { answerConsume = sku => FakeBillingKit.Purchase(sku, "token-3") };
+        using var kits = new BillingKitsScope(kit, new FakeBillingKit());
+        using var run = new GameRun(market: Market.CafeBazaar);
+        PlayerPrefs.SetString(StorePurchaseLedger.StorePurchasesKey, "[{broken");
+        using var errors = new LogErrors();
+        kit.RaisePurchased(FakeBillingKit.Purchase("velmora.coins.300", "token-3"));
+        Assert.Single(errors.errors, e => e.Contains(StorePurchaseLedger.StorePurchasesKey, StringComparison.Ordinal));
+        Assert.Equal("[{broken", PlayerPrefs.GetString(StorePurchaseLedger.UnreadableKey));
+        Assert.Equal(1, RewardPopup.Instance!.PendingRewardCount);
+        Assert.True(StorePurchaseLedger.IsGranted("CafeBazaar", "token-3"));
+    }
 }
