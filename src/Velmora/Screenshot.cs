@@ -67,6 +67,10 @@ public static class Screenshot
             case "landing":
                 Switch(host, PageToOpenAfterTransition.WordleLandingPage);
                 break;
+            case "shop":
+                ShopManager.Instance?.OpenPopup();
+                host.Step(1.5f);
+                break;
             case "wordle":
                 Switch(host, PageToOpenAfterTransition.WordleLandingPage);
                 WordleLandingPage.Instance?.On5LetterWordsStartButtonClick();

@@ -99,6 +99,9 @@ public sealed class MainMenuManager : Component
     public void EnableRateUsPopup(bool checkIsShownBefore) =>
         Log.Info($"[MainMenuManager] rate-us prompt requested (once only: {checkIsShownBefore})");
 
+    /// <summary>Whether the waiting overlay is up (a purchase is under way).</summary>
+    public bool IsLoadingUIActive => _loadingUI is { activeSelf: true };
+
     public void EnableLoadingUI() => _loadingUI?.SetActive(true);
 
     public void DisableLoadingUI() => _loadingUI?.SetActive(false);

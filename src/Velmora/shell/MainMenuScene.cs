@@ -22,6 +22,7 @@ public static class MainMenuScene
 
         TutorialPrefab.Build(go);
         var popups = PopupsPrefab.Build(go);
+        mainMenu.GetComponent<MainMenuManager>()!._loadingUI = PopupsPrefab.FindLoadingOverlay(popups);
         var albums = AlbumsManager.Build(popups);
         var menu = mainMenu.GetComponent<MainMenuManager>()!;
         menu._wordleAlbumGemAmountText = albums._gemAmountText;
@@ -105,6 +106,9 @@ public static class MainMenuScene
         profile._profilePicturesAsset = ContentAssets.TryLoad("avatars", ContentJsonContext.Default.AvatarAsset) ?? new AvatarAsset();
         services.AddComponent<SFXManager>();
         services.AddComponent<LocalNotificationManager>();
+        services.AddComponent<CafeBazaarEventListener>();
+        services.AddComponent<MyketEventListener>();
+        services.AddComponent<ZarinpalManager>();
         WordlePage.BuildStaticData(services);
     }
 }
