@@ -22,7 +22,7 @@ public sealed class MainMenuManager : Component
     public GameObject? _loadingUI;
 
     public Label? _menuCoinAmountText, _levelGameplayCoinAmountText, _wordleGameplayCoinAmountText;
-    public Label? _menuGemAmountText, _wordleGameplayGemAmountText, _wordleAlbumGemAmountText;
+    public Label? _menuGemAmountText, _wordleGameplayGemAmountText, _wordleAlbumGemAmountText, _wordleAlbumViewGemAmountText;
     public Label? _usernameText;
     public Image? _avatarImage;
 
@@ -78,6 +78,7 @@ public sealed class MainMenuManager : Component
         SetText(_menuGemAmountText, gems);
         SetText(_wordleGameplayGemAmountText, gems);
         SetText(_wordleAlbumGemAmountText, gems);
+        SetText(_wordleAlbumViewGemAmountText, gems);
     }
 
     public void OnGameButtonClick() =>

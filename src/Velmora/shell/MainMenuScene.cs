@@ -21,9 +21,10 @@ public static class MainMenuScene
         transition._mainMenu = mainMenu;
 
         var popups = PopupsPrefab.Build(go);
-        var albums = AlbumsManager.Build(popups);
+        var albums = AlbumsPrefab.Build(popups);
         var menu = mainMenu.GetComponent<MainMenuManager>()!;
         menu._wordleAlbumGemAmountText = albums._gemAmountText;
+        menu._wordleAlbumViewGemAmountText = albums._album?._gemAmountText;
 
         var later = pages.AddComponent<MainSceneStarter>();
         later._transition = transition;
@@ -73,7 +74,7 @@ public static class MainMenuScene
             return;
         foreach (var amount in new[] { menu._levelGameplayCoinAmountText, menu._wordleGameplayCoinAmountText, menu._menuCoinAmountText })
             AddDestination(flights._coinDestinations, amount);
-        foreach (var amount in new[] { menu._wordleAlbumGemAmountText, menu._wordleGameplayGemAmountText, menu._menuGemAmountText })
+        foreach (var amount in new[] { menu._wordleAlbumViewGemAmountText, menu._wordleAlbumGemAmountText, menu._wordleGameplayGemAmountText, menu._menuGemAmountText })
             AddDestination(flights._gemDestinations, amount);
     }
 
