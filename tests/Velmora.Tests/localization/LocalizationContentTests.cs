@@ -38,6 +38,7 @@ public sealed class LocalizationContentTests : IDisposable
         { "shop_popup_title", 0 }, { "shop_popup_coming_soon", 0 },
         { "wordle_level_number", 1 }, { "hint_reveal_answer", 0 }, { "wordle_hint_reveal_one_letter", 0 },
         { "settings_popup_title", 0 }, { "settings_music", 0 }, { "settings_sounds", 0 },
+        { "albums_popup_title", 0 }, { "album_landmark_select", 0 }, { "album_landmark_selected", 0 }, { "album_reward", 0 }, { "album_completed", 0 },
     };
 
     [Theory]
