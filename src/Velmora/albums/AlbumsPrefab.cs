@@ -64,9 +64,10 @@ public static class AlbumsPrefab
         var card = Ui.Image("AlbumBadge", null, Theme.CardPaper, 32);
         card.borderColor = Theme.CardFrame;
         card.borderWidth = 4;
-        card.shadowColor = Color.Hex("#0B1A4D33");
+        // A hard lip rather than a blurred shadow: five blurs cost more than the rest of a badge.
+        card.shadowColor = Theme.CardFrame;
         card.shadowOffset = new Vector2(0, -6);
-        card.shadowBlur = 10;
+        card.shadowBlur = 0;
         card.transform.Size(BadgeWidth, BadgeHeight);
         var size = card.gameObject.AddComponent<LayoutElement>();
         size.preferredHeight = size.minHeight = BadgeHeight;
@@ -112,7 +113,7 @@ public static class AlbumsPrefab
         dot.raycastTarget = false;
         dot.borderColor = Theme.White;
         dot.borderWidth = 5;
-        AtSide(dot.transform.Size(44, 44), true, 8, -8);
+        AtSide(dot.transform.Size(40, 40), true, -8, 8);
         dot.gameObject.SetActive(false);
         badge._notificationView = dot.gameObject;
         return card.gameObject;

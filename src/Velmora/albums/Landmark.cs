@@ -74,9 +74,16 @@ public sealed class Landmark : Component
             AlbumsSaveLoadManager.MarkPurchased(landmark.ID);
             ResourcesManager.DecreasePlayerGem(price);
             completed = album is not null && AlbumsSaveLoadManager.CountNotPurchased(album) == 0;
+            if (!completed)
+                return;
             // Queued with the purchase: the reward is waiting (and shown again after a restart) until claimed.
-            if (completed)
-                RewardPopup.Instance?.ShowRewardPopup(album!.CompletionCoinReward, 0, "reward_popup_complete_album", null);
+            if (RewardPopup.Instance is { } popup)
+                popup.ShowRewardPopup(album!.CompletionCoinReward, 0, "reward_popup_complete_album", null);
+            else
+            {
+                Log.Warning("[Landmark] No reward popup in the scene; the album's reward is paid directly.");
+                ResourcesManager.GiveCoinToPlayer(album!.CompletionCoinReward, transform.position);
+            }
         });
 
         AnalyticsManager.GemCurrencyAnalytics(false, price, "Landmark", PageText.Number(landmark.ID));
@@ -96,7 +103,7 @@ public sealed class Landmark : Component
     /// <summary>Selects the landmark; the very first selection closes the album, later ones confirm with a dialog when asked to.</summary>
     public void OnSelectButtonClick(bool showDialogPopup)
     {
-        if (_landmarkData is not { } landmark)
+        if (_landmarkData is not { } landmark || !AlbumsSaveLoadManager.IsPurchased(landmark.ID))
             return;
         var hadSelection = AlbumsSaveLoadManager.HasSelection;
         AlbumsSaveLoadManager.Select(landmark.ID);
