@@ -18,17 +18,12 @@ public sealed class Album : Component
     /// <summary>What closing the album by its close button does next (the albums list opens again).</summary>
     public Action? _onCloseAction;
 
-    private Velmora.Models.Album? _albumData;
-
-    public Velmora.Models.Album? AlbumData => _albumData;
-
     public bool IsOpen => _popup?.IsActive ?? false;
 
     public static string NameKey(int albumID) => "wordle_country_album_" + PageText.Number(albumID);
 
     public void Initialize(Velmora.Models.Album albumData, Action? onLandmarkPruchasedAction)
     {
-        _albumData = albumData;
         _nameText?.SetKey(NameKey(albumData.ID));
         AlbumProgress.Show(albumData, _progressFillImage, _progressAmountText, _isNotClaimedView, _isClaimedView, _rewardAmountText);
         PageText.SetText(_gemAmountText, PageText.Number(ResourcesManager.Gems));

@@ -17,8 +17,6 @@ public sealed class AlbumBadge : Component
     private Velmora.Models.Album? _albumData;
     private Action? _onAlbumBadgeClickAction;
 
-    public Velmora.Models.Album? AlbumData => _albumData;
-
     public void Initialize(Velmora.Models.Album albumData, Action? onAlbumBadgeClickAction)
     {
         _albumData = albumData;

@@ -60,7 +60,7 @@ public sealed class Landmark : Component
     /// </summary>
     public void OnPurchaseButtonClick()
     {
-        // A second click of a double click lands before the card is redrawn: the landmark is already bought.
+        // Already bought (a second click that reaches the card before it is drawn again): nothing to charge.
         if (_landmarkData is not { } landmark || AlbumsSaveLoadManager.IsPurchased(landmark.ID))
             return;
         var price = landmark.RequiredGem;
@@ -71,6 +71,7 @@ public sealed class Landmark : Component
         var completed = false;
         PlayerPrefs.Batch(() =>
         {
+            // The marker first: were the writes ever split, the player would keep the landmark, not lose the gems.
             AlbumsSaveLoadManager.MarkPurchased(landmark.ID);
             ResourcesManager.DecreasePlayerGem(price);
             completed = album is not null && AlbumsSaveLoadManager.CountNotPurchased(album) == 0;

@@ -393,6 +393,15 @@ public sealed class AlbumsTests : IDisposable
     }
 
     [Fact]
+    public void The_pinned_picture_on_the_landing_page_opens_the_albums()
+    {
+        OpenLanding();
+        _run.Click(Landing.GetComponentInChildren<LandmarkImageSetter>()!.gameObject);
+        _run.Settle();
+        Assert.True(Albums._popup!.IsActive);
+    }
+
+    [Fact]
     public void The_play_page_shows_the_selected_landmark_when_it_is_shown()
     {
         Own(12);
