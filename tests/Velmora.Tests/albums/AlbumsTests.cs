@@ -393,6 +393,18 @@ public sealed class AlbumsTests : IDisposable
     }
 
     [Fact]
+    public void The_list_opens_scrolled_to_the_top()
+    {
+        UseAlbums(Enumerable.Range(1, 8).Select(a => new AlbumData(a, null, Color.white, 10, [new LandmarkData(a * 10, null, 5)])).ToArray());
+        OpenList();
+        Albums._scrollRect!.verticalNormalizedPosition = 0;
+        _run.Click(Albums._popup!._closeButton!.gameObject);
+        _run.Settle();
+        _run.ClickAndSettle(Landing, LandingPage.AlbumsButtonPath);
+        Assert.Equal(1, Albums._scrollRect.verticalNormalizedPosition, 3);
+    }
+
+    [Fact]
     public void The_pinned_picture_on_the_landing_page_opens_the_albums()
     {
         OpenLanding();
