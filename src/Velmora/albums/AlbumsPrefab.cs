@@ -290,13 +290,12 @@ public static class AlbumsPrefab
     }
 
     /// <summary>
-    /// The selected landmark as a photo in a gold frame, pinned at a slant; a tap runs <paramref name="onClick"/>
-    /// (the landing page opens the albums).
+    /// The selected landmark as a photo in a gold frame; a tap runs <paramref name="onClick"/> (the landing page
+    /// opens the albums). Upright: a slanted picture can't be drawn from its cached image.
     /// </summary>
     public static LandmarkImageSetter Postcard(GameObject parent, Action onClick)
     {
         var card = Ui.Image("Landmark", parent, Color.clear);
-        card.transform.localEulerZ = Rtl ? -7 : 7;
         var button = card.gameObject.AddComponent<Button>();
         button.targetGraphic = card;
         button.pressedScale = 0.94f;
