@@ -16,6 +16,7 @@ public sealed class GameOptions
               --scene NAME        or the scene to draw: Loading, MainMenu
               --size WxH          picture size in pixels (default 720x1280)
               --tutorial-step N   show the page's first-time tutorial at step N (0 is the first); none by default
+          --contact-sheet FILE.png  draw every page and popup in its states into one labelled PNG and exit
           --gallery               show the engine's widget gallery instead of the game
           --remote-config URL     read the remote settings from URL (HTTPS) instead of remote-config.json
           --events                print the recorded analytics events as a table and exit
@@ -30,6 +31,7 @@ public sealed class GameOptions
     public Market? market { get; private init; }
     public int? languageIndex { get; private init; }
     public string? screenshot { get; private init; }
+    public string? contactSheet { get; private init; }
     public string? page { get; private init; }
     public string? scene { get; private init; }
     public (int width, int height)? size { get; private init; }
@@ -48,7 +50,7 @@ public sealed class GameOptions
         error = null;
         Market? market = null;
         int? language = null;
-        string? screenshot = null, page = null, scene = null;
+        string? screenshot = null, contactSheet = null, page = null, scene = null;
         (int, int)? size = null;
         int? tutorialStep = null;
         bool gallery = false, exitAfterFirstFrame = false, help = false;
@@ -110,6 +112,11 @@ public sealed class GameOptions
                     screenshot = Value();
                     if (string.IsNullOrWhiteSpace(screenshot))
                         return Fail("--screenshot needs a file name.", out error);
+                    break;
+                case "--contact-sheet":
+                    contactSheet = Value();
+                    if (string.IsNullOrWhiteSpace(contactSheet))
+                        return Fail("--contact-sheet needs a file name.", out error);
                     break;
                 case "--page":
                     page = Value()?.ToLowerInvariant();
@@ -173,6 +180,8 @@ public sealed class GameOptions
             return Fail("--page, --scene, --size and --tutorial-step go with --screenshot.", out error);
         if (page is not null && scene is not null)
             return Fail("Give --page or --scene, not both.", out error);
+        if (contactSheet is not null && (screenshot is not null || gallery || events))
+            return Fail("--contact-sheet draws on its own: leave out --screenshot, --gallery and --events.", out error);
         if ((eventsLast is not null || eventsJson) && !events)
             return Fail("--last and --json go with --events.", out error);
 
@@ -181,6 +190,7 @@ public sealed class GameOptions
             market = market,
             languageIndex = language,
             screenshot = screenshot,
+            contactSheet = contactSheet,
             page = page,
             scene = scene,
             size = size,

@@ -21,6 +21,10 @@ internal static class Program
             return 0;
         }
 
+        // The sheet builds its own data folders: it never touches the player's.
+        if (options.contactSheet is { } sheet)
+            return ContactSheet.Take(options, sheet);
+
         if (options.screenshot is null && !options.events)
         {
             StartupWarmup.Begin();

@@ -22,12 +22,7 @@ public static class Screenshot
             SceneManager.LoadScene(GameScenes.Loading);
             if (options.scene != GameScenes.Loading)
             {
-                host.Step(1.5f);
-                // The page as it is, not behind a first-time tutorial, unless a step of one is asked for.
-                var tutorials = TutorialManager.Instance;
-                tutorials?.StopTutorial();
-                if (tutorials is not null)
-                    tutorials.enabled = false;
+                var tutorials = BootWithoutTutorials(host);
                 GoTo(host, options.page ?? "menu");
                 if (tutorials is not null && options.tutorialStep is { } step)
                     ShowTutorialStep(host, tutorials, options.page ?? "menu", step);
@@ -45,6 +40,20 @@ public static class Screenshot
         }
         Console.WriteLine($"wrote {file}");
         return 0;
+    }
+
+    /// <summary>
+    /// Lets the boot scene hand over to the menu, with the page as it is, not behind a first-time tutorial;
+    /// returns the tutorial runner, switched off.
+    /// </summary>
+    internal static TutorialManager? BootWithoutTutorials(HeadlessHost host)
+    {
+        host.Step(1.5f);
+        var tutorials = TutorialManager.Instance;
+        tutorials?.StopTutorial();
+        if (tutorials is not null)
+            tutorials.enabled = false;
+        return tutorials;
     }
 
     /// <summary>Opens <paramref name="page"/> (one of <c>--page</c>'s names) from the menu and lets it settle.</summary>
@@ -92,7 +101,7 @@ public static class Screenshot
     }
 
     // Each page's own tutorial, moved on to the step asked for with every text shown in full.
-    private static void ShowTutorialStep(HeadlessHost host, TutorialManager tutorials, string page, int step)
+    internal static void ShowTutorialStep(HeadlessHost host, TutorialManager tutorials, string page, int step)
     {
         var id = page switch
         {

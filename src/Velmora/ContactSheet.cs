@@ -1,0 +1,335 @@
+using EverythingLocalization;
+using Microsoft.Extensions.Logging;
+using SkiaSharp;
+using Velmora.Engine.Graphics;
+using Velmora.Engine.Hosting;
+using Velmora.Engine.Text;
+
+/// <summary>
+/// Every page and popup of the game in its telling states, drawn offscreen into one labelled grid. Each tile
+/// boots the game afresh on a data folder of its own, with the same random seed, so two runs draw the same
+/// picture. A tile is one entry of <see cref="Tiles"/>: its name and how to reach its state.
+/// </summary>
+public static class ContactSheet
+{
+    public const int Seed = 22;
+    public const int Columns = 8;
+
+    /// <summary>A page drawn at the reference size, shown at a third of it.</summary>
+    public const int TileWidth = 240, TileHeight = 427;
+    public const int CaptionHeight = 34, Gap = 14, Margin = 24;
+    public const float CaptionSize = 17;
+
+    /// <summary>
+    /// One state to draw. <paramref name="Before"/> writes store keys the boot reads (the fresh store is open);
+    /// <paramref name="Show"/> runs on the booted game, at the main menu, and leaves the state on screen;
+    /// <paramref name="Check"/>, where given, tells whether it did.
+    /// </summary>
+    public sealed record Tile(string Name, Action<HeadlessHost> Show, Action? Before = null, Market? Market = null, Func<bool>? Check = null);
+
+    /// <summary>What was drawn in a tile and what went wrong drawing it.</summary>
+    public sealed record TileReport(string Name, SKRectI Picture, SKRect Caption, float CaptionWidth, bool Reached,
+        IReadOnlyList<string> Placeholders, IReadOnlyList<string> Errors);
+
+    public static readonly IReadOnlyList<Tile> Tiles =
+    [
+        new("menu: new player", Page("menu")),
+        new("menu: rich player", Page("menu"), Rich),
+        new("categories: first card", Page("categories")),
+        new("categories: completed", h => { CompleteFirstCategory(); Page("categories")(h); }),
+        new("level: fresh", Page("level")),
+        new("level: half solved", HalfSolvedLevel, Rich),
+        new("level: wrong row", WrongRow, Check: () => LevelManager.Instance?.CurrentLevelRows is [{ IsShowingWrongAnswer: true }, ..]),
+        new("word guess: landing", Page("landing")),
+        new("word guess: fresh", Page("wordle")),
+        new("word guess: three guesses", ThreeGuesses, Check: () => WordleGameplayManager.Instance?.GuessedWords.Count == 3),
+        new("word guess: mascot's bubble", MascotBubble),
+        new("dialog: quit game", Dialog(d => d.ShowLeavingQuestion("dialog_popup_quit_game", () => { })), Check: DialogShown),
+        new("dialog: server error", Dialog(d => d.ShowMessageWithCloseButton("dialog_popup_server_error")), Check: DialogShown),
+        new("dialog: not enough coins", Dialog(d => d.ShowNotEnoughCoinMessage()), Check: DialogShown),
+        new("dialog: not enough gems", Dialog(d => d.ShowNotEnoughGemMessage()), Check: DialogShown),
+        new("dialog: category completed", Dialog(d => d.ShowMessageWithCloseButton("dialog_popup_category_completed")), Check: DialogShown),
+        new("dialog: invalid word", Dialog(d => d.ShowMessageWithCloseButton("dialog_popup_invalid_word", "کتابز")), Check: DialogShown),
+        new("dialog: word guess completed", Dialog(d => d.ShowMessageWithCloseButton("dialog_popup_wordle_completed")), Check: DialogShown),
+        new("dialog: six letters soon", Dialog(d => d.ShowMessageWithOkNoButtons("dialog_popup_6letter_wordle_coming_soon", () => { })), Check: DialogShown),
+        new("dialog: landmark selected", Dialog(d => d.ShowMessageWithCloseButton("dialog_popup_landmark_selected", FirstLandmarkName())), Check: DialogShown),
+        new("dialog: buy error", Dialog(d => d.ShowMessageWithCloseButton("dialog_popup_buy_error")), Check: DialogShown),
+        new("dialog: no video", Dialog(d => d.ShowMessageWithCloseButton("dialog_popup_no_ad_available")), Check: DialogShown),
+        new("reward", h => { RewardPopup.Instance?.ShowRewardPopup(40, 3, "reward_popup_solve_level", null); h.Step(1.5f); },
+            Check: () => RewardPopup.Instance?.HasClaimOnShow == true),
+        new("settings", h => { SettingsPopupManager.Instance?.OpenPopup(); h.Step(1.5f); }),
+        new("shop", Page("shop")),
+        new("store: CafeBazaar", StoreSheet, Market: Market.CafeBazaar, Check: StoreSheetShown),
+        new("store: Myket", StoreSheet, Market: Market.Myket, Check: StoreSheetShown),
+        new("albums", Page("albums")),
+        new("album: half bought", h => { BuyLandmarks(half: true); Page("album")(h); }),
+        new("album: completed", h => { BuyLandmarks(half: false); Page("album")(h); }),
+        new("tutorial: menu", Walkthrough("menu"), Unseen, Check: WalkthroughShown),
+        new("tutorial: categories", Walkthrough("categories"), Unseen, Check: WalkthroughShown),
+        new("tutorial: word guess", Walkthrough("landing"), Unseen, Check: WalkthroughShown),
+        new("tutorial: word-guess level", Walkthrough("wordle"), Unseen, Check: WalkthroughShown),
+    ];
+
+    public static int Take(GameOptions options, string file)
+    {
+        var language = options.languageIndex ?? 0;
+        // The tiles' boots would fill the terminal; what went wrong is told below, tile by tile.
+        Log.Configure(null, LogLevel.Information, console: false);
+        using var sheet = Draw(language, out var reports);
+        foreach (var report in reports)
+        {
+            if (!report.Reached)
+                Console.Error.WriteLine($"velmora: '{report.Name}' did not reach its state");
+            foreach (var name in report.Placeholders)
+                Console.Error.WriteLine($"velmora: '{report.Name}' draws a missing picture: {name}");
+            foreach (var error in report.Errors)
+                Console.Error.WriteLine($"velmora: '{report.Name}': {error}");
+        }
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(file));
+            if (!string.IsNullOrEmpty(dir))
+                Directory.CreateDirectory(dir);
+            using var data = sheet.Encode(SKEncodedImageFormat.Png, 100);
+            using var stream = File.Create(file);
+            data.SaveTo(stream);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"velmora: can't write {file}: {e.Message}");
+            return 1;
+        }
+        Console.WriteLine($"wrote {file} ({reports.Count} tiles)");
+        return reports.Any(r => !r.Reached || r.Placeholders.Count > 0 || r.Errors.Count > 0) ? 1 : 0;
+    }
+
+    /// <summary>Draws every tile in <paramref name="language"/> (0 Persian, 1 English); the caller disposes the sheet.</summary>
+    public static SKBitmap Draw(int language, out List<TileReport> reports)
+    {
+        var rows = (Tiles.Count + Columns - 1) / Columns;
+        var width = Margin * 2 + Columns * TileWidth + (Columns - 1) * Gap;
+        var height = Margin * 2 + rows * (TileHeight + CaptionHeight) + (rows - 1) * Gap;
+        var sheet = new SKBitmap(new SKImageInfo(width, height, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
+        reports = new List<TileReport>(Tiles.Count);
+        var root = Path.Combine(Path.GetTempPath(), "velmora-contact-" + Guid.NewGuid().ToString("N"));
+        var market = GameScenes.market;
+        try
+        {
+            using var canvas = new SKCanvas(sheet);
+            canvas.Clear(new SKColor(0x1B, 0x22, 0x3A));
+            using var caption = new TextLayout
+            {
+                fontFamily = FontLibrary.Vazirmatn,
+                fontSize = CaptionSize,
+                fontWeight = 600,
+                wordWrap = false,
+                color = SKColors.White,
+            };
+            using var smooth = new SKPaint { IsAntialias = true };
+            var sampling = new SKSamplingOptions(SKCubicResampler.Mitchell);
+            for (var i = 0; i < Tiles.Count; i++)
+            {
+                var tile = Tiles[i];
+                var x = Margin + i % Columns * (TileWidth + Gap);
+                var y = Margin + i / Columns * (TileHeight + CaptionHeight + Gap);
+                var picture = new SKRectI(x, y + CaptionHeight, x + TileWidth, y + CaptionHeight + TileHeight);
+                var captionBox = new SKRect(x, y, x + TileWidth, y + CaptionHeight);
+                var (frame, reached, placeholders, errors) = Render(tile, language, Path.Combine(root, i.ToString(System.Globalization.CultureInfo.InvariantCulture)), market);
+                using (frame)
+                using (var image = SKImage.FromBitmap(frame))
+                    canvas.DrawImage(image, picture, sampling, smooth);
+
+                caption.text = tile.Name;
+                canvas.Save();
+                canvas.ClipRect(captionBox);
+                caption.Paint(canvas, new SKPoint(x + 2, y + (CaptionHeight - caption.measuredHeight) / 2));
+                canvas.Restore();
+                reports.Add(new TileReport(tile.Name, picture, captionBox, caption.measuredWidth + 2, reached, placeholders, errors));
+            }
+        }
+        finally
+        {
+            GameScenes.market = market;
+            try { Directory.Delete(root, recursive: true); }
+            catch (IOException) { }
+        }
+        return sheet;
+    }
+
+    // One tile: a fresh store, the same seed, a boot, the state, a frame.
+    private static (SKBitmap frame, bool reached, List<string> placeholders, List<string> errors) Render(Tile tile, int language, string folder, Market market)
+    {
+        var errors = new List<string>();
+        void OnLog(LogLevel level, string text)
+        {
+            if (level >= LogLevel.Error)
+                lock (errors)
+                    errors.Add(text);
+        }
+        Directory.CreateDirectory(folder);
+        PlayerPrefs.Open(folder);
+        Log.Listener += OnLog;
+        try
+        {
+            Rng.Seed(Seed);
+            using var host = new HeadlessHost();
+            LocalizationManager.Reset();
+            LocalizationManager.UseLanguageForThisRun(language);
+            GameScenes.market = tile.Market ?? market;
+            foreach (var tutorial in TutorialIds)
+                PlayerPrefs.SetInt(Tutorial.SeenKeyPrefix + tutorial, 1);
+            tile.Before?.Invoke();
+            GameScenes.Register();
+            SceneManager.LoadScene(GameScenes.Loading);
+            Screenshot.BootWithoutTutorials(host);
+            tile.Show(host);
+            host.StepFrames(1);
+            var reached = tile.Check?.Invoke() ?? true;
+            var placeholders = Component.FindObjectsOfType<Image>()
+                .Where(image => image.isActiveAndEnabled && image.sprite is { isPlaceholder: true })
+                .Select(image => image.sprite!.name)
+                .Distinct()
+                .ToList();
+            var frame = host.RenderToBitmap();
+            lock (errors)
+                return (frame, reached, placeholders, errors.ToList());
+        }
+        finally
+        {
+            Log.Listener -= OnLog;
+            LevelManager.LevelData = null;
+            LevelManager.LevelProperties = null;
+            PlayerPrefs.Close();
+        }
+    }
+
+    private static Action<HeadlessHost> Page(string page) => host => Screenshot.GoTo(host, page);
+
+    private static bool DialogShown() => DialogPopup.Instance?.CurrentKey is not null;
+
+    private static bool WalkthroughShown() => TutorialManager.IsTutorialActive;
+
+    private static Action<HeadlessHost> Dialog(Action<DialogPopup> show) => host =>
+    {
+        if (DialogPopup.Instance is { } dialog)
+            show(dialog);
+        host.Step(1.5f);
+    };
+
+    private static string FirstLandmarkName() =>
+        WordleStaticData.GetAlbumsData() is [{ Landmarks: [var first, ..] }, ..]
+            ? LocalizationManager.GetLocalizedValue(Landmark.NameKey(first.ID))
+            : "";
+
+    // A first-time walkthrough needs a player who has not seen it; every other tile has seen them all.
+    private static void Unseen()
+    {
+        foreach (var tutorial in TutorialIds)
+            PlayerPrefs.DeleteKey(Tutorial.SeenKeyPrefix + tutorial);
+    }
+
+    private static readonly string[] TutorialIds =
+    [
+        MainMenuManager.IntroTutorial, CategoriesManager.CategoryIntroTutorial,
+        WordleLandingPage.WordleIntroTutorial, WordleGameplayManager.GameplayTutorial,
+    ];
+
+    private static Action<HeadlessHost> Walkthrough(string page) => host =>
+    {
+        Screenshot.GoTo(host, page);
+        if (TutorialManager.Instance is { } tutorials)
+            Screenshot.ShowTutorialStep(host, tutorials, page, 0);
+    };
+
+    private static void Rich()
+    {
+        PlayerPrefs.SetInt(ResourcesManager.CoinKey, 12500);
+        PlayerPrefs.SetInt(ResourcesManager.GemKey, 340);
+    }
+
+    private static void CompleteFirstCategory()
+    {
+        if (CategoriesStaticData.GetCategories() is [var first, ..])
+            PlayerPrefs.SetInt(CategoriesStaticData.NextLevelKey(first.ID), int.MaxValue / 2);
+    }
+
+    // The first row answered, two letters of the others revealed by the hint.
+    private static void HalfSolvedLevel(HeadlessHost host)
+    {
+        Screenshot.GoTo(host, "level");
+        if (LevelManager.Instance is not { CurrentLevelRows: [var first, ..] } level)
+            return;
+        foreach (var letter in first.Pair.Answer)
+            level.OnLetterClick(letter.ToString());
+        host.Step(1.5f);
+        level.ApplyRevealRandomCellsHint(3);
+        host.Step(2f);
+    }
+
+    // A row filled with the wrong letters, caught while it flashes red.
+    private static void WrongRow(HeadlessHost host)
+    {
+        Screenshot.GoTo(host, "level");
+        if (LevelManager.Instance is not { CurrentLevelRows: [var first, ..] } level)
+            return;
+        var wrong = first.Pair.Answer.Select(c => c == 'ب' ? 'پ' : 'ب');
+        foreach (var letter in wrong)
+            level.OnLetterClick(letter.ToString());
+        host.Step(0.15f);
+    }
+
+    // Three listed words with the most letters of the answer, so every colour shows on the board and keys.
+    private static void ThreeGuesses(HeadlessHost host)
+    {
+        Screenshot.GoTo(host, "wordle");
+        if (WordleGameplayManager.Instance is not { } game || WordleStaticData.Instance is not { } data)
+            return;
+        var answer = WordleGameplayManager.Word;
+        var guesses = data._wordleData.Words
+            .Where(w => !w.SequenceEqual(answer))
+            .Select((w, index) => (w, index, score: w.Count(answer.Contains) * 10 + w.Where((l, k) => k < answer.Count && answer[k] == l).Count()))
+            .OrderByDescending(g => g.score).ThenBy(g => g.index)
+            .Take(3)
+            .Select(g => g.w);
+        foreach (var guess in guesses)
+        {
+            foreach (var letter in guess)
+                game.OnLetterClick(letter);
+            game.OnCheckWordButtonClick();
+            host.Step(2.5f);
+        }
+    }
+
+    private static void MascotBubble(HeadlessHost host)
+    {
+        Screenshot.GoTo(host, "wordle");
+        WordleGameplayManager.Instance?._wordSuggestor?.OnVelmoraClick();
+        host.Step(1.5f);
+    }
+
+    // The store's own sheet over the shop, for its first pack.
+    private static void StoreSheet(HeadlessHost host)
+    {
+        Screenshot.GoTo(host, "shop");
+        if (ShopManager.Instance is { _coinPacks: [var pack, ..] })
+            pack.OnBuyButtonClick();
+        host.Step(1.5f);
+    }
+
+    private static bool StoreSheetShown() => Component.FindObjectOfType<StoreDialog>() is { IsOpen: true };
+
+    // Half of the first album's landmarks bought (one of them chosen), or all of them.
+    private static void BuyLandmarks(bool half)
+    {
+        if (WordleStaticData.GetAlbumsData() is not [var album, ..])
+            return;
+        var count = half ? album.Landmarks.Count / 2 : album.Landmarks.Count;
+        PlayerPrefs.Batch(() =>
+        {
+            foreach (var landmark in album.Landmarks.Take(count))
+                AlbumsSaveLoadManager.MarkPurchased(landmark.ID);
+            if (count > 0)
+                AlbumsSaveLoadManager.Select(album.Landmarks[0].ID);
+        });
+    }
+}
