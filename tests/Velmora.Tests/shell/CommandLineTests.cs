@@ -38,6 +38,9 @@ public sealed class CommandLineTests
     [InlineData("--events --last ten")]
     [InlineData("--last 5")]
     [InlineData("--json")]
+    [InlineData("--contact-sheet")]
+    [InlineData("--contact-sheet a.png --screenshot b.png")]
+    [InlineData("--contact-sheet a.png --gallery")]
     public void A_bad_command_line_gives_one_line_and_no_options(string args)
     {
         var options = GameOptions.Parse(args.Split(' '), out var error);
