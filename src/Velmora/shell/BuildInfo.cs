@@ -8,6 +8,13 @@ public static class BuildInfo
     /// <summary>The store written into this build; CafeBazaar when the build says nothing usable.</summary>
     public static Market Market => _market.Value;
 
+    public const string DefaultPackageId = "ir.velmora.game";
+
+    /// <summary>The app's identifier in the stores (MSBuild property VelmoraPackageId).</summary>
+    public static string PackageId =>
+        typeof(BuildInfo).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+            .FirstOrDefault(a => a.Key == "PackageId")?.Value is { Length: > 0 } id ? id : DefaultPackageId;
+
     public static string Version =>
         typeof(BuildInfo).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0]
         ?? "0.0.0";

@@ -88,9 +88,14 @@ public sealed class MainMenuManager : Component
 
     public void OnSettingsButtonClick() => SettingsPopupManager.Instance?.OpenPopup();
 
-    /// <summary>The rate-us prompt comes with its own work; until then the request is logged.</summary>
-    public void EnableRateUsPopup(bool checkIsShownBefore) =>
+    /// <summary>The player's name or avatar in the header: opens the profile popup.</summary>
+    public void OnProfileButtonClick() => EditUserInfoPopup.Instance?.Initialize();
+
+    public void EnableRateUsPopup(bool checkIsShownBefore)
+    {
         Log.Info($"[MainMenuManager] rate-us prompt requested (once only: {checkIsShownBefore})");
+        RateUsPopup.Instance?.ShowRateUsPopup(checkIsShownBefore);
+    }
 
     public void EnableLoadingUI() => _loadingUI?.SetActive(true);
 

@@ -97,7 +97,6 @@ public static class MainMenuScene
         profile._profilePicturesAsset = ContentAssets.TryLoad("avatars", ContentJsonContext.Default.AvatarAsset) ?? new AvatarAsset();
         services.AddComponent<SFXManager>();
         services.AddComponent<TutorialManager>();
-        services.AddComponent<LocalNotificationManager>();
         WordlePage.BuildStaticData(services);
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using EverythingLocalization;
 using Velmora.Engine.Graphics;
 
@@ -5,6 +6,9 @@ using Velmora.Engine.Graphics;
 public sealed class ProfileStaticData : Component
 {
     public const string AvatarIDKey = "AvatarID";
+
+    /// <summary>The longest name the name input takes, in characters as a reader counts them.</summary>
+    public const int UsernameCharacterLimit = 20;
 
     public static ProfileStaticData? Instance { get; private set; }
 
@@ -35,6 +39,22 @@ public sealed class ProfileStaticData : Component
         (Instance?._profilePicturesAsset ?? new AvatarAsset()).GetAvatarSprite(id, LocalizationManager.CurrentLanguageIndex);
 
     public static Sprite GetMyAvatarSprite() => GetAvatarSpriteByID(AvatarID);
+
+    /// <summary>
+    /// A name as it is stored: one line without control characters, cut to the input's limit, without the
+    /// white space (or stray joiners) around it. Empty when nothing visible is left.
+    /// </summary>
+    public static string CleanUsername(string? typed)
+    {
+        var name = TrimInvisible(InputField.CleanLine(typed ?? ""));
+        var starts = StringInfo.ParseCombiningCharacters(name);
+        if (starts.Length > UsernameCharacterLimit)
+            name = TrimInvisible(name[..starts[UsernameCharacterLimit]]);
+        return name;
+    }
+
+    private static string TrimInvisible(string s) =>
+        s.Trim().Trim('\u200C', '\u200D', ' ', '\u00A0', '\u3000').Trim();
 
     public static void SetAllAvatarsAsActive() =>
         ActiveAvatars = (Instance?._profilePicturesAsset.Avatars ?? []).Select(a => new Avatar(a.ID)).ToList();

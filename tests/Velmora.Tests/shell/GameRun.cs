@@ -18,8 +18,12 @@ public sealed class GameRun : IDisposable
     private readonly bool _ownsStore;
     private readonly List<string> _lines = new();
 
-    public GameRun(TempStore? store = null, Market? market = null)
+    private readonly ILocalNotificationKit? _reminders;
+
+    /// <param name="reminders">The reminders' facility for every start; reminders kept in the store and shown to <see cref="notifier"/> when absent.</param>
+    public GameRun(TempStore? store = null, Market? market = null, ILocalNotificationKit? reminders = null)
     {
+        _reminders = reminders;
         _ownsStore = store is null;
         this.store = store ?? new TempStore();
         this.market = market;
@@ -28,6 +32,10 @@ public sealed class GameRun : IDisposable
     }
 
     public TempStore store { get; }
+
+    /// <summary>What the reminders would have shown on the desktop.</summary>
+    public RecordingNotifier notifier { get; } = new();
+
     public Market? market { get; }
     public HeadlessHost host { get; private set; } = null!;
 
@@ -104,6 +112,7 @@ public sealed class GameRun : IDisposable
         LevelManager.LevelData = null;
         LevelManager.LevelProperties = null;
         GameScenes.market = BuildInfo.Market;
+        LocalNotificationManager.Kit = new StoredNotificationKit(new RecordingNotifier());
         if (_ownsStore)
             store.Dispose();
     }
@@ -114,7 +123,7 @@ public sealed class GameRun : IDisposable
             _lines.Clear();
         host = new HeadlessHost();
         LocalizationManager.Reset();
-        LocalNotificationManager.Registered.Clear();
+        LocalNotificationManager.Kit = _reminders ?? new StoredNotificationKit(notifier);
         GameScenes.market = market ?? BuildInfo.Market;
         GameScenes.Register();
         host.LoadScene(GameScenes.Loading);
