@@ -8,7 +8,7 @@ using Velmora.Engine.Graphics;
 public static class EditUserInfoPopupPrefab
 {
     public const float PanelWidth = 640;
-    public const float PanelHeight = 1060;
+    public const float PanelHeight = 1000;
     public const string InputPath = "Window/Panel/UsernameInput";
     public const string SaveButtonPath = "Window/Panel/SaveButton";
     public const string SelectedFrameSprite = "avatar/frame-selected";
@@ -25,6 +25,8 @@ public static class EditUserInfoPopupPrefab
         var popup = PopupParts.Window("EditUserInfoPopup", parent, canvasOrder, PanelWidth, PanelHeight);
         var window = popup._popupObject!;
         var panel = popup._rectTransform!.gameObject;
+        // Low enough that the header above it, which changes with every save, stays in sight.
+        popup._rectTransform!.Center(PanelWidth, PanelHeight, 0, -56);
         var profile = window.AddComponent<EditUserInfoPopup>();
         profile._popup = popup;
 
@@ -75,6 +77,7 @@ public static class EditUserInfoPopupPrefab
         bg.cornerRadius = 24;
         bg.borderColor = Theme.CardFrame;
         bg.borderWidth = 3;
+        field.gameObject.AddComponent<RectMask>();
         bg.transform.Anchor(rtl ? 1 : 0, 1).Pivot(rtl ? 1 : 0, 1).Size(PanelWidth - 96 - 170 - 16, 84).At(rtl ? -48 : 48, -348);
         // Persian and Latin names both read from the right, in the player's language font.
         foreach (var label in new[] { field.textComponent, field.placeholder })
@@ -83,6 +86,9 @@ public static class EditUserInfoPopupPrefab
                 continue;
             label.fontFamily = MenuParts.FontFamily;
             label.alignment = Alignment.MiddleRight;
+            // The longest name fits at a smaller size; the mask keeps anything wider inside the field.
+            label.autoSize = true;
+            label.minFontSize = 20;
             label.transform.Stretch(22, 0, 22, 0);
         }
         return field;

@@ -58,7 +58,10 @@ public sealed class MainMenuManager : Component
 
     public void UpdateUsernameAndAvatar()
     {
-        if (_usernameText is not null)
+        // Through the localizer, so a Persian name reads right to left and a Latin one left to right.
+        if (_usernameText?.GetComponent<LocalizeRtlText>() is { } name)
+            name.SetText(ProfileStaticData.Username);
+        else if (_usernameText is not null)
             _usernameText.text = ProfileStaticData.Username;
         if (_avatarImage is not null)
             _avatarImage.sprite = ProfileStaticData.GetAvatarSpriteByID(ProfileStaticData.AvatarID);

@@ -63,12 +63,13 @@ public static class MainMenuPage
 
         var name = MenuParts.Text("Username", profile.gameObject, "", Theme.BodySize, Theme.White,
             rtl ? Alignment.MiddleRight : Alignment.MiddleLeft, LocalizedUi.Bold);
-        name.wordWrap = false;
+        // A long name shrinks, then takes a second line, before it is cut short.
+        name.wordWrap = true;
         name.truncate = true;
-        // A long name shrinks a little before it is cut short.
         name.autoSize = true;
-        name.minFontSize = 22;
-        name.transform.Anchor(rtl ? 1 : 0, 0.5f).Pivot(rtl ? 1 : 0, 0.5f).Size(128, 60).At(rtl ? -(96 + 16) : 96 + 16, 0);
+        name.minFontSize = 18;
+        name.lineSpacing = 0.95f;
+        name.transform.Anchor(rtl ? 1 : 0, 0.5f).Pivot(rtl ? 1 : 0, 0.5f).Size(128, 76).At(rtl ? -(96 + 16) : 96 + 16, 0);
         manager._usernameText = name;
 
         // The settings gear at the far end of the bar, the counters between it and the name.

@@ -82,6 +82,7 @@ public sealed class ProfileTests : IDisposable
         TypeAndSave(run, "  شیرین جان  ");
         Assert.Equal("شیرین جان", PlayerPrefs.GetString("Username"));
         Assert.Equal("شیرین جان", run.menu._usernameText!.text);
+        Assert.True(run.menu._usernameText.rightToLeft);
         Assert.Equal("شیرین جان", Input.text);
         Assert.Equal(LocalizationManager.GetLocalizedValue(EditUserInfoPopup.SavedKey), Profile._statusText!.Text);
         Assert.True(Profile._statusText.gameObject.activeInHierarchy);
@@ -90,6 +91,7 @@ public sealed class ProfileTests : IDisposable
 
         run.Restart();
         Assert.Equal("شیرین جان", run.menu._usernameText!.text);
+        Assert.True(run.menu._usernameText.rightToLeft);
     }
 
     [Fact]
@@ -99,6 +101,7 @@ public sealed class ProfileTests : IDisposable
         using var run = Open(_store);
         TypeAndSave(run, " Dara ");
         Assert.Equal("Dara", PlayerPrefs.GetString("Username"));
+        Assert.False(run.menu._usernameText!.rightToLeft);
         Assert.Equal("Dara", Input.text);
         Assert.False(Profile._statusText!.gameObject.activeInHierarchy);
     }
