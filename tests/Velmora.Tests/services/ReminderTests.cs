@@ -197,7 +197,7 @@ public sealed class ReminderTests : IDisposable
     }
 
     [Fact]
-    public void A_timer_service_that_refuses_is_one_line_for_the_run()
+    public async Task A_timer_service_that_refuses_is_one_line_for_the_run()
     {
         using var errors = new LogErrors();
         var refusals = 0;
@@ -210,7 +210,7 @@ public sealed class ReminderTests : IDisposable
             kit.CancelAll();
             for (var i = 0; i < 3; i++)
                 kit.Schedule(new LocalNotification(i, "t", "m", "m", 60, "", "", Color.white));
-            Assert.True(kit.Idle.Wait(TimeSpan.FromSeconds(10)));
+            await kit.Idle.WaitAsync(TimeSpan.FromSeconds(10));
         }
         finally
         {

@@ -94,28 +94,22 @@ public sealed class ProfileTests : IDisposable
         Assert.True(run.menu._usernameText.rightToLeft);
     }
 
-    [Fact]
-    public void Saving_the_same_name_again_changes_nothing_and_says_nothing()
+    [Theory]
+    [InlineData(" Dara ", null)]
+    [InlineData("    ", EditUserInfoPopup.EmptyNameKey)]
+    [InlineData("\u200C\t", EditUserInfoPopup.EmptyNameKey)]
+    public void The_same_name_again_or_a_blank_one_keeps_the_stored_name_and_only_a_blank_one_says_why(string typed, string? statusKey)
     {
         PlayerPrefs.SetString("Username", "Dara");
         using var run = Open(_store);
-        TypeAndSave(run, " Dara ");
-        Assert.Equal("Dara", PlayerPrefs.GetString("Username"));
-        Assert.False(run.menu._usernameText!.rightToLeft);
-        Assert.Equal("Dara", Input.text);
-        Assert.False(Profile._statusText!.gameObject.activeInHierarchy);
-    }
-
-    [Fact]
-    public void A_name_of_only_spaces_keeps_the_previous_name_and_says_why()
-    {
-        PlayerPrefs.SetString("Username", "Dara");
-        using var run = Open(_store);
-        TypeAndSave(run, "    ");
+        TypeAndSave(run, typed);
         Assert.Equal("Dara", PlayerPrefs.GetString("Username"));
         Assert.Equal("Dara", run.menu._usernameText!.text);
+        Assert.False(run.menu._usernameText.rightToLeft);
         Assert.Equal("Dara", Input.text);
-        Assert.Equal(LocalizationManager.GetLocalizedValue(EditUserInfoPopup.EmptyNameKey), Profile._statusText!.Text);
+        Assert.Equal(statusKey is not null, Profile._statusText!.gameObject.activeInHierarchy);
+        if (statusKey is not null)
+            Assert.Equal(LocalizationManager.GetLocalizedValue(statusKey), Profile._statusText.Text);
     }
 
     [Fact]
