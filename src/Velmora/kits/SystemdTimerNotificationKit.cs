@@ -115,8 +115,10 @@ public sealed class SystemdTimerNotificationKit : ILocalNotificationKit
             using var process = Process.Start(psi);
             if (process is null)
                 return -1;
+            // Both pipes drained at once, so neither can fill up and stall the command.
+            var errors = process.StandardError.ReadToEndAsync();
             process.StandardOutput.ReadToEnd();
-            process.StandardError.ReadToEnd();
+            errors.Wait();
             if (!process.WaitForExit(10_000))
             {
                 process.Kill();

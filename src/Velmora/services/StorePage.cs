@@ -54,8 +54,9 @@ public static class StorePage
             using var process = Process.Start(psi);
             if (process is null)
                 return false;
+            var errors = process.StandardError.ReadToEndAsync();
             var output = process.StandardOutput.ReadToEnd();
-            process.StandardError.ReadToEnd();
+            errors.Wait();
             return process.WaitForExit(3000) && process.ExitCode == 0 && output.Trim().Length > 0;
         }
         catch (Win32Exception)

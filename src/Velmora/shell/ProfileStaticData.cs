@@ -53,8 +53,18 @@ public sealed class ProfileStaticData : Component
         return name;
     }
 
-    private static string TrimInvisible(string s) =>
-        s.Trim().Trim('\u200C', '\u200D', ' ', '\u00A0', '\u3000').Trim();
+    private static string TrimInvisible(string s)
+    {
+        int start = 0, end = s.Length;
+        while (start < end && IsInvisible(s[start]))
+            start++;
+        while (end > start && IsInvisible(s[end - 1]))
+            end--;
+        return s[start..end];
+    }
+
+    // Joiners shape the letters between them; at either end of a name they only hide emptiness.
+    private static bool IsInvisible(char c) => char.IsWhiteSpace(c) || c is '\u200C' or '\u200D';
 
     public static void SetAllAvatarsAsActive() =>
         ActiveAvatars = (Instance?._profilePicturesAsset.Avatars ?? []).Select(a => new Avatar(a.ID)).ToList();

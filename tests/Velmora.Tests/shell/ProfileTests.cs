@@ -55,6 +55,7 @@ public sealed class ProfileTests : IDisposable
         { "abcdefghijklmnopqrs  tu", "abcdefghijklmnopqrs" },
         { "   ", "" },
         { "\t\u200C\n", "" },
+        { "\u2003\u200C\u2003Mina\u200D ", "Mina" },
     };
 
     [Theory]
