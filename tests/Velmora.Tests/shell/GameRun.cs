@@ -21,12 +21,13 @@ public sealed class GameRun : IDisposable
     private readonly ILocalNotificationKit? _reminders;
 
     /// <param name="reminders">The reminders' facility for every start; reminders kept in the store and shown to <see cref="notifier"/> when absent.</param>
-    public GameRun(TempStore? store = null, Market? market = null, ILocalNotificationKit? reminders = null)
+    public GameRun(TempStore? store = null, Market? market = null, int? language = null, ILocalNotificationKit? reminders = null)
     {
         _reminders = reminders;
         _ownsStore = store is null;
         this.store = store ?? new TempStore();
         this.market = market;
+        this.language = language;
         Log.Listener += OnLog;
         Start();
     }
@@ -37,6 +38,9 @@ public sealed class GameRun : IDisposable
     public RecordingNotifier notifier { get; } = new();
 
     public Market? market { get; }
+
+    /// <summary>The language of every start, as <c>--lang</c> gives it; null plays the stored choice.</summary>
+    public int? language { get; }
     public HeadlessHost host { get; private set; } = null!;
 
     public TransitionManager transitions => TransitionManager.Instance!;
@@ -123,6 +127,8 @@ public sealed class GameRun : IDisposable
             _lines.Clear();
         host = new HeadlessHost();
         LocalizationManager.Reset();
+        if (language is { } index)
+            LocalizationManager.UseLanguageForThisRun(index);
         LocalNotificationManager.Kit = _reminders ?? new StoredNotificationKit(notifier);
         GameScenes.market = market ?? BuildInfo.Market;
         GameScenes.Register();
