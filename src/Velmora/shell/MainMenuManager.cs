@@ -61,11 +61,17 @@ public sealed class MainMenuManager : Component
 
     public void UpdateUsernameAndAvatar()
     {
-        // Through the localizer, so a Persian name reads right to left and a Latin one left to right.
+        // Through the localizer, in the language's font; a Persian name reads right to left in English too.
+        var username = ProfileStaticData.Username;
         if (_usernameText?.GetComponent<LocalizeRtlText>() is { } name)
-            name.SetText(ProfileStaticData.Username);
+        {
+            name.PersianContent = ProfileStaticData.ReadsRightToLeft(username);
+            name.SetText(username);
+        }
         else if (_usernameText is not null)
-            _usernameText.text = ProfileStaticData.Username;
+        {
+            _usernameText.text = username;
+        }
         if (_avatarImage is not null)
             _avatarImage.sprite = ProfileStaticData.GetAvatarSpriteByID(ProfileStaticData.AvatarID);
     }

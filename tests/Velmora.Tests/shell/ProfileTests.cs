@@ -106,11 +106,25 @@ public sealed class ProfileTests : IDisposable
         TypeAndSave(run, typed);
         Assert.Equal("Dara", PlayerPrefs.GetString("Username"));
         Assert.Equal("Dara", run.menu._usernameText!.text);
-        Assert.False(run.menu._usernameText.rightToLeft);
         Assert.Equal("Dara", Input.text);
         Assert.Equal(statusKey is not null, Profile._statusText!.gameObject.activeInHierarchy);
         if (statusKey is not null)
             Assert.Equal(LocalizationManager.GetLocalizedValue(statusKey), Profile._statusText.Text);
+    }
+
+    [Theory]
+    [InlineData(0, "شیرین جان", true)]
+    [InlineData(0, "Dara", true)]
+    [InlineData(1, "شیرین\u200Cجان", true)]
+    [InlineData(1, "۱۲ شیرین", true)]
+    [InlineData(1, "Dara", false)]
+    [InlineData(1, "12 Dara شیرین", false)]
+    public void The_header_reads_a_name_in_its_own_direction_and_the_players_language_otherwise(int language, string stored, bool rightToLeft)
+    {
+        PlayerPrefs.SetString("Username", stored);
+        using var run = new GameRun(_store, language: language);
+        Assert.Equal(stored, run.menu._usernameText!.text);
+        Assert.Equal(rightToLeft, run.menu._usernameText.rightToLeft);
     }
 
     [Fact]
