@@ -20,16 +20,31 @@ public sealed class GameRun : IDisposable
 
     private readonly ILocalNotificationKit? _reminders;
 
+    /// <param name="tutorials">
+    /// Whether the first-time tutorials run: by default they count as seen, so a test of a page meets the page.
+    /// </param>
     /// <param name="reminders">The reminders' facility for every start; reminders kept in the store and shown to <see cref="notifier"/> when absent.</param>
-    public GameRun(TempStore? store = null, Market? market = null, int? language = null, ILocalNotificationKit? reminders = null)
+    public GameRun(TempStore? store = null, Market? market = null, int? language = null, bool tutorials = false,
+        ILocalNotificationKit? reminders = null)
     {
         _reminders = reminders;
         _ownsStore = store is null;
         this.store = store ?? new TempStore();
         this.market = market;
         this.language = language;
+        if (!tutorials)
+            MarkTutorialsSeen();
         Log.Listener += OnLog;
         Start();
+    }
+
+    /// <summary>The tutorials of the build, as the game reads them.</summary>
+    public static TutorialsAsset TutorialsContent => Resources.LoadAsset(TutorialPrefab.AssetName, TutorialJsonContext.Default.TutorialsAsset);
+
+    public static void MarkTutorialsSeen()
+    {
+        foreach (var tutorial in TutorialsContent.Tutorials)
+            PlayerPrefs.SetInt(Tutorial.SeenKeyPrefix + tutorial.ID, 1);
     }
 
     public TempStore store { get; }
