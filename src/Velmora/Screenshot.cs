@@ -80,6 +80,14 @@ public static class Screenshot
                 ShopManager.Instance?.OpenPopup();
                 host.Step(1.5f);
                 break;
+            case "profile":
+                EditUserInfoPopup.Instance?.Initialize();
+                host.Step(1.5f);
+                break;
+            case "rate-us":
+                RateUsPopup.Instance?.ShowRateUsPopup(checkIsShownBefore: false);
+                host.Step(1.5f);
+                break;
             case "wordle":
                 Switch(host, PageToOpenAfterTransition.WordleLandingPage);
                 WordleLandingPage.Instance?.On5LetterWordsStartButtonClick();

@@ -23,13 +23,23 @@ internal sealed class PictureCache
 
     public PictureCache(PictureSprite sprite) => _sprite = sprite;
 
+    // How far (as a ratio) a near copy may be stretched while the picture animates: a pulse or a flight
+    // would otherwise make a new copy every frame.
+    private const float NearScale = 1.02f;
+
     private readonly record struct Key(float scaleX, float scaleY, int subX, int subY, bool gray);
 
-    private sealed class Entry(SKImage image)
+    private sealed class Entry(SKImage image, Key key)
     {
         public SKImage image { get; } = image;
+        public Key key { get; } = key;
         public int lastUsed;
     }
+
+    // The keys missed in the latest frame that had misses, and in the frame before it.
+    private HashSet<Key> _misses = new();
+    private HashSet<Key> _previousMisses = new();
+    private int _missFrame = -1;
 
     /// <summary>Images held by every picture now.</summary>
     internal static int imageCount
@@ -66,10 +76,16 @@ internal sealed class PictureCache
         var key = new Key(device.ScaleX, device.ScaleY, subX, subY, gray);
         if (!_entries.TryGetValue(key, out var entry))
         {
+            if (IsAnimating(key) && Nearest(key) is { } near)
+            {
+                near.lastUsed = s_frame;
+                DrawStretched(canvas, near, device, paint);
+                return true;
+            }
             var image = Rasterise(pixelW, pixelH, device.ScaleX, device.ScaleY, subX / SubPixelSteps, subY / SubPixelSteps, gray);
             if (image is null)
                 return false;
-            entry = new Entry(image);
+            entry = new Entry(image, key);
             if (_entries.Count == 0)
                 s_live.Add(this);
             _entries[key] = entry;
@@ -81,6 +97,58 @@ internal sealed class PictureCache
         canvas.DrawImage(entry.image, left, top, Paints.nearest, paint);
         canvas.Restore();
         return true;
+    }
+
+    // A picture missed in the frame before at other places or sizes is on the move; one missed twice in a
+    // row at the same place has come to rest and gets its own sharp copy.
+    private bool IsAnimating(Key key)
+    {
+        if (_missFrame != s_frame)
+        {
+            (_previousMisses, _misses) = (_misses, _previousMisses);
+            if (_missFrame != s_frame - 1)
+                _previousMisses.Clear();
+            _misses.Clear();
+            _missFrame = s_frame;
+        }
+        _misses.Add(key);
+        return _previousMisses.Count > 0 && !_previousMisses.Contains(key);
+    }
+
+    private Entry? Nearest(Key key)
+    {
+        Entry? best = null;
+        var bestDistance = float.MaxValue;
+        foreach (var entry in _entries.Values)
+        {
+            if (entry.key.gray != key.gray)
+                continue;
+            var rx = Ratio(entry.key.scaleX, key.scaleX);
+            var ry = Ratio(entry.key.scaleY, key.scaleY);
+            if (rx > NearScale || ry > NearScale)
+                continue;
+            var distance = rx + ry;
+            if (distance < bestDistance)
+            {
+                best = entry;
+                bestDistance = distance;
+            }
+        }
+        return best;
+    }
+
+    private static float Ratio(float a, float b) => a > b ? a / b : b / a;
+
+    // The copy's pixels mapped back through its own scale and offset onto the device transform asked for.
+    private static void DrawStretched(SKCanvas canvas, Entry entry, SKMatrix device, SKPaint? paint)
+    {
+        var k = entry.key;
+        var toDevice = SKMatrix.CreateScaleTranslation(device.ScaleX / k.scaleX, device.ScaleY / k.scaleY, device.TransX, device.TransY)
+            .PreConcat(SKMatrix.CreateTranslation(-k.subX / SubPixelSteps, -k.subY / SubPixelSteps));
+        canvas.Save();
+        canvas.SetMatrix(toDevice);
+        canvas.DrawImage(entry.image, 0, 0, Paints.linear, paint);
+        canvas.Restore();
     }
 
     private SKImage? Rasterise(int pixelW, int pixelH, float scaleX, float scaleY, float dx, float dy, bool gray)

@@ -106,7 +106,6 @@ public static class MainMenuScene
         var profile = services.AddComponent<ProfileStaticData>();
         profile._profilePicturesAsset = ContentAssets.TryLoad("avatars", ContentJsonContext.Default.AvatarAsset) ?? new AvatarAsset();
         services.AddComponent<SFXManager>();
-        services.AddComponent<LocalNotificationManager>();
         services.AddComponent<CafeBazaarEventListener>();
         services.AddComponent<MyketEventListener>();
         services.AddComponent<ZarinpalManager>();

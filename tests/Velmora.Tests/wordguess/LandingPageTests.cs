@@ -74,6 +74,9 @@ public sealed class LandingPageTests : IDisposable
         Open();
         Assert.Equal(LocalizationManager.GetLocalizedValue("wordle_completed"), StartLabel);
         Assert.True(Logged("rate-us prompt requested (once only: True)"));
+        Assert.True(RateUsPopup.Instance!._popup!.IsActive);
+        _run.Click(RateUsPopup.Instance._popup.gameObject, RateUsPopupPrefab.NoButtonPath);
+        _run.Settle();
 
         var play = EnableCounter.On(_run.Page(PageToOpenAfterTransition.WordleGameplay));
         _run.ClickAndSettle(Page, LandingPage.StartButtonPath);
@@ -155,6 +158,9 @@ public sealed class LandingPageTests : IDisposable
             _run.ClickAndSettle(Page, LandingPage.SixLettersButtonPath);
             Assert.Equal("dialog_popup_6letter_wordle_coming_soon", _run.dialog.CurrentKey);
             _run.Click(Velmora.Engine.Hosting.HeadlessHost.FindPath("MainMenu/Popups/DialogPopup/Window/Panel/OkNoButtons/YesButton"));
+            _run.Settle();
+            Assert.True(RateUsPopup.Instance!._popup!.IsActive);
+            _run.Click(RateUsPopup.Instance._popup.gameObject, RateUsPopupPrefab.NoButtonPath);
             _run.Settle();
         }
         Assert.Equal(2, _run.lines.Count(l => l.Contains("rate-us prompt requested (once only: False)", StringComparison.Ordinal)));
