@@ -64,6 +64,10 @@ public static class ContactSheet
         new("albums", Page("albums")),
         new("album: half bought", h => { BuyLandmarks(half: true); Page("album")(h); }),
         new("album: completed", h => { BuyLandmarks(half: false); Page("album")(h); }),
+        new("profile", Page("profile")),
+        new("profile: name editor", h => EditName(h, save: false), Check: () => EditUserInfoPopup.Instance?._usernameInputfield?.isFocused == true),
+        new("profile: name saved", h => EditName(h, save: true), Check: () => ProfileStaticData.Username == EditedName),
+        new("rate-us", Page("rate-us")),
         new("tutorial: menu", Walkthrough("menu"), Unseen, Check: WalkthroughShown),
         new("tutorial: categories", Walkthrough("categories"), Unseen, Check: WalkthroughShown),
         new("tutorial: word guess", Walkthrough("landing"), Unseen, Check: WalkthroughShown),
@@ -317,6 +321,21 @@ public static class ContactSheet
     }
 
     private static bool StoreSheetShown() => Component.FindObjectOfType<StoreDialog>() is { IsOpen: true };
+
+    private const string EditedName = "نگار";
+
+    // A new name typed into the profile's field, saved or still being edited.
+    private static void EditName(HeadlessHost host, bool save)
+    {
+        Screenshot.GoTo(host, "profile");
+        if (EditUserInfoPopup.Instance is not { _usernameInputfield: { } field } profile)
+            return;
+        field.Focus();
+        field.text = EditedName;
+        if (save)
+            profile.OnSaveNewUsernameButtonClick();
+        host.Step(0.5f);
+    }
 
     // Half of the first album's landmarks bought (one of them chosen), or all of them.
     private static void BuyLandmarks(bool half)
