@@ -77,6 +77,8 @@ public static class ContactSheet
     public static int Take(GameOptions options, string file)
     {
         var language = options.languageIndex ?? 0;
+        if (options.market is { } market)
+            GameScenes.market = market;
         // The tiles' boots would fill the terminal; what went wrong is told below, tile by tile.
         Log.Configure(null, LogLevel.Information, console: false);
         using var sheet = Draw(language, out var reports);
