@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using SDL;
 using SkiaSharp;
 using Velmora.Engine.Core;
@@ -45,6 +46,7 @@ public sealed unsafe class DesktopHost : IDisposable
     private bool _quitHandled;
     private bool _disposed;
     private SKBitmap? _capture;
+    private readonly List<PosixSignalRegistration> _signals = new();
     private int _pixelWidth;
     private int _pixelHeight;
     private int _windowWidth;
@@ -83,6 +85,7 @@ public sealed unsafe class DesktopHost : IDisposable
             throw;
         }
         current = this;
+        ListenForTermination();
         EnginePlatform.clipboardReader = static () => SDL_GetClipboardText() ?? "";
         EnginePlatform.clipboardWriter = static text => SDL_SetClipboardText(text);
     }
@@ -215,6 +218,8 @@ public sealed unsafe class DesktopHost : IDisposable
             return;
         _quitHandled = true;
         _quitRequested = true;
+        // The pages leave first, as when hidden, so what they settle is in the store the quit hooks save.
+        EngineLoop.RunQuitPath();
         try { onQuit?.Invoke(); }
         catch (Exception e) { Log.Error("A quit handler failed", e); }
         SavePlacement();
@@ -226,11 +231,34 @@ public sealed unsafe class DesktopHost : IDisposable
             return;
         _disposed = true;
         Shutdown();
+        foreach (var signal in _signals)
+            signal.Dispose();
+        _signals.Clear();
         CloseWindow();
         SDL_Quit();
         if (current == this)
             current = null;
         EnginePlatform.ResetClipboard();
+    }
+
+    // SIGTERM (a logout, a service manager) and SIGINT (Ctrl+C in the terminal) close the game the way the
+    // window's close button does, instead of ending the process before the quit path has run.
+    private void ListenForTermination()
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP })
+        {
+            _signals.Add(PosixSignalRegistration.Create(signal, context =>
+            {
+                context.Cancel = true;
+                Log.Info($"{context.Signal} received; closing");
+                Quit();
+                // Wakes the loop if it is waiting for events.
+                var ev = new SDL_Event { type = (uint)SDL_EventType.SDL_EVENT_QUIT };
+                SDL_PushEvent(&ev);
+            }));
+        }
     }
 
     private void OpenWindow()

@@ -29,6 +29,9 @@ public static class PlayerPrefs
     private static int _batchDepth;
     private static readonly Dictionary<string, PrefValue?> _batchUndo = new(StringComparer.Ordinal);
 
+    /// <summary>Called after each commit (a set or delete outside a batch, or a whole batch): lets the kill tests stop a run right after any write.</summary>
+    internal static Action? afterCommit;
+
     // Same suffixes as SQLite's own, so a moved-aside set still opens together for a post-mortem.
     private static readonly string[] _sidecars = ["-wal", "-shm"];
 
@@ -145,6 +148,8 @@ public static class PlayerPrefs
             {
                 Log.Error($"Player prefs could not delete '{key}'.", ex);
             }
+            if (_batchDepth == 0)
+                afterCommit?.Invoke();
         }
     }
 
@@ -172,7 +177,10 @@ public static class PlayerPrefs
                 throw;
             }
             if (--_batchDepth == 0)
+            {
                 Commit();
+                afterCommit?.Invoke();
+            }
         }
     }
 
@@ -228,6 +236,8 @@ public static class PlayerPrefs
             }
             RememberForUndo(key, _cache.TryGetValue(key, out var old) ? old : null);
             _cache[key] = value;
+            if (_batchDepth == 0)
+                afterCommit?.Invoke();
         }
     }
 

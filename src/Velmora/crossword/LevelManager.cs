@@ -171,8 +171,7 @@ public sealed class LevelManager : Component
             yield return null;
         _isBuildingGrid = false;
         if (_saveAfterBuild)
-            SaveCrossword();
-
+            SaveAndCheckSolved();
         if (CheckIfCrosswordIsSolved())
             yield break;
         _selectedRow = null;
@@ -221,8 +220,12 @@ public sealed class LevelManager : Component
     {
         if (_selectedRow is null)
             return;
-        _selectedRow.HandleOnLetterClick(letter);
-        SaveCrossword();
+        // The letter that completes the level is stored with the solve, in one write.
+        PlayerPrefs.Batch(() =>
+        {
+            _selectedRow.HandleOnLetterClick(letter);
+            SaveCrossword();
+        });
     }
 
     public void OnBackspaceButtonClick()
@@ -268,10 +271,19 @@ public sealed class LevelManager : Component
     public void CheckBeforeGoingToNextRow()
     {
         DisableClickBlocker();
-        SaveCrossword();
         IsChangingGridContent = false;
-        GoToNextRow();
-        CheckIfCrosswordIsSolved();
+        SaveAndCheckSolved(GoToNextRow);
+    }
+
+    /// <summary>Stores the grid and, when it is solved, the solve with it: a grid stored right but unpaid never happens.</summary>
+    private void SaveAndCheckSolved(Action? beforeCheck = null)
+    {
+        PlayerPrefs.Batch(() =>
+        {
+            SaveCrossword();
+            beforeCheck?.Invoke();
+            CheckIfCrosswordIsSolved();
+        });
     }
 
     public void GoToNextRow()
@@ -511,8 +523,7 @@ public sealed class LevelManager : Component
         else if (_selectedRow is not null)
             SelectThisRow(_selectedRow, null);
         DisableClickBlocker();
-        SaveCrossword();
-        CheckIfCrosswordIsSolved();
+        SaveAndCheckSolved();
         IsChangingGridContent = false;
     }
 

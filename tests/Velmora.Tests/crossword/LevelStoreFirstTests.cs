@@ -143,4 +143,24 @@ public sealed class LevelStoreFirstTests : IDisposable
         Assert.Equal("ت,,,,|,,|ن,ا,ن", LevelRigProgress());
         Assert.Empty(_errors.errors);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Closing_the_game_during_a_hint_settles_the_grid_to_what_is_stored_and_a_restart_shows_it_locked(bool answer)
+    {
+        _rig.coins = 100;
+        _rig.Open();
+        _rig.host.Click((answer ? _rig.page.RevealAnswerButton : _rig.page.RevealCellsButton).gameObject);
+        var stored = LevelRigProgress();
+        _rig.host.Close();
+        Assert.False(_rig.page.gameObject.activeInHierarchy);
+        Assert.Equal(stored, string.Join("|", _rig.level.CurrentLevelRows.Select(r => string.Join(",", r.Cells.Select(c => c.Letter)))));
+        Assert.Equal(stored, LevelRigProgress());
+
+        _rig.Restart();
+        _rig.Open();
+        Assert.Equal(answer ? 5 : 3, Looks().Count(c => c == 'c'));
+        Assert.Empty(_errors.errors);
+    }
 }
