@@ -32,13 +32,15 @@ internal static class Program
         {
             dataFolder = DataFolder.Resolve(args);
         }
-        catch (Exception e)
+        catch (IOException e)
         {
             Console.Error.WriteLine("velmora: the data folder can't be used: " + e.Message);
-            return 1;
+            return 64;
         }
         Log.Configure(dataFolder, LogLevel.Information, console: false);
         PlayerPrefs.Open(dataFolder);
+        if (PlayerPrefs.problem is { } problem)
+            Console.Error.WriteLine("velmora: " + problem);
         try
         {
             if (options.languageIndex is { } language)
