@@ -41,6 +41,7 @@ public sealed unsafe class DesktopHost : IDisposable
     private int _drawnVersion;
     private bool _forceRedraw = true;
     private volatile bool _quitRequested;
+    private volatile bool _raiseRequested;
     private bool _minimized;
     private bool _fullscreen;
     private bool _quitHandled;
@@ -137,6 +138,14 @@ public sealed unsafe class DesktopHost : IDisposable
     /// <summary>Window size in pixels (what the canvas is scaled to).</summary>
     public (int width, int height) pixelSize => (_pixelWidth, _pixelHeight);
 
+    /// <summary>Brings the window to the front at the next turn of the loop; safe from any thread.</summary>
+    public void RequestRaise()
+    {
+        _raiseRequested = true;
+        var ev = new SDL_Event { type = (uint)SDL_EventType.SDL_EVENT_USER };
+        SDL_PushEvent(&ev);
+    }
+
     /// <summary>Asks the loop to end after the current frame; <see cref="onQuit"/> then runs.</summary>
     public void Quit() => _quitRequested = true;
 
@@ -179,6 +188,15 @@ public sealed unsafe class DesktopHost : IDisposable
         WaitForFrame(busy);
         if (_quitRequested)
             return false;
+
+        if (_raiseRequested)
+        {
+            _raiseRequested = false;
+            Log.Info("Another copy was started on this data folder; coming to the front");
+            SDL_RestoreWindow(_window);
+            SDL_RaiseWindow(_window);
+            _forceRedraw = true;
+        }
 
         var now = _clock.Elapsed.TotalSeconds;
         var delta = double.IsNegativeInfinity(_lastFrameAt) ? _frameInterval : now - _lastFrameAt;
