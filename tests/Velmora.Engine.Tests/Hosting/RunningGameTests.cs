@@ -6,26 +6,29 @@ using Velmora.Engine.Storage;
 namespace Velmora.Engine.Tests.Hosting;
 
 /// <summary>The real game in its window: one copy per data folder, and SIGTERM closing it the way the window's close does.</summary>
-public sealed class RunningGameTests : IClassFixture<XvfbDisplay>, IDisposable
+public sealed class RunningGameTests : IDisposable
 {
-    private readonly XvfbDisplay _display;
+    // A server of its own, and this process's DISPLAY put back after, so the other window tests keep theirs.
+    private readonly string? _savedDisplay = Environment.GetEnvironmentVariable("DISPLAY");
+    private readonly XvfbDisplay _display = XvfbDisplay.StartPrivate();
     private readonly string _folder = Directory.CreateTempSubdirectory("velmora-running-").FullName;
     private readonly List<Process> _started = new();
 
-    public RunningGameTests(XvfbDisplay display)
-    {
-        _display = display;
-        _display.Require();
-    }
+    public RunningGameTests() => _display.Require();
 
     public void Dispose()
     {
         foreach (var process in _started)
         {
             if (!process.HasExited)
+            {
                 process.Kill();
+                process.WaitForExit();
+            }
             process.Dispose();
         }
+        _display.Dispose();
+        NativeEnvironment.Set("DISPLAY", _savedDisplay);
         Directory.Delete(_folder, recursive: true);
     }
 
