@@ -21,7 +21,7 @@ internal static class Program
             return 0;
         }
 
-        if (options.screenshot is null)
+        if (options.screenshot is null && !options.events)
         {
             StartupWarmup.Begin();
             GameSounds.Prepare();
@@ -37,6 +37,10 @@ internal static class Program
             Console.Error.WriteLine("velmora: the data folder can't be used: " + e.Message);
             return 64;
         }
+        // Reading the event log doesn't disturb a running game.
+        if (options.events)
+            return EventsCommand.Run(dataFolder, options.eventsLast, options.eventsJson, Console.Out, Console.Error);
+
         // Two copies on one folder would overwrite each other's wallet.
         using var folderLock = DataFolderLock.TryAcquire(dataFolder);
         if (folderLock is null)
@@ -54,6 +58,10 @@ internal static class Program
         PlayerPrefs.Open(dataFolder);
         if (PlayerPrefs.problem is { } problem)
             Console.Error.WriteLine("velmora: " + problem);
+        var analytics = new DesktopAnalyticsClient(dataFolder, options.remoteConfig);
+        AnalyticsManager.Client = analytics;
+        // A terminated process skips the finally below; its queued events still reach the database.
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => analytics.Dispose();
         try
         {
             if (options.languageIndex is { } language)
@@ -100,6 +108,8 @@ internal static class Program
         }
         finally
         {
+            // After the window is gone: the last events reach the database before it is folded and closed.
+            analytics.Dispose();
             PlayerPrefs.Save();
             PlayerPrefs.Close();
             Log.Shutdown();
