@@ -482,7 +482,7 @@ public sealed class WordleGameplayManager : Component
             Log.Error("[WordleGameplayManager] The page has no rows.");
             return false;
         }
-        var next = PlayerPrefs.GetInt(WordleStaticData.NextLevelNumberKey, 1);
+        var next = WordleStaticData.NextLevelNumber;
         if (WordleStaticData.IsCompleted(next))
         {
             Log.Error("[WordleGameplayManager] Opened with no level to play.");
