@@ -32,16 +32,16 @@ public sealed class PlayerPrefsUnwritableTests : IDisposable
     [InlineData("read-only save", "can't be written (permission denied)")]
     [InlineData("unreadable save", "can't be written (permission denied)")]
     public void A_save_without_permission_is_left_alone_and_the_run_plays_on_in_memory(string situation, string said) =>
-        LeftAloneAndPlayable(situation, said);
+        LeftAloneAndPlayable(situation, said, asNobody: Unprivileged.AsRoot);
 
     [Theory]
     [InlineData("save is a folder", "is a folder, not a save file")]
     [InlineData("data folder is a file", "is a file, not a folder")]
     [InlineData("another program's table", "can't be used")]
     public void A_save_in_the_way_is_left_alone_and_the_run_plays_on_in_memory(string situation, string said) =>
-        LeftAloneAndPlayable(situation, said);
+        LeftAloneAndPlayable(situation, said, asNobody: false);
 
-    private void LeftAloneAndPlayable(string situation, string said)
+    private void LeftAloneAndPlayable(string situation, string said, bool asNobody)
     {
         PlayerPrefs.Open(_folder.path);
         PlayerPrefs.SetInt("Coin", 42);
@@ -83,7 +83,7 @@ public sealed class PlayerPrefsUnwritableTests : IDisposable
         var before = Directory.GetFileSystemEntries(_folder.path).Order().ToList();
         var bytes = File.Exists(Save) ? ReadAsRoot(Save) : null;
 
-        var lines = Probe(target);
+        var lines = Probe(target, asNobody);
 
         var problem = Assert.Single(lines, l => l.StartsWith("problem ", StringComparison.Ordinal));
         Assert.Contains(said, problem);
@@ -113,23 +113,10 @@ public sealed class PlayerPrefsUnwritableTests : IDisposable
     private static void Chmod(string path, string octal) =>
         File.SetUnixFileMode(path, (UnixFileMode)Convert.ToInt32(octal, 8));
 
-    /// <summary>Runs the store's open in the writer child, as nobody when this test runs as root.</summary>
-    private static List<string> Probe(string folder)
+    /// <summary>Runs the store's open in the writer child, as nobody if asked.</summary>
+    private static List<string> Probe(string folder, bool asNobody)
     {
-        var start = new ProcessStartInfo(Unprivileged.AsRoot ? "setpriv" : Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        if (Unprivileged.AsRoot)
-        {
-            foreach (var a in new[] { $"--reuid={Unprivileged.NobodyId}", $"--regid={Unprivileged.NobodyId}", "--clear-groups", Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet" })
-                start.ArgumentList.Add(a);
-        }
-        start.ArgumentList.Add(WriterPath());
-        start.ArgumentList.Add("probe");
-        start.ArgumentList.Add(folder);
+        var start = Unprivileged.Command(asNobody ? Unprivileged.WriterCopy.Value : WriterPath(), asNobody, "probe", folder);
         using var process = Process.Start(start)!;
         var errors = process.StandardError.ReadToEndAsync();
         var lines = new List<string>();
@@ -140,16 +127,77 @@ public sealed class PlayerPrefsUnwritableTests : IDisposable
         return lines;
     }
 
-    private static string WriterPath() =>
+    internal static string WriterPath() =>
         typeof(PlayerPrefsUnwritableTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "PrefsWriterPath").Value!;
 }
 
 /// <summary>Whether the permission cases can run: not as root, or as root with a nobody user to switch to.</summary>
+[System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 internal static class Unprivileged
 {
     public const int NobodyId = 65534;
 
     public static bool AsRoot => Environment.UserName == "root";
+
+    private static string DotnetHost => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+
+    /// <summary>dotnet running <paramref name="dll"/>, as nobody if asked.</summary>
+    public static ProcessStartInfo Command(string dll, bool asNobody, params string[] args)
+    {
+        var start = new ProcessStartInfo(asNobody ? "setpriv" : DotnetHost)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        if (asNobody)
+        {
+            foreach (var a in new[] { $"--reuid={NobodyId}", $"--regid={NobodyId}", "--clear-groups", DotnetHost })
+                start.ArgumentList.Add(a);
+        }
+        if (dll.Length > 0)
+            start.ArgumentList.Add(dll);
+        foreach (var a in args)
+            start.ArgumentList.Add(a);
+        return start;
+    }
+
+    /// <summary>
+    /// The writer copied where nobody can read it: a checkout under root's home is closed to other users.
+    /// Removed when the test process ends.
+    /// </summary>
+    public static readonly Lazy<string> WriterCopy = new(() =>
+    {
+        var from = Path.GetDirectoryName(PlayerPrefsUnwritableTests.WriterPath())!;
+        var to = Path.Combine(Path.GetTempPath(), "velmora-probe-" + Guid.NewGuid().ToString("N"));
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories).Prepend(from))
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
+        foreach (var entry in Directory.GetFileSystemEntries(to, "*", SearchOption.AllDirectories).Prepend(to))
+            File.SetUnixFileMode(entry, Directory.Exists(entry) ? (UnixFileMode)Convert.ToInt32("755", 8) : (UnixFileMode)Convert.ToInt32("644", 8));
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try { Directory.Delete(to, recursive: true); }
+            catch (IOException) { }
+        };
+        return Path.Combine(to, Path.GetFileName(PlayerPrefsUnwritableTests.WriterPath()));
+    });
+
+    // Whether nobody can start dotnet at all (a runtime installed under root's home can't be).
+    private static readonly Lazy<bool> _nobodyRunsDotnet = new(() =>
+    {
+        try
+        {
+            using var process = Process.Start(Command("", asNobody: true, "--list-runtimes"))!;
+            process.StandardOutput.ReadToEnd();
+            return process.WaitForExit(30_000) && process.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
+    });
 
     public static string? WhyNot
     {
@@ -163,6 +211,8 @@ internal static class Unprivileged
                 return "running as root and there is no unprivileged 'nobody' user (uid 65534) to run the store as";
             if (!File.Exists("/usr/bin/setpriv") && !File.Exists("/bin/setpriv"))
                 return "running as root and setpriv (util-linux) is not installed to drop to an unprivileged user";
+            if (!_nobodyRunsDotnet.Value)
+                return "running as root and the unprivileged user can't start dotnet (is the runtime under root's home?)";
             return null;
         }
     }
