@@ -57,20 +57,25 @@ public sealed class Script
         var wordle = Page(PageToOpenAfterTransition.WordleGameplay);
         var manager = wordle.GetComponent<WordleGameplayManager>()!;
         var word = WordleGameplayManager.Word.ToList();
-        Click(wordle, "Helpers/RevealHint", 1);
-        Click(wordle, "Helpers/RemoveHint", 1);
         var other = Enumerable.Range(2, 50).Select(WordleStaticData.GetLevel).First(w => !w.SequenceEqual(word)).ToList();
         Guess(manager, other);
+        Click(wordle, "Helpers/RevealHint", 1);
+        Click(wordle, "Helpers/RemoveHint", 1);
         Guess(manager, word);
         if (!RewardOnShow)
             throw new InvalidOperationException("the word-guess level was not solved");
         Click(HeadlessHost.FindPath(ClaimButton), 3);
     }
 
+    // Types the word into the cells a hint left free, then submits it.
     private void Guess(WordleGameplayManager manager, IReadOnlyList<string> word)
     {
-        foreach (var letter in word)
-            Click(manager.KeyOf(letter)!.gameObject, 0.2f);
+        var row = manager.CurrentRow!;
+        for (var i = 0; i < word.Count; i++)
+        {
+            if (!row.ActiveCells[i].IsCorrectUISet)
+                Click(manager.KeyOf(word[i])!.gameObject, 0.2f);
+        }
         Click(manager._checkWordButton!.gameObject, 2);
     }
 

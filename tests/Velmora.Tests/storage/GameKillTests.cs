@@ -15,7 +15,7 @@ public sealed class GameKillTests(ITestOutputHelper output)
     public void A_kill_after_any_write_leaves_every_step_whole_and_the_next_start_finds_it_so()
     {
         var trace = Run("trace", NewFolder());
-        Assert.Equal(0, trace.exitCode);
+        Assert.True(trace.exitCode == 0, $"the script failed: {string.Join('\n', trace.errors)}");
         var atRest = trace.lines.Where(l => l.StartsWith("B ", StringComparison.Ordinal)).Select(l => l[2..]).ToHashSet();
         var writes = int.Parse(trace.lines.Single(l => l.StartsWith("END ", StringComparison.Ordinal))[4..]);
         Assert.InRange(writes, 20, 500);

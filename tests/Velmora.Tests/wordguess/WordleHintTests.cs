@@ -205,7 +205,7 @@ public sealed class WordleHintTests : IDisposable
         if (restart)
             stage.Restart();
         else
-            stage.Host.Click(stage.Page.Find("Header/Back")!);
+            stage.Host.Click(stage.Page.Find("Header/BackButton")!);
         stage.OpenNextLevel();
 
         Assert.Equal("PPPPW", stage.Looks(0));
