@@ -45,8 +45,8 @@ public static class DataFolder
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            // The store says so and the game plays on without saving; a folder elsewhere would look like lost progress.
-            Log.Error($"Data folder {path} cannot be created: {ex.Message}");
+            // The store says so in its one line and the game plays on without saving; a folder elsewhere would
+            // look like lost progress.
         }
         lock (_gate)
             _current = path;

@@ -64,9 +64,9 @@ public sealed class DataFolderLock : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // Said once, by the store, which can't save in such a folder either.
             file?.Dispose();
             file = null;
-            Log.Warning($"No lock on the data folder {folder}: {e.Message}");
         }
         return new DataFolderLock(file, Directory.Exists(folder) ? folder : Path.GetTempPath());
     }
