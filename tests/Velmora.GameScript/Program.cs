@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Microsoft.Extensions.Logging;
 using Velmora.Engine;
+using Velmora.Engine.Content;
 using Velmora.Engine.Core;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Storage;
@@ -27,7 +28,12 @@ var script = new Script();
 if (mode == "boot")
     Console.Out.WriteLine("L " + script.Ledger());
 if (mode != "boot")
+{
+    // A player who has seen the walkthroughs, with coins for every hint.
     PlayerPrefs.SetInt(ResourcesManager.CoinKey, 500);
+    foreach (var tutorial in Resources.LoadAsset(TutorialPrefab.AssetName, TutorialJsonContext.Default.TutorialsAsset).Tutorials)
+        PlayerPrefs.SetInt(Tutorial.SeenKeyPrefix + tutorial.ID, 1);
+}
 Rng.Seed(11);
 
 var writes = 0;
