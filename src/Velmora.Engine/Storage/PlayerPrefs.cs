@@ -29,6 +29,7 @@ public static class PlayerPrefs
     // (null for absent) so a failed batch leaves the cache as it found it.
     private static SqliteTransaction? _transaction;
     private static int _batchDepth;
+    private static bool _saveAfterBatch;
     private static readonly Dictionary<string, PrefValue?> _batchUndo = new(StringComparer.Ordinal);
 
     /// <summary>Called after each commit (a set or delete outside a batch, or a whole batch): lets the kill tests stop a run right after any write.</summary>
@@ -244,6 +245,11 @@ public static class PlayerPrefs
             {
                 Commit();
                 afterCommit?.Invoke();
+                if (_saveAfterBatch)
+                {
+                    _saveAfterBatch = false;
+                    Checkpoint();
+                }
             }
         }
     }
@@ -257,19 +263,27 @@ public static class PlayerPrefs
         lock (_gate)
         {
             EnsureOpen();
-            // Inside a batch nothing is committed yet; the batch's own commit comes first.
+            // Inside a batch nothing is committed yet: the save follows the batch's own commit.
             if (_batchDepth > 0)
+            {
+                _saveAfterBatch = true;
                 return;
-            try
-            {
-                using var reader = _checkpoint!.ExecuteReader();
-                if (reader.Read() && reader.GetInt64(0) != 0)
-                    Log.Warning("Player prefs checkpoint was blocked by another reader; it will complete later.");
             }
-            catch (SqliteException ex)
-            {
-                Log.Error("Player prefs could not be checkpointed.", ex);
-            }
+            Checkpoint();
+        }
+    }
+
+    private static void Checkpoint()
+    {
+        try
+        {
+            using var reader = _checkpoint!.ExecuteReader();
+            if (reader.Read() && reader.GetInt64(0) != 0)
+                Log.Warning("Player prefs checkpoint was blocked by another reader; it will complete later.");
+        }
+        catch (SqliteException ex)
+        {
+            Log.Error("Player prefs could not be checkpointed.", ex);
         }
     }
 
@@ -342,6 +356,7 @@ public static class PlayerPrefs
 
     private static void RollBack()
     {
+        _saveAfterBatch = false;
         try
         {
             _transaction?.Rollback();
@@ -489,6 +504,7 @@ public static class PlayerPrefs
     {
         EndTransaction();
         _batchDepth = 0;
+        _saveAfterBatch = false;
         _upsert?.Dispose();
         _delete?.Dispose();
         _checkpoint?.Dispose();
