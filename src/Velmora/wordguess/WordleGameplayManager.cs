@@ -391,8 +391,9 @@ public sealed class WordleGameplayManager : Component
             Log.Warning($"[WordleGameplayManager] Some stored hints '{PlayerPrefs.GetString(WordleSaveLoadManager.HintsKey)}' don't fit this level; they were dropped.");
             SaveHints();
         }
+        // Every letter revealed (only an edited store gets here): paid once the page is up, as a replayed win is.
         if (row is not null && _revealedPositions.Count > 0 && row.CellsState.TrueForAll(locked => locked))
-            OnLevelSolved();
+            _solvedWhileReplaying = true;
     }
 
     public void OnLevelSolved()

@@ -237,4 +237,15 @@ public sealed class WordleHintTests : IDisposable
         Assert.All(stage.KeyLooks().Values, l => Assert.Equal(WordleKeyLook.Default, l));
         Assert.False(stage.Manager.IsClickBlocked);
     }
+
+    [Fact]
+    public void Stored_hints_revealing_every_letter_pay_the_level_once_the_page_is_up()
+    {
+        PlayerPrefs.SetString(WordleSaveLoadManager.HintsKey, "{\"Revealed\":[0,1,2,3,4],\"Removed\":[]}");
+        var stage = Open(100);
+        Assert.Equal(2, PlayerPrefs.GetInt(WordleStaticData.NextLevelNumberKey));
+        Assert.False(PlayerPrefs.HasKey(WordleSaveLoadManager.HintsKey));
+        Assert.True(stage.Manager.IsClickBlocked);
+        Assert.Equal(1, RewardPopup.Instance!.PendingRewardCount);
+    }
 }
