@@ -411,29 +411,25 @@ public sealed class LevelManager : Component
         TransitionManager.Instance?.PlayTransitionIn(PageToOpenAfterTransition.Categories, null);
     }
 
-    /// <summary>Stores the selected row's answer at once (inside the charge's batch) and then shows it letter by letter.</summary>
+    // Both hints' routines store what was paid for in their first step, which runs at once: inside the
+    // charge's batch, before the first letter shows.
     public void ApplyRevealAnswerHint()
     {
         IsChangingGridContent = true;
-        EnableClickBlocker();
-        _revealingAnswerRow = _selectedRow;
-        SaveCrossword();
         StartRoutine(ApplyRevealAnswerHintOneByOne());
     }
 
-    /// <summary>Picks the cells, stores them revealed at once (inside the charge's batch) and then shows them one by one.</summary>
     public void ApplyRevealRandomCellsHint(int cellCount)
     {
         IsChangingGridContent = true;
-        EnableClickBlocker();
-        _revealCellsRun = PlanRevealCells(cellCount);
-        RevealCellsAttempts = _revealCellsRun.attempts;
-        SaveCrossword();
-        StartRoutine(ApplyRevealRandomCellsHintOneByOne());
+        StartRoutine(ApplyRevealRandomCellsHintOneByOne(cellCount));
     }
 
     public IEnumerator ApplyRevealAnswerHintOneByOne()
     {
+        EnableClickBlocker();
+        _revealingAnswerRow = _selectedRow;
+        SaveCrossword();
         if (_revealingAnswerRow is { } row)
             StartRoutine(row.FillAllCells());
         yield return new WaitForSeconds(RevealAnswerSeconds);
@@ -441,10 +437,14 @@ public sealed class LevelManager : Component
         CheckBeforeGoingToNextRow();
     }
 
-    public IEnumerator ApplyRevealRandomCellsHintOneByOne()
+    public IEnumerator ApplyRevealRandomCellsHintOneByOne(int cellCount)
     {
-        var run = _revealCellsRun;
-        while (run is not null && run.next < run.steps.Count)
+        EnableClickBlocker();
+        var run = PlanRevealCells(cellCount);
+        _revealCellsRun = run;
+        RevealCellsAttempts = run.attempts;
+        SaveCrossword();
+        while (run.next < run.steps.Count)
         {
             var (r, position) = run.steps[run.next++];
             _currentLevelRows[r].RevealCellAt(position);
