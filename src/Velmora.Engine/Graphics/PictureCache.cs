@@ -23,7 +23,7 @@ internal sealed class PictureCache
 
     public PictureCache(PictureSprite sprite) => _sprite = sprite;
 
-    private readonly record struct Key(float scaleX, float scaleY, int subX, int subY);
+    private readonly record struct Key(float scaleX, float scaleY, int subX, int subY, bool gray);
 
     private sealed class Entry(SKImage image)
     {
@@ -44,10 +44,11 @@ internal sealed class PictureCache
     }
 
     /// <summary>
-    /// Draws the picture from a copy rasterised at <paramref name="device"/>; false when the transform rotates,
-    /// mirrors or skews, or the copy would be too big, and the caller replays the picture instead.
+    /// Draws the picture from a copy rasterised at <paramref name="device"/> (in grey-scale when
+    /// <paramref name="gray"/>); false when the transform rotates, mirrors or skews, or the copy would be too big,
+    /// and the caller replays the picture instead.
     /// </summary>
-    public bool TryDraw(SKCanvas canvas, SKMatrix device, SKPaint? paint)
+    public bool TryDraw(SKCanvas canvas, SKMatrix device, SKPaint? paint, bool gray = false)
     {
         if (device.SkewX != 0 || device.SkewY != 0 || device.ScaleX <= 0 || device.ScaleY <= 0 || device.Persp2 != 1)
             return false;
@@ -62,10 +63,10 @@ internal sealed class PictureCache
         if (pixelW <= 0 || pixelH <= 0 || pixelW > MaxSide || pixelH > MaxSide)
             return false;
 
-        var key = new Key(device.ScaleX, device.ScaleY, subX, subY);
+        var key = new Key(device.ScaleX, device.ScaleY, subX, subY, gray);
         if (!_entries.TryGetValue(key, out var entry))
         {
-            var image = Rasterise(pixelW, pixelH, device.ScaleX, device.ScaleY, subX / SubPixelSteps, subY / SubPixelSteps);
+            var image = Rasterise(pixelW, pixelH, device.ScaleX, device.ScaleY, subX / SubPixelSteps, subY / SubPixelSteps, gray);
             if (image is null)
                 return false;
             entry = new Entry(image);
@@ -82,7 +83,7 @@ internal sealed class PictureCache
         return true;
     }
 
-    private SKImage? Rasterise(int pixelW, int pixelH, float scaleX, float scaleY, float dx, float dy)
+    private SKImage? Rasterise(int pixelW, int pixelH, float scaleX, float scaleY, float dx, float dy, bool gray)
     {
         var info = new SKImageInfo(pixelW, pixelH, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
         using var surface = SKSurface.Create(info);
@@ -91,7 +92,15 @@ internal sealed class PictureCache
         var canvas = surface.Canvas;
         canvas.Clear(SKColors.Transparent);
         var m = SKMatrix.CreateScaleTranslation(scaleX, scaleY, dx, dy);
-        canvas.DrawPicture(_sprite.picture, in m);
+        if (gray)
+        {
+            using var filter = new SKPaint { ColorFilter = Material.Grayscale.filter };
+            canvas.DrawPicture(_sprite.picture, in m, filter);
+        }
+        else
+        {
+            canvas.DrawPicture(_sprite.picture, in m);
+        }
         return surface.Snapshot();
     }
 

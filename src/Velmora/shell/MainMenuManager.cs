@@ -22,7 +22,7 @@ public sealed class MainMenuManager : Component
     public GameObject? _loadingUI;
 
     public Label? _menuCoinAmountText, _levelGameplayCoinAmountText, _wordleGameplayCoinAmountText;
-    public Label? _menuGemAmountText, _wordleGameplayGemAmountText, _wordleAlbumGemAmountText;
+    public Label? _menuGemAmountText, _wordleGameplayGemAmountText, _wordleAlbumGemAmountText, _wordleAlbumViewGemAmountText;
 
     /// <summary>The categories' and the word-guess landing page's header counters.</summary>
     public List<Label> _pageCoinAmountTexts = new(), _pageGemAmountTexts = new();
@@ -83,6 +83,7 @@ public sealed class MainMenuManager : Component
         SetText(_menuGemAmountText, gems);
         SetText(_wordleGameplayGemAmountText, gems);
         SetText(_wordleAlbumGemAmountText, gems);
+        SetText(_wordleAlbumViewGemAmountText, gems);
         foreach (var label in _pageGemAmountTexts)
             SetText(label, gems);
     }
@@ -98,6 +99,9 @@ public sealed class MainMenuManager : Component
     /// <summary>The rate-us prompt comes with its own work; until then the request is logged.</summary>
     public void EnableRateUsPopup(bool checkIsShownBefore) =>
         Log.Info($"[MainMenuManager] rate-us prompt requested (once only: {checkIsShownBefore})");
+
+    /// <summary>Whether the waiting overlay is up (a purchase is under way).</summary>
+    public bool IsLoadingUIActive => _loadingUI is { activeSelf: true };
 
     public void EnableLoadingUI() => _loadingUI?.SetActive(true);
 

@@ -4,8 +4,8 @@ using Velmora.Engine.Graphics;
 using Velmora.Engine.Tweening;
 
 /// <summary>
-/// Builds the main menu page: the header with the player and the wallet, the title art, the two game
-/// buttons and the waiting overlay, and wires <see cref="MainMenuManager"/>.
+/// Builds the main menu page: the header with the player and the wallet, the title art, and the two game
+/// buttons, and wires <see cref="MainMenuManager"/>.
 /// </summary>
 public static class MainMenuPage
 {
@@ -39,7 +39,6 @@ public static class MainMenuPage
             args: BuildInfo.Version);
         version.transform.Stretch();
 
-        manager._loadingUI = BuildLoadingOverlay(page);
         return page;
     }
 
@@ -106,21 +105,5 @@ public static class MainMenuPage
         var (wordle, _, _) = MenuParts.BigButton("WordleButton", buttons, "main_menu_wordle", "main_menu_wordle_hint", "menu/wordle",
             Color.Hex("#43DCCB"), Color.Hex("#14A193"), Color.Hex("#0C6E64"), Theme.Ink, manager.OnWordleButtonClick);
         wordle.transform.Anchor(0.5f, 1).Pivot(0.5f, 1).At(0, -(Theme.BigButtonHeight + 40));
-    }
-
-    private static GameObject BuildLoadingOverlay(GameObject page)
-    {
-        var overlay = Ui.Image("LoadingUI", page, Theme.Ink.WithAlpha(0.6f));
-        overlay.transform.Stretch();
-        var spinner = Ui.Image("Spinner", overlay.gameObject, "menu/spinner");
-        spinner.transform.Center(120, 120, 0, 40);
-        var spin = spinner.gameObject.AddComponent<Animator>();
-        spin.useUnscaledTime = true;
-        spin.AddState("Spin", a => a.transform.TweenRotation(-360, 1.1f).SetEase(Ease.Linear).SetRelative().SetLoops(-1));
-        spin.defaultState = "Spin";
-        var text = MenuParts.Key("Text", overlay.gameObject, "loading_please_wait", Theme.BodySize, Theme.White);
-        text.transform.Center(600, 60, 0, -70);
-        overlay.gameObject.SetActive(false);
-        return overlay.gameObject;
     }
 }

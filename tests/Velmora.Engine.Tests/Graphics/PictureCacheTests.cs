@@ -66,6 +66,35 @@ public sealed class PictureCacheTests : IDisposable
     }
 
     [Fact]
+    public void A_grey_picture_is_drawn_from_its_own_grey_copy_as_replaying_it_in_grey_draws()
+    {
+        var sprite = Sprites.FromSvgText("test/cache-gray", Svg);
+        var grey = new SpriteTint(Velmora.Engine.Core.Color.white, 1, Material.Grayscale.filter, true);
+        SKBitmap Grey(bool cache)
+        {
+            PictureSprite.cacheImages = cache;
+            var bitmap = new SKBitmap(new SKImageInfo(60, 30, SKColorType.Rgba8888, SKAlphaType.Premul));
+            using var canvas = new SKCanvas(bitmap);
+            canvas.Clear(SKColors.White);
+            sprite.Draw(canvas, new SKRect(10, 5, 50, 25), grey);
+            return bitmap;
+        }
+        using var cached = Grey(cache: true);
+        using var replayed = Grey(cache: false);
+        Assert.Equal(1, PictureCache.imageCount);
+        var red = cached.GetPixel(20, 15);
+        Assert.True(red.Red == red.Green && red.Green == red.Blue, $"{red} is not grey");
+        Assert.Equal(replayed.GetPixel(20, 15), red);
+        Assert.Equal(replayed.GetPixel(40, 15), cached.GetPixel(40, 15));
+
+        // The plain picture at the same place is a copy of its own.
+        PictureSprite.cacheImages = true;
+        using var surface = SKSurface.Create(new SKImageInfo(60, 30));
+        sprite.Draw(surface.Canvas, new SKRect(10, 5, 50, 25));
+        Assert.Equal(2, PictureCache.imageCount);
+    }
+
+    [Fact]
     public void A_rotated_picture_is_replayed_not_cached()
     {
         var sprite = Sprites.FromSvgText("test/cache-rotated", Svg);

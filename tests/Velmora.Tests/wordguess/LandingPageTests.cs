@@ -4,6 +4,10 @@ using Velmora.Tests.Support;
 
 namespace Velmora.Tests.wordguess;
 
+// The albums' view components share these names; the tests mean the content records.
+using Album = Velmora.Models.Album;
+using Landmark = Velmora.Models.Landmark;
+
 public sealed class LandingPageTests : IDisposable
 {
     private const string Words = "ملوان\nپرنده\nدریچه\nگلدان";
@@ -125,14 +129,16 @@ public sealed class LandingPageTests : IDisposable
         Assert.True(albums._popup!.IsActive);
         Assert.Equal("35", albums._gemAmountText!.text);
 
-        PlayerPrefs.SetString(WordleLandingPage.LandmarkKeyPrefix + 12, "True");
-        PlayerPrefs.SetInt("Gem", 5);
-        albums.OnLandmarkPurchased();
-        Assert.False(DotShown);
-
-        // The back key closes the window first, then leaves the page.
-        _run.host.Back();
+        // The first purchase ever selects the landmark and closes the album.
+        _run.Click(albums._albumBadges[0].gameObject);
         _run.Settle();
+        _run.Click(albums._album!._landmarks[1]._purchaseButton!);
+        Assert.False(DotShown);
+        Assert.Equal(5, ResourcesManager.Gems);
+        _run.Settle();
+        Assert.False(albums._album.IsOpen);
+
+        // With the windows closed the back key leaves the page.
         Assert.False(albums._popup.IsActive);
         Assert.Equal(PageToOpenAfterTransition.WordleLandingPage, _run.Shown);
         _run.host.Back();
