@@ -36,7 +36,9 @@ public static class ContactSheet
         new("menu: new player", Page("menu")),
         new("menu: rich player", Page("menu"), Rich),
         new("categories: first card", Page("categories")),
-        new("categories: completed", h => { CompleteFirstCategory(); Page("categories")(h); }),
+        // A player who has been asked for a rating once: a completed card asks only the first time.
+        new("categories: completed", h => { CompleteFirstCategory(); Page("categories")(h); },
+            () => PlayerPrefs.SetString(RateUsPopup.ShownBeforeKey, "True")),
         new("level: fresh", Page("level")),
         new("level: half solved", HalfSolvedLevel, Rich),
         new("level: wrong row", WrongRow, Check: () => LevelManager.Instance?.CurrentLevelRows is [{ IsShowingWrongAnswer: true }, ..]),
