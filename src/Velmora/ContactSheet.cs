@@ -33,19 +33,19 @@ public static class ContactSheet
 
     public static readonly IReadOnlyList<Tile> Tiles =
     [
-        new("menu: new player", Page("menu")),
-        new("menu: rich player", Page("menu"), Rich),
-        new("categories: first card", Page("categories")),
+        new("menu: new player", Page("menu"), Check: On(PageToOpenAfterTransition.MainMenu)),
+        new("menu: rich player", Page("menu"), Rich, Check: () => ResourcesManager.Coins == RichCoins),
+        new("categories: first card", Page("categories"), Check: On(PageToOpenAfterTransition.Categories)),
         // A player who has been asked for a rating once: a completed card asks only the first time.
         new("categories: completed", h => { CompleteFirstCategory(); Page("categories")(h); },
             () => PlayerPrefs.SetString(RateUsPopup.ShownBeforeKey, "True")),
-        new("level: fresh", Page("level")),
-        new("level: half solved", HalfSolvedLevel, Rich),
+        new("level: fresh", Page("level"), Check: On(PageToOpenAfterTransition.LevelGameplay)),
+        new("level: half solved", HalfSolvedLevel, Rich, Check: () => LevelManager.Instance?.CurrentLevelRows is [{ } first, ..] && first.Cells.All(c => c.HasCorrectLetter)),
         new("level: wrong row", WrongRow, Check: () => LevelManager.Instance?.CurrentLevelRows is [{ IsShowingWrongAnswer: true }, ..]),
-        new("word guess: landing", Page("landing")),
-        new("word guess: fresh", Page("wordle")),
+        new("word guess: landing", Page("landing"), Check: On(PageToOpenAfterTransition.WordleLandingPage)),
+        new("word guess: fresh", Page("wordle"), Check: On(PageToOpenAfterTransition.WordleGameplay)),
         new("word guess: three guesses", ThreeGuesses, Check: () => WordleGameplayManager.Instance?.GuessedWords.Count == 3),
-        new("word guess: mascot's bubble", MascotBubble),
+        new("word guess: mascot's bubble", MascotBubble, Check: () => WordleGameplayManager.Instance?._wordSuggestor?.Bubbles.Any(b => b.gameObject.activeInHierarchy) == true),
         new("dialog: quit game", Dialog(d => d.ShowLeavingQuestion("dialog_popup_quit_game", () => { })), Check: DialogShown),
         new("dialog: server error", Dialog(d => d.ShowMessageWithCloseButton("dialog_popup_server_error")), Check: DialogShown),
         new("dialog: not enough coins", Dialog(d => d.ShowNotEnoughCoinMessage()), Check: DialogShown),
@@ -59,17 +59,17 @@ public static class ContactSheet
         new("dialog: no video", Dialog(d => d.ShowMessageWithCloseButton("dialog_popup_no_ad_available")), Check: DialogShown),
         new("reward", h => { RewardPopup.Instance?.ShowRewardPopup(40, 3, "reward_popup_solve_level", null); h.Step(1.5f); },
             Check: () => RewardPopup.Instance?.HasClaimOnShow == true),
-        new("settings", h => { SettingsPopupManager.Instance?.OpenPopup(); h.Step(1.5f); }),
-        new("shop", Page("shop")),
+        new("settings", h => { SettingsPopupManager.Instance?.OpenPopup(); h.Step(1.5f); }, Check: Open(() => SettingsPopupManager.Instance?._popup)),
+        new("shop", Page("shop"), Check: Open(() => ShopManager.Instance?._popup)),
         new("store: CafeBazaar", StoreSheet, Market: Market.CafeBazaar, Check: StoreSheetShown),
         new("store: Myket", StoreSheet, Market: Market.Myket, Check: StoreSheetShown),
-        new("albums", Page("albums")),
-        new("album: half bought", h => { BuyLandmarks(half: true); Page("album")(h); }),
-        new("album: completed", h => { BuyLandmarks(half: false); Page("album")(h); }),
-        new("profile", Page("profile")),
+        new("albums", Page("albums"), Check: Open(() => AlbumsManager.Instance?._popup)),
+        new("album: half bought", h => { BuyLandmarks(half: true); Page("album")(h); }, Check: AlbumShown),
+        new("album: completed", h => { BuyLandmarks(half: false); Page("album")(h); }, Check: AlbumShown),
+        new("profile", Page("profile"), Check: Open(() => EditUserInfoPopup.Instance?._popup)),
         new("profile: name editor", h => EditName(h, save: false), Check: () => EditUserInfoPopup.Instance?._usernameInputfield?.isFocused == true),
         new("profile: name saved", h => EditName(h, save: true), Check: () => ProfileStaticData.Username == EditedName),
-        new("rate-us", Page("rate-us")),
+        new("rate-us", Page("rate-us"), Check: Open(() => RateUsPopup.Instance?._popup)),
         new("tutorial: menu", Walkthrough("menu"), Unseen, Check: WalkthroughShown),
         new("tutorial: categories", Walkthrough("categories"), Unseen, Check: WalkthroughShown),
         new("tutorial: word guess", Walkthrough("landing"), Unseen, Check: WalkthroughShown),
@@ -213,6 +213,12 @@ public static class ContactSheet
 
     private static Action<HeadlessHost> Page(string page) => host => Screenshot.GoTo(host, page);
 
+    private static Func<bool> On(PageToOpenAfterTransition page) => () => TransitionManager.Instance?.PageObject(page)?.activeSelf == true;
+
+    private static Func<bool> Open(Func<Popup?> popup) => () => popup()?.IsActive == true;
+
+    private static bool AlbumShown() => AlbumsManager.Instance?._album?.IsOpen == true;
+
     private static bool DialogShown() => DialogPopup.Instance?.CurrentKey is not null;
 
     private static bool WalkthroughShown() => TutorialManager.IsTutorialActive;
@@ -249,9 +255,11 @@ public static class ContactSheet
             Screenshot.ShowTutorialStep(host, tutorials, page, 0);
     };
 
+    private const int RichCoins = 12500;
+
     private static void Rich()
     {
-        PlayerPrefs.SetInt(ResourcesManager.CoinKey, 12500);
+        PlayerPrefs.SetInt(ResourcesManager.CoinKey, RichCoins);
         PlayerPrefs.SetInt(ResourcesManager.GemKey, 340);
     }
 
