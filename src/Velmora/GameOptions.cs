@@ -16,6 +16,8 @@ public sealed class GameOptions
               --size WxH          picture size in pixels (default 720x1280)
           --gallery               show the engine's widget gallery instead of the game
           --exit-after-first-frame  print the milliseconds from start to the first frame, then exit
+          --open-url LINK         open one of the game's velmora:// links (handed to the running game if there is one)
+          --register-url-scheme   make this program open velmora:// links for the current user, then exit
           --help                  this text
         """;
 
@@ -30,6 +32,8 @@ public sealed class GameOptions
     public bool gallery { get; private init; }
     public bool exitAfterFirstFrame { get; private init; }
     public bool help { get; private init; }
+    public string? openUrl { get; private init; }
+    public bool registerUrlScheme { get; private init; }
 
     /// <summary>Reads the arguments; a bad one gives a one-line message and no options.</summary>
     public static GameOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -39,7 +43,8 @@ public sealed class GameOptions
         int? language = null;
         string? screenshot = null, page = null, scene = null;
         (int, int)? size = null;
-        bool gallery = false, exitAfterFirstFrame = false, help = false;
+        bool gallery = false, exitAfterFirstFrame = false, help = false, registerUrlScheme = false;
+        string? openUrl = null;
 
         for (var i = 0; i < args.Count; i++)
         {
@@ -120,6 +125,14 @@ public sealed class GameOptions
                 case "--exit-after-first-frame":
                     exitAfterFirstFrame = true;
                     break;
+                case "--open-url":
+                    openUrl = Value();
+                    if (!Velmora.Engine.Platform.LinkHandoff.IsGameLink(openUrl))
+                        return Fail("--open-url takes one of the game's velmora:// links.", out error);
+                    break;
+                case "--register-url-scheme":
+                    registerUrlScheme = true;
+                    break;
                 default:
                     return Fail($"Unknown option '{args[i]}' (see --help).", out error);
             }
@@ -140,6 +153,8 @@ public sealed class GameOptions
             gallery = gallery,
             exitAfterFirstFrame = exitAfterFirstFrame,
             help = help,
+            openUrl = openUrl,
+            registerUrlScheme = registerUrlScheme,
         };
     }
 

@@ -28,6 +28,9 @@ public sealed class CommandLineTests
     [InlineData("--data-dir")]
     [InlineData("--data-dir=")]
     [InlineData("--fullscreen")]
+    [InlineData("--open-url")]
+    [InlineData("--open-url https://example.com/pay")]
+    [InlineData("--open-url file:///etc/passwd")]
     public void A_bad_command_line_gives_one_line_and_no_options(string args)
     {
         var options = GameOptions.Parse(args.Split(' '), out var error);
