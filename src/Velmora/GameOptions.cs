@@ -11,17 +11,22 @@ public sealed class GameOptions
           --market NAME           play as the build for CafeBazaar, Myket or GooglePlayStore (this run only)
           --lang fa|en            show the game in Persian or English for this run (nothing is stored)
           --screenshot FILE.png   draw a page offscreen into FILE.png and exit (no window needed)
-              --page NAME         the page to draw: menu, categories, level, landing, wordle (default menu)
+              --page NAME         the page to draw: menu, categories, level, landing, wordle, shop (default menu)
               --scene NAME        or the scene to draw: Loading, MainMenu
               --size WxH          picture size in pixels (default 720x1280)
+              --tutorial-step N   show the page's first-time tutorial at step N (0 is the first); none by default
           --gallery               show the engine's widget gallery instead of the game
+          --remote-config URL     read the remote settings from URL (HTTPS) instead of remote-config.json
+          --events                print the recorded analytics events as a table and exit
+              --last N            only the last N events
+              --json              one JSON object a line instead of the table
           --exit-after-first-frame  print the milliseconds from start to the first frame, then exit
           --open-url LINK         open one of the game's velmora:// links (handed to the running game if there is one)
           --register-url-scheme   make this program open velmora:// links for the current user, then exit
           --help                  this text
         """;
 
-    public static readonly string[] Pages = ["menu", "categories", "level", "landing", "wordle"];
+    public static readonly string[] Pages = ["menu", "categories", "level", "landing", "wordle", "shop"];
 
     public Market? market { get; private init; }
     public int? languageIndex { get; private init; }
@@ -29,11 +34,16 @@ public sealed class GameOptions
     public string? page { get; private init; }
     public string? scene { get; private init; }
     public (int width, int height)? size { get; private init; }
+    public int? tutorialStep { get; private init; }
     public bool gallery { get; private init; }
     public bool exitAfterFirstFrame { get; private init; }
     public bool help { get; private init; }
     public string? openUrl { get; private init; }
     public bool registerUrlScheme { get; private init; }
+    public Uri? remoteConfig { get; private init; }
+    public bool events { get; private init; }
+    public int? eventsLast { get; private init; }
+    public bool eventsJson { get; private init; }
 
     /// <summary>Reads the arguments; a bad one gives a one-line message and no options.</summary>
     public static GameOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -43,8 +53,12 @@ public sealed class GameOptions
         int? language = null;
         string? screenshot = null, page = null, scene = null;
         (int, int)? size = null;
-        bool gallery = false, exitAfterFirstFrame = false, help = false, registerUrlScheme = false;
         string? openUrl = null;
+        int? tutorialStep = null;
+        bool gallery = false, exitAfterFirstFrame = false, help = false, registerUrlScheme = false;
+        Uri? remoteConfig = null;
+        bool events = false, eventsJson = false;
+        int? eventsLast = null;
 
         for (var i = 0; i < args.Count; i++)
         {
@@ -119,6 +133,14 @@ public sealed class GameOptions
                         return Fail($"Bad size '{v}': use WIDTHxHEIGHT, for example 720x1280.", out error);
                     break;
                 }
+                case "--tutorial-step":
+                {
+                    var v = Value();
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n))
+                        return Fail($"Bad step '{v}': use 0 or a higher whole number.", out error);
+                    tutorialStep = n;
+                    break;
+                }
                 case "--gallery":
                     gallery = true;
                     break;
@@ -133,14 +155,38 @@ public sealed class GameOptions
                 case "--register-url-scheme":
                     registerUrlScheme = true;
                     break;
+                case "--remote-config":
+                {
+                    // Whether the address is secure is the client's check: it logs and ignores one that isn't.
+                    var v = Value();
+                    if (!Uri.TryCreate(v, UriKind.Absolute, out remoteConfig) || !remoteConfig.Scheme.StartsWith("http", StringComparison.Ordinal))
+                        return Fail($"--remote-config needs a web address, for example https://example.org/remote-config.json (got '{v}').", out error);
+                    break;
+                }
+                case "--events":
+                    events = true;
+                    break;
+                case "--last":
+                {
+                    var v = Value();
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
+                        return Fail($"--last needs a number of events of at least 1 (got '{v}').", out error);
+                    eventsLast = n;
+                    break;
+                }
+                case "--json":
+                    eventsJson = true;
+                    break;
                 default:
                     return Fail($"Unknown option '{args[i]}' (see --help).", out error);
             }
         }
-        if ((page is not null || scene is not null || size is not null) && screenshot is null)
-            return Fail("--page, --scene and --size go with --screenshot.", out error);
+        if ((page is not null || scene is not null || size is not null || tutorialStep is not null) && screenshot is null)
+            return Fail("--page, --scene, --size and --tutorial-step go with --screenshot.", out error);
         if (page is not null && scene is not null)
             return Fail("Give --page or --scene, not both.", out error);
+        if ((eventsLast is not null || eventsJson) && !events)
+            return Fail("--last and --json go with --events.", out error);
 
         return new GameOptions
         {
@@ -150,11 +196,16 @@ public sealed class GameOptions
             page = page,
             scene = scene,
             size = size,
+            tutorialStep = tutorialStep,
             gallery = gallery,
             exitAfterFirstFrame = exitAfterFirstFrame,
             help = help,
             openUrl = openUrl,
             registerUrlScheme = registerUrlScheme,
+            remoteConfig = remoteConfig,
+            events = events,
+            eventsLast = eventsLast,
+            eventsJson = eventsJson,
         };
     }
 
