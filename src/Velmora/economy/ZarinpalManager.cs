@@ -60,8 +60,11 @@ public sealed class ZarinpalManager : Component
 
     protected override void Start() => Initialize();
 
-    public void IAPThroughZarinPal(string sku, int price, string description) =>
+    public void IAPThroughZarinPal(string sku, int price, string description)
+    {
+        Log.Info($"[ZarinpalManager] payment of '{sku}' for {price.ToString(CultureInfo.InvariantCulture)} tomans requested");
         StartRoutine(SendPaymentRequest(Domain, PurchaseURL, price, description, sku, canUseBackup: true));
+    }
 
     public void VerifyPurchase(int price, string token, Action? onSuccessAction, Action? onErrorAction) =>
         StartRoutine(Verify(price, token, onSuccessAction, onErrorAction, Domain, canUseBackup: true));

@@ -30,13 +30,13 @@ public sealed class GatewayServer : IDisposable
         (_, _) => (500, "", 0);
 
     public static (int, string, int) Accepted(string authority) =>
-        (200, $$"""{"data":{"code":100,"message":"Success","authority":"{{authority}}","fee_type":"Merchant","fee":0},"errors":[]}""", 0);
+        (200, "{\"data\":{\"code\":100,\"message\":\"Success\",\"authority\":\"" + authority + "\",\"fee_type\":\"Merchant\",\"fee\":0},\"errors\":[]}", 0);
 
     public static (int, string, int) Verified(int code = 100) =>
-        (200, $$"""{"data":{"code":{{code}},"message":"Verified","ref_id":201,"fee_type":"Merchant","fee":0},"errors":[]}""", 0);
+        (200, """{"data":{"code":""" + code + ""","message":"Verified","ref_id":201,"fee_type":"Merchant","fee":0},"errors":[]}""", 0);
 
     public static (int, string, int) Refused(int code = -51) =>
-        (200, $$"""{"data":[],"errors":{"code":{{code}},"message":"Session is not valid","validations":[]}}""", 0);
+        (200, """{"data":[],"errors":{"code":""" + code + ""","message":"Session is not valid","validations":[]}}""", 0);
 
     public void Dispose() => _listener.Close();
 

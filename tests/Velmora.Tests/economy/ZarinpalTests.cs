@@ -48,6 +48,13 @@ public sealed class ZarinpalTests : IDisposable
     }
 
     private GameRun Run => _run ??= new GameRun(_store, Market.GooglePlayStore);
+
+    /// <summary>Buys the 300-coin pack through the gateway, the game started first if it wasn't.</summary>
+    private void Buy()
+    {
+        _ = Run;
+        InAppPurchaseManager.BuyPack(Sku, Price, "300 سکه");
+    }
     private ZarinpalManager Gateway => ZarinpalManager.Instance!;
     private int Coins => PlayerPrefs.GetInt("Coin");
 
@@ -55,9 +62,10 @@ public sealed class ZarinpalTests : IDisposable
     public void A_paid_payment_is_kept_before_the_page_opens_verified_on_return_and_granted_once()
     {
         _primary.answer = (path, _) => path.EndsWith("request.json") ? GatewayServer.Accepted(Authority) : GatewayServer.Verified();
-        var coins = Run.Equals(null) ? 0 : Coins;
+        _ = Run;
+        var coins = Coins;
 
-        InAppPurchaseManager.BuyPack(Sku, Price, "300 سکه");
+        Buy();
         Await(() => _opened.Count == 1);
 
         Assert.Equal(_primary.root + "pg/StartPay/" + Authority, _opened[0]);
@@ -98,7 +106,7 @@ public sealed class ZarinpalTests : IDisposable
     public void A_return_without_a_usable_link_shows_the_buy_error_and_keeps_the_payment_pending(string? query)
     {
         _primary.answer = (path, _) => path.EndsWith("request.json") ? GatewayServer.Accepted(Authority) : GatewayServer.Verified();
-        InAppPurchaseManager.BuyPack(Sku, Price, "300 سکه");
+        Buy();
         Await(() => _opened.Count == 1);
 
         Return(query);
@@ -109,16 +117,24 @@ public sealed class ZarinpalTests : IDisposable
         Assert.DoesNotContain(_primary.requests, r => r.path.EndsWith("verify.json"));
     }
 
-    [Fact]
-    public void The_primary_down_sends_the_same_request_once_to_the_backup_and_opens_the_backups_page()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_primary_down_or_too_slow_sends_the_same_request_once_to_the_backup_and_opens_the_backups_page(bool slow)
     {
-        Point(primary: GatewayServer.Closed, backup: _backup.root);
+        PlayerPrefs.SetString(RemoteConfigsManager.REQUEST_TIMEOUT, "1");
+        if (slow)
+            _primary.answer = (_, _) => (200, "{}", 2500);
+        else
+            Point(primary: GatewayServer.Closed, backup: _backup.root);
         _backup.answer = (_, _) => GatewayServer.Accepted(Authority);
 
-        InAppPurchaseManager.BuyPack(Sku, Price, "300 سکه");
+        Buy();
         Await(() => _opened.Count == 1);
 
-        Assert.Single(_backup.requests);
+        var sent = Assert.Single(_backup.requests);
+        if (slow)
+            Assert.Equal(Assert.Single(_primary.requests).body, sent.body);
         Assert.Equal(_backup.root + "pg/StartPay/" + Authority, _opened[0]);
     }
 
@@ -144,7 +160,7 @@ public sealed class ZarinpalTests : IDisposable
         _primary.answer = (_, _) => answer;
         _backup.answer = (_, _) => answer;
 
-        InAppPurchaseManager.BuyPack(Sku, Price, "300 سکه");
+        Buy();
         Await(() => Run.dialog.CurrentKey is not null, seconds: 8);
 
         Assert.Equal("dialog_popup_buy_error", Run.dialog.CurrentKey);
@@ -219,7 +235,7 @@ public sealed class ZarinpalTests : IDisposable
         Assert.Contains(errors.errors, e => e.StartsWith("Load ZarinpalPendingPurchases Exception "));
         Assert.Equal("{not json", PlayerPrefs.GetString(ZarinpalManager.PendingPurchasesKey));
 
-        InAppPurchaseManager.BuyPack(Sku, Price, "300 سکه");
+        Buy();
         Await(() => _opened.Count == 1);
         Assert.Equal(Authority, JsonDocument.Parse(PlayerPrefs.GetString(ZarinpalManager.PendingPurchasesKey)).RootElement[0].GetProperty("Token").GetString());
     }
