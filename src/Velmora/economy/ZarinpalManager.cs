@@ -228,7 +228,13 @@ public sealed class ZarinpalManager : Component
             SavePendingPurchases();
             _isWaitingForPurchaseResult = true;
             Platform.intentData = null;
-            Platform.OpenUrl(page);
+            // No browser to pay in: the player is told rather than left behind the waiting overlay; the
+            // payment stays pending and is checked at the next start.
+            if (!Platform.OpenUrl(page))
+            {
+                _isWaitingForPurchaseResult = false;
+                InAppPurchaseManager.ShowFailedMessage();
+            }
         }
         else
         {

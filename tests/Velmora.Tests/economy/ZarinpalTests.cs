@@ -170,6 +170,20 @@ public sealed class ZarinpalTests : IDisposable
     }
 
     [Fact]
+    public void Without_a_browser_to_pay_in_the_player_sees_the_buy_error_and_the_payment_stays_pending()
+    {
+        Platform.launcher = _ => false;
+        _primary.answer = (_, _) => GatewayServer.Accepted(Authority);
+
+        Buy();
+        Await(() => Run.dialog.CurrentKey is not null);
+
+        Assert.Equal("dialog_popup_buy_error", Run.dialog.CurrentKey);
+        Assert.False(Gateway.isWaitingForPurchaseResult);
+        Assert.Contains(Authority, PlayerPrefs.GetString(ZarinpalManager.PendingPurchasesKey));
+    }
+
+    [Fact]
     public void A_description_or_merchant_with_quotes_still_makes_a_valid_body()
     {
         var body = ZarinpalManager.PaymentRequestBody("m\"1\\", 19000, "velmora://payment/return", "۳۰۰ \"سکه\"\n");
