@@ -39,6 +39,7 @@ internal static class Program
         }
         Log.Configure(dataFolder, LogLevel.Information, console: false);
         PlayerPrefs.Open(dataFolder);
+        AdsSettings.OverrideFolder = dataFolder;
         try
         {
             if (options.languageIndex is { } language)

@@ -121,7 +121,7 @@ public sealed class LevelManager : Component
         _watchAdInDialogPopup?.Initialize(hints.VideoAdProperties);
         _stopWatch?.Initialize(LevelSaveLoadManager.ElapsedTimeByLevelIDKey(LevelData.ID));
         TransitionManager.Instance?.PlayTransitionOut();
-        StandardBannerAdManager.ShowStandardBannerAd(AdPlacement.InMenu);
+        StandardBannerAdManager.Instance?.ShowStandardBannerAd(AdPlacement.InMenu, 0);
     }
 
     protected override void OnDisable() => FinishInterruptedWork();
@@ -313,7 +313,7 @@ public sealed class LevelManager : Component
 
         void AfterClaimed()
         {
-            StandardBannerAdManager.DestroyAd(AdPlacement.InMenu);
+            StandardBannerAdManager.Instance?.DestroyAd(AdPlacement.InMenu);
             TransitionManager.Instance?.PlayTransitionIn(PageToOpenAfterTransition.Categories, null);
         }
 
@@ -347,7 +347,7 @@ public sealed class LevelManager : Component
 
     public void OnBackButtonClick()
     {
-        StandardBannerAdManager.DestroyAd(AdPlacement.InMenu);
+        StandardBannerAdManager.Instance?.DestroyAd(AdPlacement.InMenu);
         TransitionManager.Instance?.PlayTransitionIn(PageToOpenAfterTransition.Categories, null);
     }
 

@@ -68,10 +68,12 @@ public sealed class LevelPage : Component
         var top = Theme.HeaderHeight;
         BuildHeader(root, page, out var levelNumberText);
         var questionText = BuildQuestion(root, top + 16);
-        var toolbarBottom = KeyboardVisibleHeight + 12;
+        // The banner strip along the bottom edge covers nothing of the page.
+        var toolbarBottom = Theme.BannerHeight + KeyboardVisibleHeight + 12;
         var grid = BuildGrid(root, top + 16 + QuestionHeight + 14, toolbarBottom + ToolbarHeight + 14, out var rows, out var rowsGroup);
         BuildToolbar(root, page, toolbarBottom, out var revealAnswer, out var revealCells, out var watchAd);
         BuildKeyboard(root, page);
+        StandardBannerAdManager.BuildBannerSlot(root);
 
         var blocker = Ui.Image("ClickBlocker", root, Color.clear);
         blocker.transform.Stretch();
@@ -106,7 +108,7 @@ public sealed class LevelPage : Component
         page.BackspaceButton.onClick.AddListener(() => LevelManager.Instance?.OnBackspaceButtonClick());
         page.RevealAnswerButton.onClick.AddListener(revealAnswer.OnHintClick);
         page.RevealCellsButton.onClick.AddListener(revealCells.OnHintClick);
-        page.WatchAdButton.onClick.AddListener(watchAd.OnWatchAdButtonClick);
+        page.WatchAdButton.onClick.AddListener(watchAd.OnWatchAdClick);
         return root;
     }
 
@@ -239,10 +241,22 @@ public sealed class LevelPage : Component
         Shadow(video.targetGraphic as Image);
         video.pressedScale = 0.94f;
         video.transform.Anchor(0, 0.5f).Pivot(0, 0.5f).Size(150, 88).At(0, 0);
-        Ui.Image("Icon", video.gameObject, CrosswordArt.Video).transform.Anchor(1, 0.5f).Pivot(1, 0.5f).Size(48, 48).At(-10, 0);
-        var videoText = Localized("Text", video.gameObject, "level_free_coins", 20, Theme.White, 700);
-        videoText.transform.Stretch(8, 8, 60, 8);
-        watchAd = video.gameObject.AddComponent<WatchAd>();
+        var available = Ui.Panel("Available", video.gameObject);
+        available.transform.Stretch();
+        Ui.Image("Icon", available, CrosswordArt.Video).transform.Anchor(1, 0.5f).Pivot(1, 0.5f).Size(44, 44).At(-8, 0);
+        var videoText = Localized("Text", available, "level_free_coins", 20, Theme.White, 800);
+        var videoLabel = videoText.GetComponent<Label>()!;
+        videoLabel.wordWrap = false;
+        videoLabel.autoSize = true;
+        videoLabel.minFontSize = 14;
+        videoText.transform.Stretch(8, 6, 54, 44);
+        var chip = Ui.Image("Reward", available, Color.Hex("#00000033"), 15);
+        chip.transform.Anchor(0.5f, 0).Pivot(0.5f, 0).Size(84, 32).At(-24, 8);
+        Ui.Image("Coin", chip.gameObject, CrosswordArt.Coin).transform.Anchor(0, 0.5f).Pivot(0, 0.5f).Size(28, 28).At(4, 0);
+        var reward = Persian("Amount", chip.gameObject, 22, Theme.White, 800);
+        reward.wordWrap = false;
+        reward.transform.Stretch(34, 0, 6, 0);
+        watchAd = WatchAd.Attach(video, available, reward, 20, Theme.White);
         page.WatchAdButton = video;
     }
 
@@ -273,7 +287,7 @@ public sealed class LevelPage : Component
     private static void BuildKeyboard(GameObject root, LevelPage page)
     {
         var panel = Ui.Image("Keyboard", root, KeyboardPanel, 32);
-        panel.transform.AnchorBottom(KeyboardVisibleHeight + KeyboardTuck, -KeyboardTuck);
+        panel.transform.AnchorBottom(KeyboardVisibleHeight + KeyboardTuck, Theme.BannerHeight - KeyboardTuck);
         var column = Ui.VStack("Keys", panel.gameObject, 10);
         column.transform.Stretch(10, 14, 10, KeyboardTuck + 16);
         column.childAlignment = Alignment.TopCenter;

@@ -21,6 +21,7 @@ public static class MainMenuScene
         transition._mainMenu = mainMenu;
 
         var popups = PopupsPrefab.Build(go);
+        AdsPrefab.Build(go);
         var albums = AlbumsManager.Build(popups);
         var menu = mainMenu.GetComponent<MainMenuManager>()!;
         menu._wordleAlbumGemAmountText = albums._gemAmountText;

@@ -92,7 +92,7 @@ public sealed class WordleGameplayManager : Component
         SetCheckWordInteractable(false);
         _clickBlocker?.SetActive(false);
         TransitionManager.Instance?.PlayTransitionOut();
-        StandardBannerAdManager.ShowStandardBannerAd(AdPlacement.InMenu);
+        StandardBannerAdManager.Instance?.ShowStandardBannerAd(AdPlacement.InMenu);
         TutorialManager.Instance?.ShowTutorial("WordleGameplay");
 
         if (_solvedWhileReplaying)
@@ -147,7 +147,7 @@ public sealed class WordleGameplayManager : Component
 
     public void OnBackButtonClick()
     {
-        StandardBannerAdManager.DestroyAd(AdPlacement.InMenu);
+        StandardBannerAdManager.Instance?.DestroyAd(AdPlacement.InMenu);
         TransitionManager.Instance?.PlayTransitionIn(PageToOpenAfterTransition.WordleLandingPage, null);
     }
 
@@ -313,7 +313,7 @@ public sealed class WordleGameplayManager : Component
         WordleSaveLoadManager.RemoveCurrentState();
         void AfterClaim()
         {
-            StandardBannerAdManager.DestroyAd(AdPlacement.InMenu);
+            StandardBannerAdManager.Instance?.DestroyAd(AdPlacement.InMenu);
             TransitionManager.Instance?.PlayTransitionIn(PageToOpenAfterTransition.WordleLandingPage, null);
         }
         if (RewardPopup.Instance is { } popup)

@@ -104,6 +104,7 @@ public sealed class GameRun : IDisposable
         LevelManager.LevelData = null;
         LevelManager.LevelProperties = null;
         GameScenes.market = BuildInfo.Market;
+        AdKits.UseDesktopKits();
         if (_ownsStore)
             store.Dispose();
     }
@@ -113,6 +114,9 @@ public sealed class GameRun : IDisposable
         lock (_lines)
             _lines.Clear();
         host = new HeadlessHost();
+        // A run is a new process: the ads are set up afresh (with whatever kits the test put in place).
+        AdNetworksInit.ResetForNewRun();
+        WatchAd.ResetForNewRun();
         LocalizationManager.Reset();
         LocalNotificationManager.Registered.Clear();
         GameScenes.market = market ?? BuildInfo.Market;
