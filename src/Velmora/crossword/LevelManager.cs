@@ -176,8 +176,10 @@ public sealed class LevelManager : Component
     {
         if (_gridRectTransform is null || _currentLevelRows.Count == 0)
             return;
-        var w = _gridRectTransform.rect.width;
-        var h = _gridRectTransform.rect.height;
+        // The area the grid sits in bounds it.
+        var area = _gridRectTransform.parent?.rect ?? _gridRectTransform.rect;
+        var w = area.width;
+        var h = area.height;
         var m = _currentLevelRows.Max(r => r.Width);
         var r = _currentLevelRows[0].Height;
         var s = _rowsVerticalLayoutGroup?.spacing ?? 0;

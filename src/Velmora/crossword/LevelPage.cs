@@ -158,7 +158,9 @@ public sealed class LevelPage : Component
         var area = Ui.Panel("GridArea", root);
         area.transform.Stretch(Theme.Margin, topOffset, Theme.Margin, bottomOffset);
         var grid = Ui.VStack("Grid", area, RowSpacing);
-        grid.transform.Stretch();
+        // Room for the whole pool, so rows are always centred (a stack taller than its group would sit at
+        // the top); the controller scales it to fit the area.
+        grid.transform.Center(CellPoolSize * CellSize + (CellPoolSize - 1) * CellSpacing, RowPoolSize * (CellSize + RowSpacing));
         grid.childAlignment = Alignment.MiddleCenter;
         rowsGroup = grid;
 
