@@ -59,14 +59,25 @@ public sealed class StandardBannerAdManager : Component
 
     public void DestroyAd(AdPlacement adPlacement)
     {
-        foreach (var placement in _standardBannerAdPlacements.ToList())
-            if (placement.AdPlacement == adPlacement)
-                placement.DestroyAd();
+        // The page asks for its switch only after this: a fresh banner a kit hands back at once is not for it.
+        _isDestroying = true;
+        try
+        {
+            foreach (var placement in _standardBannerAdPlacements.ToList())
+                if (placement.AdPlacement == adPlacement)
+                    placement.DestroyAd();
+        }
+        finally
+        {
+            _isDestroying = false;
+        }
     }
+
+    private static bool _isDestroying;
 
     private static void OnBannerLoaded(StandardBannerAdPlacement placement)
     {
-        if (IsShowing)
+        if (IsShowing || _isDestroying)
             return;
         var page = TransitionManager.Instance?.CurrentActivePage;
         if (page is PageToOpenAfterTransition.LevelGameplay or PageToOpenAfterTransition.WordleGameplay)

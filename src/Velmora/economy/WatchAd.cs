@@ -224,7 +224,6 @@ public sealed class WatchAd : Component
         watchAd._noAvailableAdUI = capped;
         watchAd._adTimer = timer;
         watchAd._rewardCoinText = rewardCoinText;
-        button.onClick.AddListener(watchAd.OnWatchAdClick);
         return watchAd;
     }
 
