@@ -251,13 +251,14 @@ public sealed class WordlePage : Component
         videoIcon.gameObject.SetParent(available);
         var videoText = Localized("Text", available, "wordle_watch_ad", Theme.BodySize, Theme.Ink, Alignment.MiddleCenter);
         videoText.transform.Stretch(136, 0, 80, 0);
-        var tag = Ui.Image("Reward", available, Theme.Saffron, float.PositiveInfinity);
+        // Green, as coins that come in; the hints' saffron tags are prices.
+        var tag = Ui.Image("Reward", available, Theme.Leaf, float.PositiveInfinity);
         tag.transform.Anchor(0, 0.5f).Pivot(0, 0.5f).Size(118, 44).At(14, 0);
         tag.raycastTarget = false;
         var coin = Ui.Image("Coin", tag.gameObject, "coin");
         coin.transform.Anchor(1, 0.5f).Pivot(1, 0.5f).Size(32, 32).At(-6, 0);
         coin.raycastTarget = false;
-        var reward = Text("Amount", tag.gameObject, Theme.SmallSize, Theme.Ink, Alignment.MiddleCenter);
+        var reward = Text("Amount", tag.gameObject, Theme.SmallSize, Theme.White, Alignment.MiddleCenter);
         reward.transform.Stretch(8, 0, 40, 0);
         var watchAd = WatchAd.Attach(video, available, reward, Theme.SmallSize, Theme.Ink);
         video.onClick.AddListener(watchAd.OnWatchAdClick);

@@ -46,6 +46,13 @@ public sealed class WatchAdTests : IDisposable
     private static string? ResetTime => PlayerPrefs.HasKey(WatchAd.AdResetTimeKey) ? PlayerPrefs.GetString(WatchAd.AdResetTimeKey) : null;
     private static string Countdown(WatchAd video) => video._adTimer!._remainingTimeLocalize!.Text;
 
+    private void Shot(string name)
+    {
+        var dir = Environment.GetEnvironmentVariable("VELMORA_SHOTS");
+        if (!string.IsNullOrEmpty(dir))
+            _run.host.RenderToPng(Path.Combine(dir, name + ".png"));
+    }
+
     private static int SecondsShown(WatchAd video)
     {
         var text = Countdown(video);
@@ -112,6 +119,7 @@ public sealed class WatchAdTests : IDisposable
         _run.host.Step(3);
         Assert.Equal(left - 3, SecondsShown(LevelVideo));
 
+        Shot("level-capped");
         // A click while capped does nothing, and the dialog's button, shown later, is capped too.
         _run.Click(LevelVideo.gameObject);
         Assert.Equal(3, _tapsell.Count("ShowRewardedVideo"));
@@ -119,6 +127,13 @@ public sealed class WatchAdTests : IDisposable
         _run.Settle();
         Assert.False(DialogVideo.IsAdAvailable);
         Assert.InRange(SecondsShown(DialogVideo), 20 * 60 - 10, 20 * 60);
+        Shot("dialog-capped");
+        _run.dialog.OnCloseButtonClick();
+        _run.transitions.PlayTransitionIn(PageToOpenAfterTransition.WordleGameplay, null);
+        _run.Settle();
+        Assert.False(WordleVideo.IsAdAvailable);
+        Assert.InRange(SecondsShown(WordleVideo), 20 * 60 - 10, 20 * 60);
+        Shot("wordle-capped");
     }
 
     [Fact]
