@@ -40,7 +40,7 @@ public static class Screenshot
         return 0;
     }
 
-    private static void GoTo(HeadlessHost host, string page)
+    internal static void GoTo(HeadlessHost host, string page)
     {
         var transition = TransitionManager.Instance;
         if (transition is null)

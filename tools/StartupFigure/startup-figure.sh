@@ -2,20 +2,23 @@
 # Start-up figure: milliseconds from process start to the first presented frame, the game's main menu
 # against a bare SDL3 + Skia window that clears and presents once, alternating in the same run.
 # Usage: tools/StartupFigure/startup-figure.sh [runs]   (needs a display; under CI: xvfb-run -a tools/StartupFigure/startup-figure.sh)
-# READY_TO_RUN=1 publishes the game precompiled first, as a release would ship it.
+# Both are published as players get them (Native AOT, self-contained); JIT=1 measures the Release JIT builds instead.
+# Besides the first frame, the game reports its longest frame in the first two seconds.
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 runs="${1:-9}"
 export SDL_AUDIO_DRIVER="${SDL_AUDIO_DRIVER:-dummy}"
-dotnet build -c Release tools/BareWindow/BareWindow.csproj -v q -nologo >/dev/null
-bare=tools/BareWindow/bin/Release/net10.0/linux-x64/BareWindow
-if [ "${READY_TO_RUN:-0}" = "1" ]; then
-  out="$(mktemp -d)"
-  dotnet publish src/Velmora/Velmora.csproj -c Release -r linux-x64 --self-contained false -p:PublishReadyToRun=true -o "$out" -v q -nologo >/dev/null
-  game="$out/velmora"
-else
+if [ "${JIT:-0}" = "1" ]; then
+  dotnet build -c Release tools/BareWindow/BareWindow.csproj -v q -nologo >/dev/null
+  bare=tools/BareWindow/bin/Release/net10.0/linux-x64/BareWindow
   dotnet build -c Release src/Velmora/Velmora.csproj -v q -nologo >/dev/null
   game=src/Velmora/bin/Release/net10.0/linux-x64/velmora
+else
+  out="$(mktemp -d)"
+  dotnet publish tools/BareWindow/BareWindow.csproj -o "$out/bare" -v q -nologo >/dev/null
+  dotnet publish src/Velmora/Velmora.csproj -o "$out/game" -v q -nologo >/dev/null
+  bare="$out/bare/BareWindow"
+  game="$out/game/velmora"
 fi
 data="$(mktemp -d)"
 ms() { sed -n 's/^first frame: \([0-9]*\) ms$/\1/p'; }

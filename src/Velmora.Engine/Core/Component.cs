@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Collections;
 using Velmora.Engine.Routines;
 
@@ -6,8 +7,13 @@ namespace Velmora.Engine.Core;
 /// <summary>
 /// Base of every behaviour. The engine calls the lifecycle methods; see <see cref="World"/> for the rules.
 /// </summary>
+[DynamicallyAccessedMembers(KeptMembers)]
 public abstract class Component : EngineObject
 {
+    /// <summary>What the lifecycle looks up on a component's type; kept for every subclass in a trimmed build.</summary>
+    internal const DynamicallyAccessedMemberTypes KeptMembers =
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private bool _enabled = true;
     internal bool awoken;
     internal bool started;

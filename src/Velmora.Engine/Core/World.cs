@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Velmora.Engine.Core;
@@ -353,11 +354,16 @@ internal static class World
     internal static void ReportFailure(Component c, string where, Exception e) =>
         Log.Error($"{c.GetType().Name}.{where} failed on '{c.gameObject?.path}'", e);
 
-    private static (bool update, bool late) TypeInfoOf(Type t) => _typeInfo.GetOrAdd(t, static type =>
+    // The component base type keeps every method of its subclasses for the trimmer, so this holds in an AOT build.
+    private static (bool update, bool late) TypeInfoOf([DynamicallyAccessedMembers(Component.KeptMembers)] Type type)
     {
+        if (_typeInfo.TryGetValue(type, out var info))
+            return info;
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
         var update = type.GetMethod(nameof(Component.Update), flags, Type.EmptyTypes)?.DeclaringType != typeof(Component);
         var late = type.GetMethod(nameof(Component.LateUpdate), flags, Type.EmptyTypes)?.DeclaringType != typeof(Component);
-        return (update, late);
-    });
+        info = (update, late);
+        _typeInfo.TryAdd(type, info);
+        return info;
+    }
 }

@@ -45,4 +45,7 @@ internal static class Paints
     }
 
     public static readonly SKSamplingOptions linear = new(SKFilterMode.Linear, SKMipmapMode.None);
+
+    // For images drawn pixel for pixel.
+    public static readonly SKSamplingOptions nearest = new(SKFilterMode.Nearest, SKMipmapMode.None);
 }

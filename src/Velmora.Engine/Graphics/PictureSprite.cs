@@ -2,13 +2,17 @@ using SkiaSharp;
 
 namespace Velmora.Engine.Graphics;
 
-/// <summary>A recorded vector picture scaled into the rectangle it is drawn in.</summary>
+/// <summary>
+/// A recorded vector picture scaled into the rectangle it is drawn in. Replaying an SVG picture is most of a
+/// page's frame, so each picture is rasterised once per device size and sub-pixel offset and drawn as an image.
+/// </summary>
 public sealed class PictureSprite : Sprite
 {
     private readonly SKPicture _picture;
     private readonly SKRect _bounds;
     // The SVG document owns the picture; keep it alive as long as the sprite.
     private readonly object? _owner;
+    private readonly PictureCache _cache;
 
     internal PictureSprite(string name, SKPicture picture, float width, float height, object? owner = null)
         : base(name, width, height)
@@ -16,6 +20,7 @@ public sealed class PictureSprite : Sprite
         _picture = picture;
         _owner = owner;
         _bounds = new SKRect(0, 0, width, height);
+        _cache = new PictureCache(this);
     }
 
     internal SKPicture picture => _picture;
@@ -23,12 +28,17 @@ public sealed class PictureSprite : Sprite
     /// <summary>Read from an SVG file under the content root (forgotten when the root changes).</summary>
     internal bool fromFile { get; init; }
 
+    /// <summary>Off for measuring the cost of replaying pictures, and for tests that compare both ways.</summary>
+    public static bool cacheImages { get; set; } = true;
+
     internal override void Draw(SKCanvas canvas, SKRect dest, in SpriteTint tint)
     {
         if (width <= 0 || height <= 0 || dest.Width <= 0 || dest.Height <= 0)
             return;
         var m = SKMatrix.CreateScaleTranslation(dest.Width / width, dest.Height / height, dest.Left - _bounds.Left, dest.Top - _bounds.Top);
-        canvas.DrawPicture(_picture, in m, Paints.Layer(tint.alpha, tint.filter));
+        var paint = Paints.Layer(tint.alpha, tint.filter);
+        if (!cacheImages || !_cache.TryDraw(canvas, canvas.TotalMatrix.PreConcat(m), paint))
+            canvas.DrawPicture(_picture, in m, paint);
         GC.KeepAlive(_owner);
     }
 

@@ -94,6 +94,7 @@ public static class Renderer
         canvas.Restore();
         drawnCount = drawn;
         s_drawnVersion = version;
+        PictureCache.EndFrame();
     }
 
     /// <summary>A world rectangle (y up) as window pixels (y down).</summary>
@@ -104,6 +105,7 @@ public static class Renderer
     internal static void Reset()
     {
         s_items.Clear();
+        PictureCache.ClearAll();
         s_drawnVersion = 0;
         letterboxColor = DefaultLetterbox;
         backgroundColor = DefaultBackground;

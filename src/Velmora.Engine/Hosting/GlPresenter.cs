@@ -12,6 +12,9 @@ internal sealed unsafe class GlPresenter : IPresenter
     private readonly SDL_GLContextState* _context;
     private readonly GRGlInterface _interface;
     private readonly GRContext _gr;
+
+    // Room for a few full-window layers and the page's pictures at a large window's scale.
+    internal const long ResourceCacheBytes = 96L * 1024 * 1024;
     private GRBackendRenderTarget? _target;
     private SKSurface? _surface;
     private int _width;
@@ -65,6 +68,8 @@ internal sealed unsafe class GlPresenter : IPresenter
             failure = "Skia could not create its OpenGL context";
             return null;
         }
+        // Without a cap Skia keeps every texture it ever made; on software GL they live in the process's memory.
+        gr.SetResourceCacheLimit(ResourceCacheBytes);
         failure = null;
         return new GlPresenter(window, context, glInterface, gr);
     }
