@@ -246,18 +246,8 @@ public sealed class LevelPage : Component
         var available = Ui.Panel("Available", video.gameObject);
         available.transform.Stretch();
         Ui.Image("Icon", available, CrosswordArt.Video).transform.Anchor(1, 0.5f).Pivot(1, 0.5f).Size(44, 44).At(-8, 0);
-        var videoText = Localized("Text", available, "level_free_coins", 20, Theme.White, 800);
-        var videoLabel = videoText.GetComponent<Label>()!;
-        videoLabel.wordWrap = false;
-        videoLabel.autoSize = true;
-        videoLabel.minFontSize = 14;
-        videoText.transform.Stretch(8, 6, 54, 44);
-        var chip = Ui.Image("Reward", available, Color.Hex("#00000033"), 15);
-        chip.transform.Anchor(0.5f, 0).Pivot(0.5f, 0).Size(84, 32).At(-24, 8);
-        Ui.Image("Coin", chip.gameObject, CrosswordArt.Coin).transform.Anchor(0, 0.5f).Pivot(0, 0.5f).Size(28, 28).At(4, 0);
-        var reward = Persian("Amount", chip.gameObject, 22, Theme.White, 800);
-        reward.wordWrap = false;
-        reward.transform.Stretch(34, 0, 6, 0);
+        Title(available, "Text", "level_free_coins", 20, 8, 54);
+        var reward = CoinChip(available, "Reward", 84, -24);
         watchAd = WatchAd.Attach(video, available, reward, 20, Theme.White);
         page.WatchAdButton = video;
     }
@@ -271,19 +261,33 @@ public sealed class LevelPage : Component
         button.transform.Anchor(1, 0.5f).Pivot(1, 0.5f).Size(HintWidth, 88).At(-rightOffset, 0);
         var go = button.gameObject;
         Ui.Image("Icon", go, icon).transform.Anchor(1, 0.5f).Pivot(1, 0.5f).Size(52, 52).At(-10, 0);
-        title = Localized("Title", go, "", 22, Theme.White, 800);
-        var titleLabel = title.GetComponent<Label>()!;
-        titleLabel.wordWrap = false;
-        titleLabel.autoSize = true;
-        titleLabel.minFontSize = 14;
-        title.transform.Stretch(10, 6, 68, 44);
-        var chip = Ui.Image("Price", go, Color.Hex("#00000033"), 15);
-        chip.transform.Anchor(0.5f, 0).Pivot(0.5f, 0).Size(104, 32).At(-30, 8);
-        Ui.Image("Coin", chip.gameObject, CrosswordArt.Coin).transform.Anchor(0, 0.5f).Pivot(0, 0.5f).Size(28, 28).At(4, 0);
-        price = Persian("Amount", chip.gameObject, 22, Theme.White, 800);
-        price.wordWrap = false;
-        price.transform.Stretch(34, 0, 6, 0);
+        title = Title(go, "Title", "", 22, 10, 68);
+        price = CoinChip(go, "Price", 104, -30);
         return button;
+    }
+
+    // A toolbar button's one-line title along its top, shrinking to fit.
+    private static LocalizeRtlText Title(GameObject button, string name, string key, float size, float left, float right)
+    {
+        var title = Localized(name, button, key, size, Theme.White, 800);
+        var label = title.GetComponent<Label>()!;
+        label.wordWrap = false;
+        label.autoSize = true;
+        label.minFontSize = 14;
+        title.transform.Stretch(left, 6, right, 44);
+        return title;
+    }
+
+    // A coin and an amount on a dark chip along a toolbar button's bottom: a hint's price, the video's reward.
+    private static Label CoinChip(GameObject button, string name, float width, float x)
+    {
+        var chip = Ui.Image(name, button, Color.Hex("#00000033"), 15);
+        chip.transform.Anchor(0.5f, 0).Pivot(0.5f, 0).Size(width, 32).At(x, 8);
+        Ui.Image("Coin", chip.gameObject, CrosswordArt.Coin).transform.Anchor(0, 0.5f).Pivot(0, 0.5f).Size(28, 28).At(4, 0);
+        var amount = Persian("Amount", chip.gameObject, 22, Theme.White, 800);
+        amount.wordWrap = false;
+        amount.transform.Stretch(34, 0, 6, 0);
+        return amount;
     }
 
     private static void BuildKeyboard(GameObject root, LevelPage page)
