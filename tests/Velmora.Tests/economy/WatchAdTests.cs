@@ -164,6 +164,27 @@ public sealed class WatchAdTests : IDisposable
         Assert.Equal((2, "2025,03,07,12,10,00"), (Count, ResetTime));
     }
 
+    [Fact]
+    public void A_countdown_that_ends_before_the_clock_does_counts_on_instead_of_leaving_the_button_blank()
+    {
+        UseThreePerHour();
+        OpenLevel();
+        foreach (var minute in new[] { 0, 20, 40 })
+        {
+            At(10, minute);
+            WatchAndClaim(LevelVideo);
+        }
+        At(10, 59, 58);
+        _run.transitions.PlayTransitionIn(PageToOpenAfterTransition.LevelGameplay, null);
+        _run.Settle(0.5f);
+        // Its two ticks pass while the clock stands still (a clock set back, a slow tick).
+        _run.host.Step(2.5f);
+        Assert.False(LevelVideo.IsAdAvailable);
+        Assert.True(LevelVideo._adTimer!.IsInitialized);
+        Assert.True(LevelVideo._adTimer.gameObject.activeInHierarchy);
+        Assert.Equal("ویدیوی بعد: 00:00:02", Countdown(LevelVideo));
+    }
+
     [Theory]
     [InlineData(10, 50, false)]
     [InlineData(11, 5, true)]
