@@ -4,7 +4,7 @@ using System.Text.Json;
 /// The desktop ad networks' behaviour, from <c>ads.json</c>: the build's defaults in content, overridden per
 /// network by an <c>ads.json</c> in the data folder, so fallback and the no-ad message can be tried by hand.
 /// </summary>
-public sealed record AdsSettings(float RewardedSeconds = 5, float RetrySeconds = 30, Dictionary<string, AdNetworkSettings>? Networks = null)
+public sealed record AdsSettings(float? RewardedSeconds = null, float? RetrySeconds = null, Dictionary<string, AdNetworkSettings>? Networks = null)
 {
     public const string FileName = "ads.json";
     public const string AssetName = "ads";
@@ -28,7 +28,11 @@ public sealed record AdsSettings(float RewardedSeconds = 5, float RetrySeconds =
         return new AdNetworkSettings(Math.Max(0, found.LoadSeconds), Math.Clamp(found.FillRate, 0, 1));
     }
 
-    public float VideoSeconds => Math.Max(0, RewardedSeconds);
+    /// <summary>How long a video runs before it pays.</summary>
+    public float VideoSeconds => Math.Max(0, RewardedSeconds ?? 5);
+
+    /// <summary>How long a network waits after an unfilled request before it tries again by itself.</summary>
+    public float RetryAfterSeconds => Math.Max(1, RetrySeconds ?? 30);
 
     public static AdsSettings Load()
     {
@@ -47,7 +51,7 @@ public sealed record AdsSettings(float RewardedSeconds = 5, float RetrySeconds =
             foreach (var (name, settings) in local.Networks ?? [])
                 networks[name] = settings;
             Log.Info($"[AdsSettings] {path} overrides the ad networks' defaults.");
-            return local with { Networks = networks };
+            return new AdsSettings(local.RewardedSeconds ?? defaults.RewardedSeconds, local.RetrySeconds ?? defaults.RetrySeconds, networks);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {

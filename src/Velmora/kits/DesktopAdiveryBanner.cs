@@ -31,7 +31,7 @@ public sealed class DesktopAdiveryBanner : IAdiveryBanner
             }
             else
             {
-                HouseAds.Instance?.After(settings.RetrySeconds, LoadAd);
+                HouseAds.Instance?.After(settings.RetryAfterSeconds, LoadAd);
             }
         });
     }

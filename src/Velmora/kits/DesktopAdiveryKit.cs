@@ -72,7 +72,7 @@ public sealed class DesktopAdiveryKit : IAdiveryKit
                 return;
             }
             Raise(placementId, l => l.RaiseError(new AdiveryError(placementId, "No fill")));
-            HouseAds.Instance?.After(settings.RetrySeconds, () => Load(placementId));
+            HouseAds.Instance?.After(settings.RetryAfterSeconds, () => Load(placementId));
         });
     }
 

@@ -187,6 +187,17 @@ public sealed class HouseAdsTests : IDisposable
     }
 
     [Fact]
+    public void Local_settings_replace_the_networks_they_name_and_keep_the_rest_of_the_defaults()
+    {
+        WithLocalSettings("""{ "RewardedSeconds": 3, "Networks": { "tapsell": { "LoadSeconds": 0.5, "FillRate": 7 } } }""");
+        var settings = AdsSettings.Load();
+        Assert.Equal(3, settings.VideoSeconds);
+        Assert.Equal(30, settings.RetryAfterSeconds);
+        Assert.Equal(new AdNetworkSettings(0.5f, 1), settings.For(AdNetwork.Tapsell));
+        Assert.Equal(new AdNetworkSettings(2, 1), settings.For(AdNetwork.Adivery));
+    }
+
+    [Fact]
     public void The_banner_shows_on_the_word_guess_page_and_goes_with_it()
     {
         Step(3);
