@@ -154,6 +154,15 @@ public sealed class HouseAds : Component
         strip.gameObject.SetActive(false);
     }
 
+    // Every language's text keeps to its line, smaller where it must.
+    private static void OneLine(LocalizeRtlText text, float minFontSize)
+    {
+        var label = text.GetComponent<Label>()!;
+        label.wordWrap = false;
+        label.autoSize = true;
+        label.minFontSize = minFontSize;
+    }
+
     private static void BuildRewarded(GameObject root, HouseAds ads)
     {
         var popup = PopupParts.Window("RewardedAd", root, RewardedCanvasOrder, PanelWidth, PanelHeight);
@@ -180,6 +189,7 @@ public sealed class HouseAds : Component
         var title = LocalizedUi.Label("Title", panel, "house_ad_title", Theme.HeadingSize - 4, Theme.Ink,
             fontWeight: LocalizedUi.Black);
         title.transform.AnchorTop(64, 410, 30);
+        OneLine(title, 22);
 
         var bar = Ui.Image("Progress", panel, Color.Hex("#E9D8B4"), 12);
         bar.transform.AnchorTop(24, 496, 60);
@@ -192,10 +202,12 @@ public sealed class HouseAds : Component
 
         var countdown = LocalizedUi.Label("Countdown", panel, "", Theme.BodySize + 2, Theme.Ink, fontWeight: LocalizedUi.Bold);
         countdown.transform.AnchorTop(56, 540, 30);
+        OneLine(countdown, 18);
         ads._countdownText = countdown;
 
         var note = LocalizedUi.Label("ForfeitNote", panel, "house_ad_close_forfeits", Theme.SmallSize, Theme.InkSoft);
         note.transform.AnchorTop(48, 604, 30);
+        OneLine(note, 16);
         ads._forfeitNote = note.gameObject;
 
         var close = PopupParts.CloseButton(panel, PanelWidth, ads.OnCloseRewardedClick);

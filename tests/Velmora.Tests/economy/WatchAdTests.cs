@@ -295,6 +295,7 @@ public sealed class WatchAdTests : IDisposable
         _run.Settle();
         Assert.Equal("dialog_popup_not_enough_coin", _run.dialog.CurrentKey);
         Assert.Equal("15", DialogVideo._rewardCoinText!.text);
+        Shot("dialog-video");
 
         _run.Click(DialogVideo.gameObject);
         _run.Settle();
