@@ -93,6 +93,27 @@ public sealed class WatchAdTests : IDisposable
         _run.Settle();
     }
 
+    /// <summary>Three videos per hour, watched at 10:00, 10:20 and 10:40 on the level page.</summary>
+    private void ReachTheCap()
+    {
+        UseThreePerHour();
+        OpenLevel();
+        foreach (var minute in new[] { 0, 20, 40 })
+        {
+            At(10, minute);
+            WatchAndClaim(LevelVideo);
+        }
+    }
+
+    // The countdown counts its own seconds; shown again, it reads the clock.
+    private void ReachTheCapAndShowThePageAgainAt(int hour, int minute, int second)
+    {
+        ReachTheCap();
+        At(hour, minute, second);
+        _run.transitions.PlayTransitionIn(PageToOpenAfterTransition.LevelGameplay, null);
+        _run.Settle(0.5f);
+    }
+
     [Fact]
     public void Three_videos_in_an_hour_reach_the_cap_and_every_button_counts_down_to_the_end_of_the_window()
     {
@@ -139,17 +160,7 @@ public sealed class WatchAdTests : IDisposable
     [Fact]
     public void Staying_past_the_window_frees_the_buttons_and_the_next_video_restores_the_allowance_before_one_opens_a_window()
     {
-        UseThreePerHour();
-        OpenLevel();
-        foreach (var minute in new[] { 0, 20, 40 })
-        {
-            At(10, minute);
-            WatchAndClaim(LevelVideo);
-        }
-        // The countdown counts its own seconds; shown again, it reads the clock.
-        At(10, 59, 58);
-        _run.transitions.PlayTransitionIn(PageToOpenAfterTransition.LevelGameplay, null);
-        _run.Settle(0.5f);
+        ReachTheCapAndShowThePageAgainAt(10, 59, 58);
         Assert.Equal("ویدیوی بعد: 00:00:02", Countdown(LevelVideo));
         At(11, 0, 0);
         _run.host.Step(2.5f);
@@ -167,16 +178,7 @@ public sealed class WatchAdTests : IDisposable
     [Fact]
     public void A_countdown_that_ends_before_the_clock_does_counts_on_instead_of_leaving_the_button_blank()
     {
-        UseThreePerHour();
-        OpenLevel();
-        foreach (var minute in new[] { 0, 20, 40 })
-        {
-            At(10, minute);
-            WatchAndClaim(LevelVideo);
-        }
-        At(10, 59, 58);
-        _run.transitions.PlayTransitionIn(PageToOpenAfterTransition.LevelGameplay, null);
-        _run.Settle(0.5f);
+        ReachTheCapAndShowThePageAgainAt(10, 59, 58);
         // Its two ticks pass while the clock stands still (a clock set back, a slow tick).
         _run.host.Step(2.5f);
         Assert.False(LevelVideo.IsAdAvailable);
@@ -190,13 +192,7 @@ public sealed class WatchAdTests : IDisposable
     [InlineData(11, 5, true)]
     public void A_restart_keeps_the_cap_inside_the_window_and_restores_the_allowance_after_it(int hour, int minute, bool restored)
     {
-        UseThreePerHour();
-        OpenLevel();
-        foreach (var m in new[] { 0, 20, 40 })
-        {
-            At(10, m);
-            WatchAndClaim(LevelVideo);
-        }
+        ReachTheCap();
         At(hour, minute);
         Restart();
         if (restored)
