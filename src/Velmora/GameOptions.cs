@@ -15,6 +15,10 @@ public sealed class GameOptions
               --scene NAME        or the scene to draw: Loading, MainMenu
               --size WxH          picture size in pixels (default 720x1280)
           --gallery               show the engine's widget gallery instead of the game
+          --remote-config URL     read the remote settings from URL (HTTPS) instead of remote-config.json
+          --events                print the recorded analytics events as a table and exit
+              --last N            only the last N events
+              --json              one JSON object a line instead of the table
           --exit-after-first-frame  print the milliseconds from start to the first frame, then exit
           --help                  this text
         """;
@@ -30,6 +34,10 @@ public sealed class GameOptions
     public bool gallery { get; private init; }
     public bool exitAfterFirstFrame { get; private init; }
     public bool help { get; private init; }
+    public Uri? remoteConfig { get; private init; }
+    public bool events { get; private init; }
+    public int? eventsLast { get; private init; }
+    public bool eventsJson { get; private init; }
 
     /// <summary>Reads the arguments; a bad one gives a one-line message and no options.</summary>
     public static GameOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -40,6 +48,9 @@ public sealed class GameOptions
         string? screenshot = null, page = null, scene = null;
         (int, int)? size = null;
         bool gallery = false, exitAfterFirstFrame = false, help = false;
+        Uri? remoteConfig = null;
+        bool events = false, eventsJson = false;
+        int? eventsLast = null;
 
         for (var i = 0; i < args.Count; i++)
         {
@@ -120,6 +131,28 @@ public sealed class GameOptions
                 case "--exit-after-first-frame":
                     exitAfterFirstFrame = true;
                     break;
+                case "--remote-config":
+                {
+                    // Whether the address is secure is the client's check: it logs and ignores one that isn't.
+                    var v = Value();
+                    if (!Uri.TryCreate(v, UriKind.Absolute, out remoteConfig) || !remoteConfig.Scheme.StartsWith("http", StringComparison.Ordinal))
+                        return Fail($"--remote-config needs a web address, for example https://example.org/remote-config.json (got '{v}').", out error);
+                    break;
+                }
+                case "--events":
+                    events = true;
+                    break;
+                case "--last":
+                {
+                    var v = Value();
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
+                        return Fail($"--last needs a number of events of at least 1 (got '{v}').", out error);
+                    eventsLast = n;
+                    break;
+                }
+                case "--json":
+                    eventsJson = true;
+                    break;
                 default:
                     return Fail($"Unknown option '{args[i]}' (see --help).", out error);
             }
@@ -128,6 +161,8 @@ public sealed class GameOptions
             return Fail("--page, --scene and --size go with --screenshot.", out error);
         if (page is not null && scene is not null)
             return Fail("Give --page or --scene, not both.", out error);
+        if ((eventsLast is not null || eventsJson) && !events)
+            return Fail("--last and --json go with --events.", out error);
 
         return new GameOptions
         {
@@ -140,6 +175,10 @@ public sealed class GameOptions
             gallery = gallery,
             exitAfterFirstFrame = exitAfterFirstFrame,
             help = help,
+            remoteConfig = remoteConfig,
+            events = events,
+            eventsLast = eventsLast,
+            eventsJson = eventsJson,
         };
     }
 

@@ -21,7 +21,7 @@ internal static class Program
             return 0;
         }
 
-        if (options.screenshot is null)
+        if (options.screenshot is null && !options.events)
         {
             StartupWarmup.Begin();
             GameSounds.Prepare();
@@ -37,9 +37,16 @@ internal static class Program
             Console.Error.WriteLine("velmora: the data folder can't be used: " + e.Message);
             return 1;
         }
+        if (options.events)
+            return EventsCommand.Run(dataFolder, options.eventsLast, options.eventsJson, Console.Out, Console.Error);
+
         Log.Configure(dataFolder, LogLevel.Information, console: false);
         PlayerPrefs.Open(dataFolder);
         AdsSettings.OverrideFolder = dataFolder;
+        var analytics = new DesktopAnalyticsClient(dataFolder, options.remoteConfig);
+        AnalyticsManager.Client = analytics;
+        // A terminated process skips the finally below; its queued events still reach the database.
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => analytics.Dispose();
         try
         {
             if (options.languageIndex is { } language)
@@ -85,6 +92,8 @@ internal static class Program
         }
         finally
         {
+            // After the window is gone: the last events reach the database before it is folded and closed.
+            analytics.Dispose();
             PlayerPrefs.Save();
             PlayerPrefs.Close();
             Log.Shutdown();

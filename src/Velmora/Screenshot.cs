@@ -40,6 +40,7 @@ public static class Screenshot
         return 0;
     }
 
+    /// <summary>Opens <paramref name="page"/> (one of <c>--page</c>'s names) from the menu and lets it settle.</summary>
     internal static void GoTo(HeadlessHost host, string page)
     {
         var transition = TransitionManager.Instance;

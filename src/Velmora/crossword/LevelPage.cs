@@ -103,7 +103,6 @@ public sealed class LevelPage : Component
         typing._keys = page.Keys.ToList();
         typing._backspaceButton = page.BackspaceButton;
 
-        page.BackButton.onClick.AddListener(() => LevelManager.Instance?.OnBackButtonClick());
         page.PreviousQuestionButton.onClick.AddListener(() => LevelManager.Instance?.OnPreviousQuestionButtonClick());
         page.BackspaceButton.onClick.AddListener(() => LevelManager.Instance?.OnBackspaceButtonClick());
         page.RevealAnswerButton.onClick.AddListener(revealAnswer.OnHintClick);
@@ -121,22 +120,14 @@ public sealed class LevelPage : Component
         header.transform.AnchorTop(Theme.HeaderHeight);
         var go = header.gameObject;
 
-        // Right to left: back sits at the reading start, on the right.
-        var back = Ui.Button("BackButton", go, color: Theme.Turquoise, cornerRadius: 44);
-        back.pressedScale = 0.92f;
-        Shadow(back.targetGraphic as Image);
-        back.transform.Anchor(1, 0.5f).Pivot(1, 0.5f).Size(88, 88).At(-Theme.Margin, 0);
-        Ui.Image("Icon", back.gameObject, CrosswordArt.Back).transform.Center(44, 44, 2, 0);
-        page.BackButton = back;
+        page.BackButton = MenuParts.BackButton(go, () => LevelManager.Instance?.OnBackButtonClick());
 
-        levelNumberText = Localized("LevelNumber", go, "", Theme.HeadingSize, Theme.White, 800);
-        levelNumberText.transform.Center(320, 80);
+        var rtl = MenuParts.RightToLeft;
+        levelNumberText = Localized("LevelNumber", go, "", Theme.HeadingSize, Theme.White, 800, rtl ? Alignment.MiddleRight : Alignment.MiddleLeft);
+        MenuParts.AtReadingStart(levelNumberText.transform, Theme.Margin + 84 + 18).Size(320, 80);
 
-        var coins = Ui.Image("Coins", go, Theme.White.WithAlpha(0.16f), 32);
-        coins.transform.Anchor(0, 0.5f).Pivot(0, 0.5f).Size(172, 64).At(Theme.Margin, 0);
-        Ui.Image("Icon", coins.gameObject, CrosswordArt.Coin).transform.Anchor(0, 0.5f).Pivot(0, 0.5f).Size(52, 52).At(8, 0);
-        var amount = Persian("Amount", coins.gameObject, 32, Theme.White, 800, Alignment.MiddleCenter);
-        amount.transform.Stretch(60, 0, 10, 0);
+        var amount = MenuParts.Counter("Coins", go, "coin", 160);
+        MenuParts.AtReadingEnd(amount.transform.parent!, Theme.Margin);
         page.CoinAmountText = amount;
     }
 
@@ -199,7 +190,7 @@ public sealed class LevelPage : Component
         button.targetGraphic = body;
         button.pressedColor = new Color(0.92f, 0.92f, 0.92f);
         var animator = go.AddComponent<Animator>();
-        CellAnimations.AddTo(animator, body.transform);
+        CellAnimations.AddTo(animator, body);
         var cell = go.AddComponent<Cell>();
         cell._view = go;
         cell._rectTransform = go.transform;
@@ -223,7 +214,7 @@ public sealed class LevelPage : Component
         previous.pressedScale = 0.94f;
         previous.transform.Anchor(1, 0.5f).Pivot(1, 0.5f).Size(112, 88).At(0, 0);
         Ui.Image("Icon", previous.gameObject, CrosswordArt.PreviousQuestion).transform.Anchor(0.5f, 1).Pivot(0.5f, 1).Size(40, 40).At(0, -6);
-        var previousText = Localized("Text", previous.gameObject, "level_previous_question", 20, Theme.White, 700);
+        var previousText = Localized("Text", previous.gameObject, "level_previous_question", 20, Theme.Ink, 700);
         previousText.transform.AnchorBottom(34, 6);
         page.PreviousQuestionButton = previous;
 
@@ -245,10 +236,10 @@ public sealed class LevelPage : Component
         video.transform.Anchor(0, 0.5f).Pivot(0, 0.5f).Size(150, 88).At(0, 0);
         var available = Ui.Panel("Available", video.gameObject);
         available.transform.Stretch();
-        Ui.Image("Icon", available, CrosswordArt.Video).transform.Anchor(1, 0.5f).Pivot(1, 0.5f).Size(44, 44).At(-8, 0);
-        Title(available, "Text", "level_free_coins", 20, 8, 54);
+        Ui.Image("Icon", available, CrosswordArt.Video).transform.Anchor(1, 0.5f).Pivot(1, 0.5f).Size(44, 44).At(-6, 0);
+        Title(available, "Text", "level_free_coins", 20, 6, 52, minFontSize: 14);
         var reward = CoinChip(available, "Reward", 84, -24);
-        watchAd = WatchAd.Attach(video, available, reward, 20, Theme.White);
+        watchAd = WatchAd.Attach(video, available, reward, 20, Theme.Ink);
         page.WatchAdButton = video;
     }
 
@@ -260,20 +251,21 @@ public sealed class LevelPage : Component
         button.pressedScale = 0.94f;
         button.transform.Anchor(1, 0.5f).Pivot(1, 0.5f).Size(HintWidth, 88).At(-rightOffset, 0);
         var go = button.gameObject;
-        Ui.Image("Icon", go, icon).transform.Anchor(1, 0.5f).Pivot(1, 0.5f).Size(52, 52).At(-10, 0);
-        title = Title(go, "Title", "", 22, 10, 68);
+        Ui.Image("Icon", go, icon).transform.Anchor(1, 0.5f).Pivot(1, 0.5f).Size(44, 44).At(-6, 0);
+        title = Title(go, "Title", "", 22, 6, 56);
         price = CoinChip(go, "Price", 104, -30);
         return button;
     }
 
     // A toolbar button's one-line title along its top, shrinking to fit.
-    private static LocalizeRtlText Title(GameObject button, string name, string key, float size, float left, float right)
+    private static LocalizeRtlText Title(GameObject button, string name, string key, float size, float left, float right,
+        float minFontSize = 20)
     {
-        var title = Localized(name, button, key, size, Theme.White, 800);
+        var title = Localized(name, button, key, size, Theme.Ink, 800);
         var label = title.GetComponent<Label>()!;
         label.wordWrap = false;
         label.autoSize = true;
-        label.minFontSize = 14;
+        label.minFontSize = minFontSize;
         title.transform.Stretch(left, 6, right, 44);
         return title;
     }
@@ -281,10 +273,10 @@ public sealed class LevelPage : Component
     // A coin and an amount on a dark chip along a toolbar button's bottom: a hint's price, the video's reward.
     private static Label CoinChip(GameObject button, string name, float width, float x)
     {
-        var chip = Ui.Image(name, button, Color.Hex("#00000033"), 15);
+        var chip = Ui.Image(name, button, Theme.White.WithAlpha(0.6f), 15);
         chip.transform.Anchor(0.5f, 0).Pivot(0.5f, 0).Size(width, 32).At(x, 8);
-        Ui.Image("Coin", chip.gameObject, CrosswordArt.Coin).transform.Anchor(0, 0.5f).Pivot(0, 0.5f).Size(28, 28).At(4, 0);
-        var amount = Persian("Amount", chip.gameObject, 22, Theme.White, 800);
+        Ui.Image("Coin", chip.gameObject, "coin").transform.Anchor(0, 0.5f).Pivot(0, 0.5f).Size(28, 28).At(4, 0);
+        var amount = Persian("Amount", chip.gameObject, 22, Theme.Ink, 800);
         amount.wordWrap = false;
         amount.transform.Stretch(34, 0, 6, 0);
         return amount;
@@ -294,22 +286,16 @@ public sealed class LevelPage : Component
     {
         var panel = Ui.Image("Keyboard", root, KeyboardPanel, 32);
         panel.transform.AnchorBottom(KeyboardVisibleHeight + KeyboardTuck, Theme.BannerHeight - KeyboardTuck);
-        var column = Ui.VStack("Keys", panel.gameObject, 10);
-        column.transform.Stretch(10, 14, 10, KeyboardTuck + 16);
-        column.childAlignment = Alignment.TopCenter;
+        var area = Ui.Panel("Keys", panel.gameObject);
+        area.transform.Stretch(10, 14, 10, KeyboardTuck + 16);
 
         var keys = new List<Letter>(PersianKeys.Letters.Count);
         var keyWidth = (720 - 20 - 11 * KeySpacing) / 12f;
-        for (var r = 0; r < PersianKeys.Rows.Count; r++)
-        {
-            var line = Ui.HStack("Line" + r, column.gameObject, KeySpacing);
-            line.childAlignment = Alignment.MiddleCenter;
-            line.transform.Size(700, KeyHeight);
-            foreach (var letter in PersianKeys.Rows[r])
-                keys.Add(Key(line.gameObject, letter.ToString(), keyWidth));
-            if (r == PersianKeys.Rows.Count - 1)
+        PersianKeyboardLayout.Build(area, KeyHeight, 10, KeySpacing,
+            (row, letter) => keys.Add(Key(row, letter.ToString(), keyWidth)),
+            row =>
             {
-                var backspace = Ui.Button("Backspace", line.gameObject, color: Color.Hex("#C9D6EE"), cornerRadius: 14);
+                var backspace = Ui.Button("Backspace", row, color: Color.Hex("#C9D6EE"), cornerRadius: 14);
                 backspace.pressedScale = 0.92f;
                 var bg = (Image)backspace.targetGraphic!;
                 bg.shadowColor = KeyShadow;
@@ -317,8 +303,7 @@ public sealed class LevelPage : Component
                 backspace.transform.Size(keyWidth * 2 + KeySpacing, KeyHeight);
                 Ui.Image("Icon", backspace.gameObject, CrosswordArt.Backspace).transform.Center(50, 40);
                 page.BackspaceButton = backspace;
-            }
-        }
+            });
         page.Keys = keys;
     }
 
@@ -340,13 +325,14 @@ public sealed class LevelPage : Component
         return key;
     }
 
-    // A label for computed texts (letters, clues, numbers) in the language's font and direction.
+    // A label for computed texts (letters, clues, numbers) in the language's font; the level's texts are
+    // Persian in every language, so they read right to left in English too.
     private static Label Persian(string name, GameObject parent, float size, Color color, int weight = 400,
         Alignment alignment = Alignment.MiddleCenter)
     {
-        var label = Localized(name, parent, "", size, color, weight, alignment).GetComponent<Label>()!;
-        label.rightToLeft = true;
-        return label;
+        var localizer = Localized(name, parent, "", size, color, weight, alignment);
+        localizer.PersianContent = true;
+        return localizer.GetComponent<Label>()!;
     }
 
     private static LocalizeRtlText Localized(string name, GameObject parent, string key, float size, Color color, int weight,

@@ -145,6 +145,20 @@ public sealed class WordleGameplayManager : Component
         }
     }
 
+    /// <summary>Submit (the key or Enter) before the row is full: the row shakes and the player is told what is missing.</summary>
+    public void OnIncompleteWordSubmit()
+    {
+        if (_currentRow is null || _currentRow.IsRowFilled || IsClickBlocked)
+            return;
+        _currentRow.Shake();
+        SFXManager.Instance?.PlayWrongAnswerSFX();
+        var missing = _currentRow.MissingLetters;
+        if (missing == 1)
+            DialogPopup.Instance?.ShowMessageWithCloseButton("wordle_letter_missing");
+        else
+            DialogPopup.Instance?.ShowMessageWithCloseButton("wordle_letters_missing", PageText.Number(missing));
+    }
+
     public void OnBackButtonClick()
     {
         StandardBannerAdManager.Instance?.DestroyAd(AdPlacement.InMenu);

@@ -2,10 +2,10 @@ using Microsoft.Extensions.Logging;
 
 namespace Velmora.Tests.Support;
 
-/// <summary>Collects the error lines logged while alive.</summary>
+/// <summary>Collects the lines logged while alive; <see cref="errors"/> are those of error level.</summary>
 public sealed class LogErrors : IDisposable
 {
-    private readonly List<string> _errors = new();
+    private readonly List<(LogLevel level, string text)> _lines = new();
 
     public LogErrors() => Log.Listener += OnLog;
 
@@ -13,8 +13,18 @@ public sealed class LogErrors : IDisposable
     {
         get
         {
-            lock (_errors)
-                return _errors.ToList();
+            lock (_lines)
+                return _lines.Where(l => l.level >= LogLevel.Error).Select(l => l.text).ToList();
+        }
+    }
+
+    /// <summary>Every line, whatever its level.</summary>
+    public IReadOnlyList<string> lines
+    {
+        get
+        {
+            lock (_lines)
+                return _lines.Select(l => l.text).ToList();
         }
     }
 
@@ -22,9 +32,7 @@ public sealed class LogErrors : IDisposable
 
     private void OnLog(LogLevel level, string text)
     {
-        if (level < LogLevel.Error)
-            return;
-        lock (_errors)
-            _errors.Add(text);
+        lock (_lines)
+            _lines.Add((level, text));
     }
 }

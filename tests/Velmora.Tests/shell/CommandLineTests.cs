@@ -28,6 +28,13 @@ public sealed class CommandLineTests
     [InlineData("--data-dir")]
     [InlineData("--data-dir=")]
     [InlineData("--fullscreen")]
+    [InlineData("--remote-config")]
+    [InlineData("--remote-config config.json")]
+    [InlineData("--remote-config /tmp/remote-config.json")]
+    [InlineData("--events --last 0")]
+    [InlineData("--events --last ten")]
+    [InlineData("--last 5")]
+    [InlineData("--json")]
     public void A_bad_command_line_gives_one_line_and_no_options(string args)
     {
         var options = GameOptions.Parse(args.Split(' '), out var error);
@@ -57,5 +64,20 @@ public sealed class CommandLineTests
         Assert.Null(options.market);
         Assert.Null(options.languageIndex);
         Assert.False(options.gallery || options.exitAfterFirstFrame || options.help);
+    }
+
+    [Fact]
+    public void The_events_with_their_options_and_a_remote_address()
+    {
+        var options = GameOptions.Parse(["--events", "--last=20", "--json"], out var error);
+        Assert.Null(error);
+        Assert.True(options!.events && options.eventsJson);
+        Assert.Equal(20, options.eventsLast);
+
+        // A plain http address is the client's to refuse, with a line in the log; the game still starts.
+        options = GameOptions.Parse(["--remote-config", "http://config.example.org/r.json"], out error);
+        Assert.Null(error);
+        Assert.Equal(new Uri("http://config.example.org/r.json"), options!.remoteConfig);
+        Assert.False(options.events);
     }
 }

@@ -18,17 +18,21 @@ public sealed class GameRun : IDisposable
     private readonly bool _ownsStore;
     private readonly List<string> _lines = new();
 
-    public GameRun(TempStore? store = null, Market? market = null)
+    public GameRun(TempStore? store = null, Market? market = null, int? language = null)
     {
         _ownsStore = store is null;
         this.store = store ?? new TempStore();
         this.market = market;
+        this.language = language;
         Log.Listener += OnLog;
         Start();
     }
 
     public TempStore store { get; }
     public Market? market { get; }
+
+    /// <summary>The language of every start, as <c>--lang</c> gives it; null plays the stored choice.</summary>
+    public int? language { get; }
     public HeadlessHost host { get; private set; } = null!;
 
     public TransitionManager transitions => TransitionManager.Instance!;
@@ -118,6 +122,8 @@ public sealed class GameRun : IDisposable
         AdNetworksInit.ResetForNewRun();
         WatchAd.ResetForNewRun();
         LocalizationManager.Reset();
+        if (language is { } index)
+            LocalizationManager.UseLanguageForThisRun(index);
         LocalNotificationManager.Registered.Clear();
         GameScenes.market = market ?? BuildInfo.Market;
         GameScenes.Register();

@@ -11,13 +11,19 @@ namespace Velmora.Tests.shell;
 public sealed class JourneyTests : IDisposable
 {
     private readonly TempStore _store = new();
+    private readonly StoredAnalytics _analytics;
     private GameRun _run;
 
-    public JourneyTests() => _run = new GameRun(_store);
+    public JourneyTests()
+    {
+        _analytics = new StoredAnalytics(_store.folder);
+        _run = new GameRun(_store);
+    }
 
     public void Dispose()
     {
         _run.Dispose();
+        _analytics.Dispose();
         _store.Dispose();
     }
 
@@ -101,6 +107,10 @@ public sealed class JourneyTests : IDisposable
         Assert.Equal("40", _run.menu._menuCoinAmountText!.text);
         _run.ClickAndSettle(Menu, MainMenuPage.GameButtonPath);
         Assert.Equal(LocalizationManager.GetLocalizedValue("category_next_level", "2"), _run.browser!._categories[0]._nextLevelText!.Text);
+
+        // The resumed level did not start again.
+        Assert.Equal([$"Sport:{levelData.ID}:Start", "+20 Coin Level:Completion", $"Sport:{levelData.ID}:Completion"],
+            _analytics.Lines().Where(l => !l.StartsWith("Tutorial:", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -133,6 +143,10 @@ public sealed class JourneyTests : IDisposable
         Assert.Equal(PageToOpenAfterTransition.WordleLandingPage, _run.Shown);
         Assert.True(PlayerPrefs.GetInt("Coin") > coins);
         Assert.True(PlayerPrefs.GetInt("Gem") > gems);
+        Assert.Equal(
+            ["Wordle:5Letters:1:Start", $"+{PlayerPrefs.GetInt("Coin") - coins} Coin WordleLevel:Completion",
+                $"+{PlayerPrefs.GetInt("Gem") - gems} Gem WordleLevel:Completion", "Wordle:5Letters:1:Completion"],
+            _analytics.Lines().Where(l => !l.StartsWith("Tutorial:", StringComparison.Ordinal)));
         Assert.Equal(LocalizationManager.GetLocalizedValue("wordle_next_level", "2"), Landing.GetComponent<WordleLandingPage>()!._5LetterWordsStartButtonText!.Text);
 
         _run.ClickAndSettle(Landing, "Header/BackButton");
