@@ -236,10 +236,12 @@ public sealed class LevelPage : Component
         video.transform.Anchor(0, 0.5f).Pivot(0, 0.5f).Size(150, 88).At(0, 0);
         var available = Ui.Panel("Available", video.gameObject);
         available.transform.Stretch();
-        Ui.Image("Icon", available, CrosswordArt.Video).transform.Anchor(1, 0.5f).Pivot(1, 0.5f).Size(44, 44).At(-6, 0);
-        Title(available, "Text", "level_free_coins", 20, 6, 52, minFontSize: 14);
-        var reward = CoinChip(available, "Reward", 84, -24);
-        watchAd = WatchAd.Attach(video, available, reward, 20, Theme.Ink);
+        // The title takes the whole width; the video icon sits beside the reward.
+        Title(available, "Text", "level_free_coins", 20, 6, 6);
+        var reward = CoinChip(available, "Reward", 84, -22);
+        Ui.Image("Icon", available, CrosswordArt.Video).transform.Anchor(1, 0).Pivot(1, 0).Size(36, 36).At(-6, 6);
+        // The capped button is drawn dimmed and dark: its countdown is white.
+        watchAd = WatchAd.Attach(video, available, reward, 20, Theme.White);
         page.WatchAdButton = video;
     }
 
@@ -258,14 +260,13 @@ public sealed class LevelPage : Component
     }
 
     // A toolbar button's one-line title along its top, shrinking to fit.
-    private static LocalizeRtlText Title(GameObject button, string name, string key, float size, float left, float right,
-        float minFontSize = 20)
+    private static LocalizeRtlText Title(GameObject button, string name, string key, float size, float left, float right)
     {
         var title = Localized(name, button, key, size, Theme.Ink, 800);
         var label = title.GetComponent<Label>()!;
         label.wordWrap = false;
         label.autoSize = true;
-        label.minFontSize = minFontSize;
+        label.minFontSize = 20;
         title.transform.Stretch(left, 6, right, 44);
         return title;
     }

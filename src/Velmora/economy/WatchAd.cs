@@ -210,7 +210,7 @@ public sealed class WatchAd : Component
         var countdown = LocalizedUi.Label("Countdown", capped, "", countdownSize, countdownColor, fontWeight: LocalizedUi.Bold);
         var label = countdown.GetComponent<Label>()!;
         label.autoSize = true;
-        label.minFontSize = 14;
+        label.minFontSize = 20;
         countdown.transform.Stretch();
         var timer = countdown.gameObject.AddComponent<Timer>();
         timer._view = countdown.gameObject;

@@ -141,12 +141,14 @@ public sealed class HouseAds : Component
         logo.transform.Anchor(1, 0.5f).Pivot(1, 0.5f).Size(64, 64).At(-10, 0);
         var text = LocalizedUi.Label("Text", card.gameObject, "house_ad_banner", Theme.SmallSize, Theme.Ink,
             fontWeight: LocalizedUi.Bold);
-        text.GetComponent<Label>()!.autoSize = true;
-        text.transform.Stretch(110, 6, 86, 6);
+        var textLabel = text.GetComponent<Label>()!;
+        textLabel.autoSize = true;
+        textLabel.minFontSize = 20;
+        text.transform.Stretch(118, 4, 84, 4);
         var tag = Ui.Image("Tag", card.gameObject, Theme.Saffron, 10);
         tag.raycastTarget = false;
-        tag.transform.Anchor(0, 0.5f).Pivot(0, 0.5f).Size(92, 40).At(10, 0);
-        var network = Ui.Label("Network", tag.gameObject, "", 18, Theme.Ink);
+        tag.transform.Anchor(0, 0.5f).Pivot(0, 0.5f).Size(100, 44).At(10, 0);
+        var network = Ui.Label("Network", tag.gameObject, "", 22, Theme.Ink);
         network.wordWrap = false;
         network.transform.Stretch(4, 0, 4, 0);
         ads._bannerNetworkText = network;

@@ -236,7 +236,7 @@ public sealed class WordlePage : Component
         var coin = Ui.Image("Coin", tag.gameObject, "coin");
         coin.transform.Anchor(1, 0.5f).Pivot(1, 0.5f).Size(32, 32).At(-6, 0);
         coin.raycastTarget = false;
-        var reward = Text("Amount", tag.gameObject, Theme.SmallSize, Theme.White, Alignment.MiddleCenter);
+        var reward = Text("Amount", tag.gameObject, Theme.SmallSize, Theme.Ink, Alignment.MiddleCenter);
         reward.transform.Stretch(8, 0, 40, 0);
         var watchAd = WatchAd.Attach(video, available, reward, Theme.SmallSize, Theme.Ink);
         video.onClick.AddListener(watchAd.OnWatchAdClick);
