@@ -174,9 +174,8 @@ public sealed class WatchAd : Component
             ResourcesManager.GiveCoinToPlayer(coins, _rewardCoinText?.transform.position ?? transform.position);
     }
 
-    public void OnAdWatched() => OnAdWatched(_videoAdProperties ?? new VideoAdProperties(0));
-
-    private void OnAdWatched(VideoAdProperties reward)
+    /// <summary>After a stored reward: reports it for the page it was watched on and refreshes the shown buttons.</summary>
+    public void OnAdWatched(VideoAdProperties reward)
     {
         switch (TransitionManager.Instance?.CurrentActivePage)
         {
