@@ -46,6 +46,10 @@ public sealed class WordlePage : Component
     }
 
     private static float KeyboardHeight => 3 * WordleArt.KeyHeight + 2 * KeyRowSpacing;
+    // Five rows fit between the header and the hints, whatever room the banner strip takes.
+    private static float BoardScale =>
+        Math.Min(1, (Screen.ReferenceHeight - HeaderHeight - 6 - (KeyboardBottom + KeyboardHeight + 6 + StripHeight)) / BoardHeight);
+
     private static float BoardHeight => CellsPerRow * WordleArt.CellSize + (CellsPerRow - 1) * RowSpacing + 2 * BoardPadding;
 
     /// <summary>Builds the page (hidden) under <paramref name="parent"/>, or detached when null.</summary>
@@ -68,7 +72,7 @@ public sealed class WordlePage : Component
         background.raycastTarget = false;
         background.transform.Stretch();
 
-        AlbumsPrefab.Backdrop(root, BoardHeight, HeaderHeight + 6);
+        AlbumsPrefab.Backdrop(root, BoardHeight * BoardScale, HeaderHeight + 6);
         BuildHeader(root, page);
         BuildBoard(root, manager);
         BuildStrip(root, manager);
@@ -135,10 +139,7 @@ public sealed class WordlePage : Component
     {
         var scroll = Ui.ScrollView("Board", root, vertical: true, spacing: RowSpacing, padding: new Padding(0, 0, BoardPadding, BoardPadding));
         scroll.transform.AnchorTop(BoardHeight, HeaderHeight + 6).Pivot(0.5f, 1);
-        // Five rows fit between the header and the hints, whatever room the banner strip takes.
-        var room = Screen.ReferenceHeight - HeaderHeight - 6 - (KeyboardBottom + KeyboardHeight + 6 + StripHeight);
-        var scale = Math.Min(1, room / BoardHeight);
-        scroll.transform.localScale = new Vector3(scale, scale, 1);
+        scroll.transform.localScale = new Vector3(BoardScale, BoardScale, 1);
         var content = scroll.content!.gameObject;
         var group = content.GetComponent<VerticalLayoutGroup>()!;
         group.childAlignment = Alignment.TopCenter;
