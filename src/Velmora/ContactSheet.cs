@@ -66,6 +66,8 @@ public static class ContactSheet
         new("albums", Page("albums"), Check: Open(() => AlbumsManager.Instance?._popup)),
         new("album: half bought", h => { BuyLandmarks(half: true); Page("album")(h); }, Check: AlbumShown),
         new("album: completed", h => { BuyLandmarks(half: false); Page("album")(h); }, Check: AlbumShown),
+        new("video: playing", PlayVideo, Check: () => HouseAds.Instance?.IsShowingRewarded == true),
+        new("video: capped button", Page("level"), CapVideos, Check: () => LevelVideo()?.IsAdAvailable == false),
         new("profile", Page("profile"), Check: Open(() => EditUserInfoPopup.Instance?._popup)),
         new("profile: name editor", h => EditName(h, save: false), Check: () => EditUserInfoPopup.Instance?._usernameInputfield?.isFocused == true),
         new("profile: name saved", h => EditName(h, save: true), Check: () => ProfileStaticData.Username == EditedName),
@@ -177,6 +179,8 @@ public static class ContactSheet
         Directory.CreateDirectory(folder);
         PlayerPrefs.Open(folder);
         Log.Listener += OnLog;
+        var clock = Clock.provider;
+        Clock.provider = new FixedClock();
         try
         {
             Rng.Seed(Seed);
@@ -205,6 +209,7 @@ public static class ContactSheet
         finally
         {
             Log.Listener -= OnLog;
+            Clock.provider = clock;
             LevelManager.LevelData = null;
             LevelManager.LevelProperties = null;
             PlayerPrefs.Close();
@@ -333,6 +338,35 @@ public static class ContactSheet
     }
 
     private static bool StoreSheetShown() => Component.FindObjectOfType<StoreDialog>() is { IsOpen: true };
+
+    private static WatchAd? LevelVideo() =>
+        Component.FindObjectOfType<LevelPage>() is { WatchAdButton: { } button } ? button.GetComponent<WatchAd>() : null;
+
+    // The video on the level page, caught mid-countdown; the banner networks have had time to fill.
+    private static void PlayVideo(HeadlessHost host)
+    {
+        host.Step(3);
+        Screenshot.GoTo(host, "level");
+        LevelVideo()?.OnWatchAdClick();
+        host.Step(2);
+    }
+
+    // Every video of this window watched, the next one due in 40 minutes.
+    private static void CapVideos()
+    {
+        PlayerPrefs.SetInt(WatchAd.RemainedAdCountKey, 0);
+        PlayerPrefs.SetString(WatchAd.AdResetTimeKey, WatchAd.FormatDateTime(Clock.Now.AddMinutes(40)));
+    }
+
+    /// <summary>Always the same moment, so countdowns and stored times draw the same from run to run.</summary>
+    private sealed class FixedClock : TimeProvider
+    {
+        public static readonly DateTimeOffset Moment = new(2026, 3, 21, 10, 0, 0, TimeSpan.Zero);
+
+        public override DateTimeOffset GetUtcNow() => Moment;
+
+        public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
+    }
 
     private const string EditedName = "نگار";
 

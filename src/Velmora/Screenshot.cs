@@ -53,6 +53,8 @@ public static class Screenshot
         tutorials?.StopTutorial();
         if (tutorials is not null)
             tutorials.enabled = false;
+        // Let the stopped tutorial's panel finish closing.
+        host.Step(1f);
         return tutorials;
     }
 
