@@ -123,6 +123,7 @@ public static class ContactSheet
         reports = new List<TileReport>(Tiles.Count);
         var root = Path.Combine(Path.GetTempPath(), "velmora-contact-" + Guid.NewGuid().ToString("N"));
         var market = GameScenes.market;
+        var (tapsell, adivery, reminders) = (AdKits.Tapsell, AdKits.Adivery, LocalNotificationManager.Kit);
         try
         {
             using var canvas = new SKCanvas(sheet);
@@ -160,6 +161,7 @@ public static class ContactSheet
         finally
         {
             GameScenes.market = market;
+            (AdKits.Tapsell, AdKits.Adivery, LocalNotificationManager.Kit) = (tapsell, adivery, reminders);
             try { Directory.Delete(root, recursive: true); }
             catch (IOException) { }
         }
@@ -185,6 +187,12 @@ public static class ContactSheet
         {
             Rng.Seed(Seed);
             using var host = new HeadlessHost();
+            // Every tile is a new run of the desktop build, as a new process would start it; reminders are
+            // kept in the tile's store and never reach the desktop.
+            AdKits.UseDesktopKits();
+            AdNetworksInit.ResetForNewRun();
+            WatchAd.ResetForNewRun();
+            LocalNotificationManager.Kit = new StoredNotificationKit(new SilentNotifier());
             LocalizationManager.Reset();
             LocalizationManager.UseLanguageForThisRun(language);
             GameScenes.market = tile.Market ?? market;
@@ -356,6 +364,11 @@ public static class ContactSheet
     {
         PlayerPrefs.SetInt(WatchAd.RemainedAdCountKey, 0);
         PlayerPrefs.SetString(WatchAd.AdResetTimeKey, WatchAd.FormatDateTime(Clock.Now.AddMinutes(40)));
+    }
+
+    private sealed class SilentNotifier : INotifier
+    {
+        public void Show(string title, string message, string? iconPath) { }
     }
 
     /// <summary>Always the same moment, so countdowns and stored times draw the same from run to run.</summary>
