@@ -124,6 +124,7 @@ public static class ContactSheet
         var root = Path.Combine(Path.GetTempPath(), "velmora-contact-" + Guid.NewGuid().ToString("N"));
         var market = GameScenes.market;
         var (tapsell, adivery, reminders) = (AdKits.Tapsell, AdKits.Adivery, LocalNotificationManager.Kit);
+        var (cafeBazaar, myket) = (BillingKits.CafeBazaar, BillingKits.Myket);
         try
         {
             using var canvas = new SKCanvas(sheet);
@@ -162,6 +163,7 @@ public static class ContactSheet
         {
             GameScenes.market = market;
             (AdKits.Tapsell, AdKits.Adivery, LocalNotificationManager.Kit) = (tapsell, adivery, reminders);
+            (BillingKits.CafeBazaar, BillingKits.Myket) = (cafeBazaar, myket);
             try { Directory.Delete(root, recursive: true); }
             catch (IOException) { }
         }
@@ -190,6 +192,8 @@ public static class ContactSheet
             // Every tile is a new run of the desktop build, as a new process would start it; reminders are
             // kept in the tile's store and never reach the desktop.
             AdKits.UseDesktopKits();
+            BillingKits.CafeBazaar = new DesktopCafeBazaarKit(ShopManager.FindProduct);
+            BillingKits.Myket = new DesktopMyketKit(ShopManager.FindProduct);
             AdNetworksInit.ResetForNewRun();
             WatchAd.ResetForNewRun();
             LocalNotificationManager.Kit = new StoredNotificationKit(new SilentNotifier());
