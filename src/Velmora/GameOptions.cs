@@ -23,7 +23,7 @@ public sealed class GameOptions
           --help                  this text
         """;
 
-    public static readonly string[] Pages = ["menu", "categories", "level", "landing", "wordle"];
+    public static readonly string[] Pages = ["menu", "categories", "level", "landing", "wordle", "stats"];
 
     public Market? market { get; private init; }
     public int? languageIndex { get; private init; }

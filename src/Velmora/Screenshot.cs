@@ -60,6 +60,11 @@ public static class Screenshot
             case "landing":
                 Switch(host, PageToOpenAfterTransition.WordleLandingPage);
                 break;
+            case "stats":
+                Switch(host, PageToOpenAfterTransition.WordleLandingPage);
+                StatisticsPopup.Instance?.OpenPopup();
+                host.Step(1);
+                break;
             case "wordle":
                 Switch(host, PageToOpenAfterTransition.WordleLandingPage);
                 WordleLandingPage.Instance?.On5LetterWordsStartButtonClick();

@@ -305,11 +305,17 @@ public sealed class LevelManager : Component
         _revealingAnswerRow = null;
         _revealCellsRun = null;
 
-        var reward = CategoriesStaticData.OnLevelSolved(levelID);
+        // The category's counter, its statistics and the end of the saved progress move together.
+        var reward = 0;
+        PlayerPrefs.Batch(() =>
+        {
+            reward = CategoriesStaticData.OnLevelSolved(levelID);
+            RecordStatistics(levelID);
+            LevelSaveLoadManager.RemoveLevelSavedData(levelID);
+        });
         AnalyticsManager.CoinCurrencyAnalytics(true, reward, "Level", "Completion");
         AnalyticsManager.SendEventOnLevelCompletion(levelID);
         CategoriesManager.OnLevelCompleted();
-        LevelSaveLoadManager.RemoveLevelSavedData(levelID);
 
         void AfterClaimed()
         {
@@ -327,6 +333,16 @@ public sealed class LevelManager : Component
             AfterClaimed();
         }
         SFXManager.Instance?.PlayWinLevelSFX();
+    }
+
+    // The time is the stopwatch's stored count, which the page kept across every visit to the level.
+    private void RecordStatistics(int levelID)
+    {
+        if (CategoriesStaticData.GetCategoryByLevelID(levelID) is not { } category)
+            return;
+        var seconds = Math.Max(PlayerPrefs.GetInt(LevelSaveLoadManager.ElapsedTimeByLevelIDKey(levelID), 0),
+            _stopWatch?.TotalElapsedSeconds ?? 0);
+        CrosswordStatistics.RecordSolve(category.CategoryData.ID, seconds);
     }
 
     public void SaveCrossword()

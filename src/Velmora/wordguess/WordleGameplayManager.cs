@@ -320,18 +320,34 @@ public sealed class WordleGameplayManager : Component
     public void OnLevelSolved()
     {
         _clickBlocker?.SetActive(true);
-        var (coins, gems) = WordleStaticData.OnLevelSolved(_guessedWords.Count);
+        var results = _guessedWords.Select(g => (IReadOnlyList<LetterCheckResult>)Evaluate(g, Word)).ToList();
+        // The reveal hint can finish a row that was never submitted: that row counts as a guess too.
+        if (results.Count == 0 || !results[^1].All(r => r.IsInPlace))
+            results.Add(Word.Select(_ => new LetterCheckResult(true, false)).ToList());
+        var guesses = results.Count;
+        // The level counter, the statistics and the end of the saved guesses move together.
+        (int coins, int gems) reward = default;
+        PlayerPrefs.Batch(() =>
+        {
+            reward = WordleStaticData.OnLevelSolved(_guessedWords.Count);
+            WordleStatistics.RecordSolve(guesses);
+            WordleSaveLoadManager.RemoveCurrentState();
+        });
+        var (coins, gems) = reward;
+        var solved = new SolvedWordle(LevelNumber, results);
         AnalyticsManager.CoinCurrencyAnalytics(true, coins, "WordleLevel", "Completion");
         AnalyticsManager.GemCurrencyAnalytics(true, gems, "WordleLevel", "Completion");
         AnalyticsManager.SendEventOnWordleLevelCompletion(LevelNumber);
-        WordleSaveLoadManager.RemoveCurrentState();
         void AfterClaim()
         {
             StandardBannerAdManager.DestroyAd(AdPlacement.InMenu);
             TransitionManager.Instance?.PlayTransitionIn(PageToOpenAfterTransition.WordleLandingPage, null);
         }
         if (RewardPopup.Instance is { } popup)
+        {
             popup.ShowRewardPopup(coins, gems, "reward_popup_solve_level", AfterClaim);
+            popup.ShowSolvedWordle(solved);
+        }
         else
         {
             // Without the popup the level would go unpaid: pay at once.

@@ -14,6 +14,8 @@ public sealed class WordleLandingPage : Component
     public AlbumsManager? _albumManager;
     public GameObject? _albumNotificationView;
     public LocalizeRtlText? _5LetterWordsStartButtonText;
+    public Image? _heroImage;
+    public Button? _statisticsButton;
 
     protected override void Awake() => Instance = this;
 
@@ -46,7 +48,17 @@ public sealed class WordleLandingPage : Component
                 TutorialManager.Instance?.ShowTutorial(WordleIntroTutorial);
         }
         SetAlbumNotificationState();
+        SetHeroUI();
     }
+
+    /// <summary>The illustration in the player's colour mode.</summary>
+    public void SetHeroUI()
+    {
+        if (_heroImage is not null)
+            _heroImage.sprite = Velmora.Engine.Graphics.Sprites.Get(WordleColors.HeroSprite);
+    }
+
+    public void OnStatisticsButtonClick() => StatisticsPopup.Instance?.OpenPopup();
 
     public void SetAlbumNotificationState()
     {
