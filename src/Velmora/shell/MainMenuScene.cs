@@ -20,6 +20,7 @@ public static class MainMenuScene
         mainMenu.SetParent(pages);
         transition._mainMenu = mainMenu;
 
+        TutorialPrefab.Build(go);
         var popups = PopupsPrefab.Build(go);
         var albums = AlbumsManager.Build(popups);
         var menu = mainMenu.GetComponent<MainMenuManager>()!;
@@ -103,7 +104,6 @@ public static class MainMenuScene
         var profile = services.AddComponent<ProfileStaticData>();
         profile._profilePicturesAsset = ContentAssets.TryLoad("avatars", ContentJsonContext.Default.AvatarAsset) ?? new AvatarAsset();
         services.AddComponent<SFXManager>();
-        services.AddComponent<TutorialManager>();
         services.AddComponent<LocalNotificationManager>();
         WordlePage.BuildStaticData(services);
     }

@@ -5,6 +5,7 @@
 public sealed class WordleGameplayManager : Component
 {
     public const int PreparedRowsShown = 5;
+    public const string GameplayTutorial = "WordleGameplay";
 
     public static WordleGameplayManager? Instance { get; private set; }
 
@@ -93,7 +94,7 @@ public sealed class WordleGameplayManager : Component
         _clickBlocker?.SetActive(false);
         TransitionManager.Instance?.PlayTransitionOut();
         StandardBannerAdManager.ShowStandardBannerAd(AdPlacement.InMenu);
-        TutorialManager.Instance?.ShowTutorial("WordleGameplay");
+        TutorialManager.Instance?.ShowTutorial(GameplayTutorial);
 
         if (_solvedWhileReplaying)
         {
