@@ -224,6 +224,24 @@ public sealed class LevelManager : Component
         SaveCrossword();
     }
 
+    /// <summary>Selects the next (or, with -1, the previous) row not yet answered right, going round the grid.</summary>
+    public void SelectOpenRow(int step)
+    {
+        var count = _currentLevelRows.Count;
+        if (count == 0)
+            return;
+        var p = _selectedRow is null ? (step > 0 ? -1 : 0) : _currentLevelRows.IndexOf(_selectedRow);
+        for (var i = 1; i <= count; i++)
+        {
+            var row = _currentLevelRows[((p + i * Math.Sign(step)) % count + count) % count];
+            if (!row.IsRowFilledCorrectly())
+            {
+                SelectThisRow(row, null);
+                return;
+            }
+        }
+    }
+
     public void OnPreviousQuestionButtonClick()
     {
         if (_currentLevelRows.Count == 0)

@@ -11,6 +11,7 @@ public static class PopupsPrefab
     public const int DialogCanvasOrder = 40;
     public const int ToastCanvasOrder = 45;
     public const int ParticlesCanvasOrder = 50;
+    public const int FocusRingCanvasOrder = 55;
 
     /// <summary>Adds a "Popups" object holding them all under <paramref name="parent"/> (a scene root) and returns it.</summary>
     public static GameObject Build(GameObject parent)
@@ -24,6 +25,7 @@ public static class PopupsPrefab
         ToastPrefab.Build(popups, ToastCanvasOrder);
         ParticlesPrefab.Build(popups, ParticlesCanvasOrder);
         Ui.Panel("BackButton", popups).AddComponent<BackButtonManager>();
+        KeyboardNavigatorPrefab.Build(popups, FocusRingCanvasOrder);
         return popups;
     }
 }

@@ -45,7 +45,8 @@ public sealed class WordlePhysicalKeyboard : Component
 
     private void OnKey(Key key)
     {
-        if (!Accepts())
+        // Enter on a button with the focus ring presses that button, not the submit.
+        if (!Accepts() || KeyboardNavigator.Handled(key) || (key == Key.Enter && KeyboardNavigator.IsFocusShown))
             return;
         if (key == Key.Backspace)
             _manager!.OnBackspaceButtonClick();
