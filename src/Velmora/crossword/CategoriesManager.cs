@@ -110,8 +110,8 @@ public sealed class CategoriesManager : Component, IKeyboardNavigation
     {
         if (key is not (Velmora.Engine.Input.Key.Left or Velmora.Engine.Input.Key.Right) || CardCount == 0)
             return false;
-        // The next card waits to the left of the one shown, in both languages.
-        var forward = key == Velmora.Engine.Input.Key.Left;
+        // Each arrow key does what the arrow button on its side does: Left is the next card in Persian.
+        var forward = key == (MenuParts.RightToLeft ? Velmora.Engine.Input.Key.Left : Velmora.Engine.Input.Key.Right);
         var onCard = KeyboardNavigator.Instance?.Focused is { } f && _categories.Any(c => c.GetComponent<Button>() == f);
         if (!onCard && KeyboardNavigator.Instance?.Focused is not null)
             return false;

@@ -84,7 +84,12 @@ public sealed class KeyboardNavigator : Component
 
     public void ClearFocus() => _focused = null;
 
-    private void OnText(string _) => ClearFocus();
+    // A typed letter goes to the game; a space is a press of the ring's button.
+    private void OnText(string text)
+    {
+        if (!string.IsNullOrWhiteSpace(text))
+            ClearFocus();
+    }
 
     private void OnRepeat(Key key)
     {
@@ -99,7 +104,7 @@ public sealed class KeyboardNavigator : Component
             ClearFocus();
             return;
         }
-        if (key is not (Key.Tab or Key.Left or Key.Right or Key.Up or Key.Down or Key.Enter or Key.Space))
+        if (key is not (Key.Tab or Key.Left or Key.Right or Key.Up or Key.Down or Key.Enter or Key.Space) || Handled(key))
             return;
         if (TutorialManager.IsTutorialActive || TransitionManager.Instance is { IsCovering: true })
             return;
@@ -153,6 +158,12 @@ public sealed class KeyboardNavigator : Component
         _handledFrame = Time.frameCount;
         _handledKey = key;
     }
+
+    /// <summary>
+    /// A page used <paramref name="key"/> itself this frame (Enter submitting a word): a window it opened must
+    /// not take the same press as its own.
+    /// </summary>
+    public static void Consume(Key key) => Instance?.MarkHandled(key);
 
     // The button dips as under a finger, then runs its click.
     private static void Press(Button button)
@@ -269,12 +280,8 @@ public static class KeyboardNavigatorPrefab
         var navigator = root.AddComponent<KeyboardNavigator>();
         var canvas = Ui.Canvas("Ring", canvasOrder, root).gameObject;
         canvas.transform.Stretch();
-        var ring = Ui.Image("Outline", canvas, Color.clear, 26);
-        ring.raycastTarget = false;
-        ring.borderColor = Theme.Saffron;
-        ring.borderWidth = 7;
-        ring.shadowColor = Theme.Ink.WithAlpha(0.6f);
-        ring.shadowBlur = 6;
+        var ring = Ui.Panel("Outline", canvas).AddComponent<FocusRing>();
+        ring.color = Theme.Saffron;
         ring.transform.Center(10, 10);
         ring.gameObject.SetActive(false);
         navigator._ring = ring.transform;

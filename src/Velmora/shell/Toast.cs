@@ -76,7 +76,7 @@ public static class ToastPrefab
         pill.raycastTarget = false;
         pill.borderColor = Theme.White.WithAlpha(0.5f);
         pill.borderWidth = 2;
-        pill.transform.Anchor(0.5f, 0).Pivot(0.5f, 0).Size(620, 96).At(0, 220);
+        pill.transform.Anchor(0.5f, 0).Pivot(0.5f, 0).Size(620, 96).At(0, 96);
         var text = LocalizedUi.Label("Text", pill.gameObject, "", Theme.BodySize - 2, Theme.White, fontWeight: LocalizedUi.Bold);
         text.transform.Stretch(24, 8, 24, 8);
         toast._group = group;

@@ -50,10 +50,14 @@ public sealed class WordlePhysicalKeyboard : Component
             return;
         if (key == Key.Backspace)
             _manager!.OnBackspaceButtonClick();
-        else if (key == Key.Enter && _manager!._checkWordButton is { interactable: true })
-            _manager.OnCheckWordButtonClick();
         else if (key == Key.Enter)
-            _manager!.OnIncompleteWordSubmit();
+        {
+            KeyboardNavigator.Consume(key);
+            if (_manager!._checkWordButton is { interactable: true })
+                _manager.OnCheckWordButtonClick();
+            else
+                _manager.OnIncompleteWordSubmit();
+        }
     }
 
     private void OnKeyRepeated(Key key)
