@@ -32,6 +32,9 @@ public static class PlayerPrefs
     // Same suffixes as SQLite's own, so a moved-aside set still opens together for a post-mortem.
     private static readonly string[] _sidecars = ["-wal", "-shm"];
 
+    /// <summary>The folder of the open <c>prefs.db</c>; null while none is open or the store is kept in memory.</summary>
+    public static string? folder { get; private set; }
+
     /// <summary>
     /// Opens (or creates) <c>prefs.db</c> in <paramref name="dataFolder"/>, closing whatever was open.
     /// Never fails for a bad file: an unreadable or damaged database is moved aside as
@@ -341,6 +344,7 @@ public static class PlayerPrefs
             _delete = Prepare(connection, "DELETE FROM prefs WHERE key = $key", "$key");
             _checkpoint = Prepare(connection, "PRAGMA wal_checkpoint(TRUNCATE)");
             _connection = connection;
+            folder = path == ":memory:" ? null : Path.GetDirectoryName(path);
             error = null;
             movedTo = null;
             return true;
@@ -409,6 +413,7 @@ public static class PlayerPrefs
 
     private static void CloseCore()
     {
+        folder = null;
         EndTransaction();
         _batchDepth = 0;
         _upsert?.Dispose();

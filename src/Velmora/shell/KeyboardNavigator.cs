@@ -106,7 +106,7 @@ public sealed class KeyboardNavigator : Component
         }
         if (key is not (Key.Tab or Key.Left or Key.Right or Key.Up or Key.Down or Key.Enter or Key.Space) || Handled(key))
             return;
-        if (TutorialManager.IsTutorialActive || TransitionManager.Instance is { IsCovering: true })
+        if (TutorialManager.IsTutorialActive || TransitionManager.Instance is { IsCovering: true } || IsWaiting())
             return;
         var layer = ActiveLayer();
         if (layer is null)
@@ -145,6 +145,10 @@ public sealed class KeyboardNavigator : Component
             ? buttons[(buttons.IndexOf(current) + (shift ? buttons.Count - 1 : 1)) % buttons.Count]
             : Nearest(buttons, current, key) ?? current;
     }
+
+    // A purchase's waiting overlay covers everything, keys included.
+    private bool IsWaiting() =>
+        gameObject.parent is { } popups && PopupsPrefab.FindLoadingOverlay(popups) is { activeInHierarchy: true };
 
     /// <summary>Puts the ring on <paramref name="button"/> (a page choosing where the keyboard starts).</summary>
     public void Focus(Button? button)

@@ -19,7 +19,7 @@ public sealed class CommandLineTests
     [InlineData("--market 1")]
     [InlineData("--lang de")]
     [InlineData("--page level")]
-    [InlineData("--screenshot a.png --page shop")]
+    [InlineData("--screenshot a.png --page store")]
     [InlineData("--screenshot a.png --size 720")]
     [InlineData("--screenshot a.png --size 10x10")]
     [InlineData("--screenshot a.png --scene Shop")]

@@ -37,7 +37,7 @@ public sealed class ReadabilityTests
     {
         var data = new TheoryData<string, int>();
         foreach (var language in new[] { 0, 1 })
-            foreach (var popup in new[] { "close", "question", "leaving", "coin", "reward", "shop", "settings", "stats", "share" })
+            foreach (var popup in new[] { "close", "question", "leaving", "coin", "reward", "shop", "settings", "store", "store-myket", "stats", "share" })
                 data.Add(popup, language);
         return data;
     }
@@ -64,6 +64,13 @@ public sealed class ReadabilityTests
                 scene.reward.ShowRewardPopup(15, 4, "reward_popup_solve_level", null);
                 scene.reward.ShowSolvedWordle(new SolvedWordle(1, [[new LetterCheckResult(true, false)]]));
                 scene.reward.OnShareButtonClick();
+                break;
+            case "store" or "store-myket":
+                DesktopBillingKit kit = popup == "store"
+                    ? new DesktopCafeBazaarKit(sku => new BillingProduct(sku, "800 سکه", 39000))
+                    : new DesktopMyketKit(sku => new BillingProduct(sku, "800 سکه", 39000));
+                kit.Init(popup == "store" ? BuildInfo.CafeBazaarPublicKey : BuildInfo.MyketPublicKey);
+                kit.PurchaseProduct("velmora.coins.800");
                 break;
         }
         scene.Settle();
