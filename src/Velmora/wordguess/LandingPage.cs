@@ -35,7 +35,8 @@ public static class LandingPage
         var postcard = AlbumsPrefab.Postcard(page, landing.OnAlbumButtonClick);
         postcard.transform.Anchor(MenuParts.RightToLeft ? 0 : 1, 1).Pivot(0.5f, 0.5f).Size(128, 154)
             .At(MenuParts.RightToLeft ? 104 : -104, -(Theme.HeaderHeight + 270));
-        var howTo = MenuParts.Key("HowTo", page, "wordle_landing_how_to", 27, Theme.Paper.WithAlpha(0.92f));
+        var howTo = MenuParts.Key("HowTo", page, WordleColors.TextKey(WordleLandingPage.HowToKey), 27, Theme.Paper.WithAlpha(0.92f));
+        landing._howToText = howTo;
         howTo.transform.Anchor(0.5f, 1).Pivot(0.5f, 1).Size(600, 90).At(0, -(Theme.HeaderHeight + 370));
 
         var buttons = Ui.Panel("Buttons", page);

@@ -1,3 +1,4 @@
+using EverythingLocalization;
 using Velmora.Engine.Graphics;
 
 /// <summary>
@@ -25,6 +26,15 @@ public static class WordleColors
             key.RefreshUI();
         WordleLandingPage.Instance?.SetHeroUI();
     }
+
+    /// <summary>
+    /// A text that names the colours has a twin ending in "_contrast" naming orange and blue; this is the one
+    /// to show in the player's mode.
+    /// </summary>
+    public static string TextKey(string key) =>
+        HighContrast && LocalizationManager.GetLocalizedValue(key + ContrastSuffix).Length > 0 ? key + ContrastSuffix : key;
+
+    public const string ContrastSuffix = "_contrast";
 
     public static string HeroSprite => HighContrast ? "wordle/hero-contrast" : "wordle/hero";
 

@@ -7,6 +7,7 @@ using EverythingLocalization;
 public sealed class WordleLandingPage : Component
 {
     public const string WordleIntroTutorial = "WordleIntro";
+    public const string HowToKey = "wordle_landing_how_to";
     public const string LandmarkKeyPrefix = AlbumsSaveLoadManager.LandmarkKeyPrefix;
 
     public static WordleLandingPage? Instance { get; private set; }
@@ -15,6 +16,7 @@ public sealed class WordleLandingPage : Component
     public GameObject? _albumNotificationView;
     public LocalizeRtlText? _5LetterWordsStartButtonText;
     public Image? _heroImage;
+    public LocalizeRtlText? _howToText;
     public Button? _statisticsButton;
 
     protected override void Awake() => Instance = this;
@@ -51,11 +53,12 @@ public sealed class WordleLandingPage : Component
         SetHeroUI();
     }
 
-    /// <summary>The illustration in the player's colour mode.</summary>
+    /// <summary>The illustration and the line on the colours, in the player's colour mode.</summary>
     public void SetHeroUI()
     {
         if (_heroImage is not null)
             _heroImage.sprite = Velmora.Engine.Graphics.Sprites.Get(WordleColors.HeroSprite);
+        _howToText?.SetKey(WordleColors.TextKey(HowToKey));
     }
 
     public void OnStatisticsButtonClick() => StatisticsPopup.Instance?.OpenPopup();

@@ -171,5 +171,46 @@ public sealed class KeyboardPlayTests : IDisposable
         Assert.True(settings._contrastOnIcon!.activeSelf);
         Assert.False(settings._contrastOffIcon!.activeSelf);
         Assert.Same(WordleArt.CellCorrectContrast, WordleStaticData.WordleCellCorrectSprite);
+
+        // The word-guess page's picture and its line on the colours follow.
+        SettingsPopupManager.Instance!.OnCloseButtonClick();
+        Screenshot.GoTo(_run.host, "landing");
+        var landing = WordleLandingPage.Instance!;
+        Assert.Same(Velmora.Engine.Graphics.Sprites.Get("wordle/hero-contrast"), landing._heroImage!.sprite);
+        Assert.Contains("نارنجی", landing._howToText!.GetComponent<Label>()!.text);
+        WordleColors.SetHighContrast(false);
+        Assert.Same(Velmora.Engine.Graphics.Sprites.Get("wordle/hero"), landing._heroImage.sprite);
+        Assert.Contains("سبز", landing._howToText.GetComponent<Label>()!.text);
+    }
+
+    [Fact]
+    public void Enter_that_submits_the_winning_word_does_not_also_claim_the_reward_it_opens()
+    {
+        Screenshot.GoTo(_run.host, "wordle");
+        // Whatever order the listeners joined in: here the ring's comes after the page's.
+        Navigator.enabled = false;
+        Navigator.enabled = true;
+        _run.host.Type(string.Concat(WordleGameplayManager.Word));
+        Press(Key.Enter);
+        _run.Settle(1);
+        Assert.True(RewardPopup.Instance!.HasClaimOnShow);
+        Press(Key.Enter);
+        _run.Settle(2);
+        Assert.False(RewardPopup.Instance.HasClaimOnShow);
+    }
+
+    [Theory]
+    [InlineData(0, Key.Left)]
+    [InlineData(1, Key.Right)]
+    public void The_arrow_on_the_side_of_the_next_button_turns_to_the_next_card(int language, Key next)
+    {
+        _run.Dispose();
+        _run = new GameRun(_store, language: language);
+        Screenshot.GoTo(_run.host, "categories");
+        Press(next);
+        Assert.Equal(1, _run.browser!.CurrentCategoryIndex);
+        var nextButton = _run.browser._nextCategoryButton!.transform.worldRect.center.X;
+        var previousButton = _run.browser._previousCategoryButton!.transform.worldRect.center.X;
+        Assert.Equal(next == Key.Left, nextButton < previousButton);
     }
 }
