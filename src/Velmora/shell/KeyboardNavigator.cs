@@ -16,7 +16,8 @@ public sealed class SkipKeyboardFocus : Component
 /// <summary>
 /// Plays every page and popup without the mouse: Tab and Shift+Tab walk the buttons of the topmost layer in
 /// reading order, the arrows move to the nearest button that way, Enter or Space press the one with the ring.
-/// With no ring shown, Enter in a popup presses its default button (OK, claim, close). The ring appears
+/// With no ring shown, Enter in a popup presses its default button (OK, claim, close); in a walkthrough Enter
+/// moves it on as a tap would. The ring appears
 /// with the first move and goes away with a tap or a typed letter, so typing on the game pages is untouched.
 /// </summary>
 public sealed class KeyboardNavigator : Component
@@ -106,8 +107,18 @@ public sealed class KeyboardNavigator : Component
         }
         if (key is not (Key.Tab or Key.Left or Key.Right or Key.Up or Key.Down or Key.Enter or Key.Space) || Handled(key))
             return;
-        if (TutorialManager.IsTutorialActive || TransitionManager.Instance is { IsCovering: true } || IsWaiting())
+        if (TransitionManager.Instance is { IsCovering: true } || IsWaiting())
             return;
+        if (TutorialManager.IsTutorialActive)
+        {
+            // A walkthrough takes Enter and Space as a tap beside its window: the whole text, then the next step.
+            if (key is Key.Enter or Key.Space)
+            {
+                MarkHandled(key);
+                TutorialManager.Instance!.AdvanceToTheNextStep(false);
+            }
+            return;
+        }
         var layer = ActiveLayer();
         if (layer is null)
             return;

@@ -136,6 +136,29 @@ public sealed class KeyboardPlayTests : IDisposable
         Assert.Equal(PageToOpenAfterTransition.Categories, _run.Shown);
     }
 
+    [Fact]
+    public void Enter_walks_a_first_run_tutorial_to_its_end()
+    {
+        _run.Dispose();
+        using var fresh = new TempStore();
+        _run = new GameRun(fresh, tutorials: true);
+        _run.Settle(2);
+        Assert.True(TutorialManager.IsTutorialActive);
+        for (var i = 0; i < 40 && TutorialManager.IsTutorialActive; i++)
+        {
+            Press(Key.Enter);
+            _run.Settle(0.3f);
+        }
+        Assert.False(TutorialManager.IsTutorialActive);
+        Assert.Equal(PageToOpenAfterTransition.MainMenu, _run.Shown);
+        // Once the walkthrough's window has faded, the keys are the page's again.
+        _run.Settle(1);
+        Press(Key.Tab);
+        Assert.NotNull(Navigator.Focused);
+        _run.Dispose();
+        _run = new GameRun(_store);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
