@@ -148,13 +148,31 @@ public sealed class KeyboardNavigator : Component
         MarkHandled(key);
         var current = Focused;
         if (current is null || !buttons.Contains(current))
-        {
             _focused = key == Key.Tab && shift ? buttons[^1] : buttons[0];
+        else
+            _focused = key == Key.Tab
+                ? buttons[(buttons.IndexOf(current) + (shift ? buttons.Count - 1 : 1)) % buttons.Count]
+                : Nearest(buttons, current, key) ?? current;
+        ScrollIntoView(_focused);
+    }
+
+    /// <summary>A button in a scrolling list is brought inside the list's window before the ring lands on it.</summary>
+    public static void ScrollIntoView(Button? button)
+    {
+        if (button?.GetComponentInParent<ScrollRect>() is not { content: { } content } scroll)
             return;
-        }
-        _focused = key == Key.Tab
-            ? buttons[(buttons.IndexOf(current) + (shift ? buttons.Count - 1 : 1)) % buttons.Count]
-            : Nearest(buttons, current, key) ?? current;
+        var view = scroll.viewport.worldRect;
+        var r = button.transform.worldRect;
+        var scale = content.lossyScale;
+        var shift = Vector2.Zero;
+        if (scroll.vertical)
+            shift.Y = r.yMax > view.yMax ? view.yMax - r.yMax : r.yMin < view.yMin ? view.yMin - r.yMin : 0;
+        if (scroll.horizontal)
+            shift.X = r.xMax > view.xMax ? view.xMax - r.xMax : r.xMin < view.xMin ? view.xMin - r.xMin : 0;
+        if (shift == Vector2.Zero)
+            return;
+        scroll.StopMovement();
+        content.anchoredPosition += new Vector2(scale.X > 0 ? shift.X / scale.X : 0, scale.Y > 0 ? shift.Y / scale.Y : 0);
     }
 
     // A purchase's waiting overlay covers everything, keys included.
@@ -229,7 +247,9 @@ public sealed class KeyboardNavigator : Component
             if (!button.IsInteractable() || Skipped(button.gameObject, layer))
                 continue;
             var r = button.transform.worldRect;
-            if (r.width < 1 || r.height < 1 || !r.Overlaps(screen))
+            // A row of a scrolling list counts wherever it has scrolled to: the ring scrolls it back in.
+            var shown = button.GetComponentInParent<ScrollRect>() is { } scroll ? scroll.viewport.worldRect : r;
+            if (r.width < 1 || r.height < 1 || !shown.Overlaps(screen))
                 continue;
             list.Add((button, r));
         }

@@ -137,6 +137,34 @@ public sealed class KeyboardPlayTests : IDisposable
     }
 
     [Fact]
+    public void Tab_scrolls_a_long_list_so_the_ringed_button_is_inside_its_window()
+    {
+        // A list taller than its window on the menu: eight rows, three of them in view.
+        var list = Ui.ScrollView("LongList", Menu, vertical: true, spacing: 10);
+        list.transform.Center(400, 330, 0, 0);
+        list.movementType = ScrollMovement.Clamped;
+        for (var i = 0; i < 8; i++)
+        {
+            var row = Ui.Button("Row" + i, list.content!.gameObject, onClick: () => { });
+            var size = row.gameObject.AddComponent<LayoutElement>();
+            size.preferredHeight = size.minHeight = 100;
+        }
+        _run.host.StepFrames(2);
+        var view = list.viewport.worldRect;
+        for (var i = 0; i < 8; i++)
+        {
+            TabTo(list.content!.gameObject.Find("Row" + i)!);
+            _run.host.StepFrames(1);
+            var r = Navigator.Focused!.transform.worldRect;
+            Assert.True(r.yMin >= view.yMin - 0.5f && r.yMax <= view.yMax + 0.5f, $"Row{i} is outside the list's window");
+        }
+        // Round again: the first row, scrolled far away, comes back.
+        TabTo(list.content!.gameObject.Find("Row0")!);
+        _run.host.StepFrames(1);
+        Assert.True(Navigator.Focused!.transform.worldRect.yMax <= view.yMax + 0.5f);
+    }
+
+    [Fact]
     public void Enter_walks_a_first_run_tutorial_to_its_end()
     {
         _run.Dispose();
