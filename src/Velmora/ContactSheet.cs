@@ -45,6 +45,8 @@ public static class ContactSheet
         new("word guess: landing", Page("landing"), Check: On(PageToOpenAfterTransition.WordleLandingPage)),
         new("word guess: fresh", Page("wordle"), Check: On(PageToOpenAfterTransition.WordleGameplay)),
         new("word guess: three guesses", ThreeGuesses, Check: () => WordleGameplayManager.Instance?.GuessedWords.Count == 3),
+        new("word guess: high contrast", ThreeGuesses, () => PlayerPrefs.SetInt(WordleColors.HighContrastKey, 1),
+            Check: () => WordleColors.HighContrast && WordleGameplayManager.Instance?.GuessedWords.Count == 3),
         new("word guess: mascot's bubble", MascotBubble, Check: () => WordleGameplayManager.Instance?._wordSuggestor?.Bubbles.Any(b => b.gameObject.activeInHierarchy) == true),
         new("dialog: quit game", Dialog(d => d.ShowLeavingQuestion("dialog_popup_quit_game", () => { })), Check: DialogShown),
         new("dialog: server error", Dialog(d => d.ShowMessageWithCloseButton("dialog_popup_server_error")), Check: DialogShown),
@@ -68,6 +70,8 @@ public static class ContactSheet
         new("album: completed", h => { BuyLandmarks(half: false); Page("album")(h); }, Check: AlbumShown),
         new("video: playing", PlayVideo, Check: () => HouseAds.Instance?.IsShowingRewarded == true),
         new("video: capped button", Page("level"), CapVideos, Check: () => LevelVideo()?.IsAdAvailable == false),
+        new("statistics: new player", Page("stats"), Check: Open(() => StatisticsPopup.Instance?._popup)),
+        new("statistics: played", Page("stats"), Played, Check: Open(() => StatisticsPopup.Instance?._popup)),
         new("profile", Page("profile"), Check: Open(() => EditUserInfoPopup.Instance?._popup)),
         new("profile: name editor", h => EditName(h, save: false), Check: () => EditUserInfoPopup.Instance?._usernameInputfield?.isFocused == true),
         new("profile: name saved", h => EditName(h, save: true), Check: () => ProfileStaticData.Username == EditedName),
@@ -350,6 +354,16 @@ public static class ContactSheet
     }
 
     private static bool StoreSheetShown() => Component.FindObjectOfType<StoreDialog>() is { IsOpen: true };
+
+    // A player some way into both games: word-guess levels solved in various numbers of guesses (the last
+    // one in four) and crossword levels of two categories against the clock.
+    private static void Played()
+    {
+        foreach (var guesses in new[] { 3, 4, 2, 5, 7, 3, 4, 6, 3, 4 })
+            WordleStatistics.RecordSolve(guesses);
+        foreach (var (category, seconds) in new[] { (1, 95), (1, 62), (1, 140), (2, 75), (2, 51) })
+            CrosswordStatistics.RecordSolve(category, seconds);
+    }
 
     private static WatchAd? LevelVideo() =>
         Component.FindObjectOfType<LevelPage>() is { WatchAdButton: { } button } ? button.GetComponent<WatchAd>() : null;
