@@ -47,6 +47,7 @@ public static class ContactSheet
         new("word guess: three guesses", ThreeGuesses, Check: () => WordleGameplayManager.Instance?.GuessedWords.Count == 3),
         new("word guess: high contrast", ThreeGuesses, () => PlayerPrefs.SetInt(WordleColors.HighContrastKey, 1),
             Check: () => WordleColors.HighContrast && WordleGameplayManager.Instance?.GuessedWords.Count == 3),
+        new("word guess: solved", SolvedWordle, Check: () => RewardPopup.Instance?.HasClaimOnShow == true),
         new("word guess: mascot's bubble", MascotBubble, Check: () => WordleGameplayManager.Instance?._wordSuggestor?.Bubbles.Any(b => b.gameObject.activeInHierarchy) == true),
         new("dialog: quit game", Dialog(d => d.ShowLeavingQuestion("dialog_popup_quit_game", () => { })), Check: DialogShown),
         new("dialog: server error", Dialog(d => d.ShowMessageWithCloseButton("dialog_popup_server_error")), Check: DialogShown),
@@ -76,6 +77,7 @@ public static class ContactSheet
         new("profile: name editor", h => EditName(h, save: false), Check: () => EditUserInfoPopup.Instance?._usernameInputfield?.isFocused == true),
         new("profile: name saved", h => EditName(h, save: true), Check: () => ProfileStaticData.Username == EditedName),
         new("rate-us", Page("rate-us"), Check: Open(() => RateUsPopup.Instance?._popup)),
+        new("keyboard: focus ring", FocusGameButton, Check: () => KeyboardNavigator.IsFocusShown),
         new("tutorial: menu", Walkthrough("menu"), Unseen, Check: WalkthroughShown),
         new("tutorial: categories", Walkthrough("categories"), Unseen, Check: WalkthroughShown),
         new("tutorial: word guess", Walkthrough("landing"), Unseen, Check: WalkthroughShown),
@@ -315,6 +317,32 @@ public static class ContactSheet
         host.Step(0.15f);
     }
 
+    // The three guesses, then the word: the reward with its share and statistics buttons.
+    private static void SolvedWordle(HeadlessHost host)
+    {
+        ThreeGuesses(host);
+        if (WordleGameplayManager.Instance is not { } game)
+            return;
+        Guess(host, game, WordleGameplayManager.Word);
+        host.Step(1.5f);
+    }
+
+    private static void Guess(HeadlessHost host, WordleGameplayManager game, IEnumerable<string> word)
+    {
+        foreach (var letter in word)
+            game.OnLetterClick(letter);
+        game.OnCheckWordButtonClick();
+        host.Step(2.5f);
+    }
+
+    // The menu as a keyboard player sees it, the ring on the crossword button.
+    private static void FocusGameButton(HeadlessHost host)
+    {
+        var button = TransitionManager.Instance?.PageObject(PageToOpenAfterTransition.MainMenu)?.Find(MainMenuPage.GameButtonPath)?.GetComponent<Button>();
+        KeyboardNavigator.Instance?.Focus(button);
+        host.Step(0.5f);
+    }
+
     // Three listed words with the most letters of the answer, so every colour shows on the board and keys.
     private static void ThreeGuesses(HeadlessHost host)
     {
@@ -329,12 +357,7 @@ public static class ContactSheet
             .Take(3)
             .Select(g => g.w);
         foreach (var guess in guesses)
-        {
-            foreach (var letter in guess)
-                game.OnLetterClick(letter);
-            game.OnCheckWordButtonClick();
-            host.Step(2.5f);
-        }
+            Guess(host, game, guess);
     }
 
     private static void MascotBubble(HeadlessHost host)
