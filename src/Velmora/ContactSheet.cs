@@ -38,7 +38,8 @@ public static class ContactSheet
         new("categories: first card", Page("categories"), Check: On(PageToOpenAfterTransition.Categories)),
         // A player who has been asked for a rating once: a completed card asks only the first time.
         new("categories: completed", h => { CompleteFirstCategory(); Page("categories")(h); },
-            () => PlayerPrefs.SetString(RateUsPopup.ShownBeforeKey, "True")),
+            () => PlayerPrefs.SetString(RateUsPopup.ShownBeforeKey, "True"),
+            Check: () => On(PageToOpenAfterTransition.Categories)() && !Open(() => RateUsPopup.Instance?._popup)()),
         new("level: fresh", Page("level"), Check: On(PageToOpenAfterTransition.LevelGameplay)),
         new("level: half solved", HalfSolvedLevel, Rich, Check: () => LevelManager.Instance?.CurrentLevelRows is [{ } first, ..] && first.Cells.All(c => c.HasCorrectLetter)),
         new("level: wrong row", WrongRow, Check: () => LevelManager.Instance?.CurrentLevelRows is [{ IsShowingWrongAnswer: true }, ..]),
