@@ -11,7 +11,8 @@ public sealed class GameOptions
           --market NAME           play as the build for CafeBazaar, Myket or GooglePlayStore (this run only)
           --lang fa|en            show the game in Persian or English for this run (nothing is stored)
           --screenshot FILE.png   draw a page offscreen into FILE.png and exit (no window needed)
-              --page NAME         the page to draw: menu, categories, level, landing, wordle, shop (default menu)
+              --page NAME         the page to draw: menu, categories, level, landing, wordle,
+                                  shop, albums, album, profile, rate-us (default menu)
               --scene NAME        or the scene to draw: Loading, MainMenu
               --size WxH          picture size in pixels (default 720x1280)
               --tutorial-step N   show the page's first-time tutorial at step N (0 is the first); none by default
@@ -24,7 +25,7 @@ public sealed class GameOptions
           --help                  this text
         """;
 
-    public static readonly string[] Pages = ["menu", "categories", "level", "landing", "wordle", "shop"];
+    public static readonly string[] Pages = ["menu", "categories", "level", "landing", "wordle", "shop", "albums", "album", "profile", "rate-us"];
 
     public Market? market { get; private init; }
     public int? languageIndex { get; private init; }

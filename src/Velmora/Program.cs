@@ -65,6 +65,7 @@ internal static class Program
             }
 
             Audio.Initialize();
+            LocalNotificationManager.Kit = DesktopNotifications.ForThisDesktop();
             try
             {
                 if (options.gallery)

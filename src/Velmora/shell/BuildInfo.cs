@@ -17,6 +17,11 @@ public static class BuildInfo
     /// <summary>The app's public key in Myket; empty when the build has none.</summary>
     public static string MyketPublicKey => Metadata("MyketPublicKey") ?? "";
 
+    public const string DefaultPackageId = "ir.velmora.game";
+
+    /// <summary>The app's identifier in the stores (MSBuild property VelmoraPackageId).</summary>
+    public static string PackageId => Metadata("PackageId") is { Length: > 0 } id ? id : DefaultPackageId;
+
     public static string Version =>
         typeof(BuildInfo).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0]
         ?? "0.0.0";

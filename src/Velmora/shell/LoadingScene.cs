@@ -24,5 +24,9 @@ public static class LoadingScene
         var remoteConfigs = new GameObject("RemoteConfigs");
         remoteConfigs.AddComponent<RemoteConfigsManager>();
         scene.AddRoot(remoteConfigs);
+
+        var notifications = new GameObject("LocalNotifications");
+        notifications.AddComponent<LocalNotificationManager>();
+        scene.AddRoot(notifications);
     }
 }

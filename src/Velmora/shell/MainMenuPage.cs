@@ -13,6 +13,8 @@ public static class MainMenuPage
     public const string WordleButtonPath = "Buttons/WordleButton";
     public const string SettingsButtonName = "SettingsButton";
     public const string SettingsButtonPath = "Header/" + SettingsButtonName;
+    public const string ProfileButtonName = "ProfileButton";
+    public const string ProfileButtonPath = "Header/" + ProfileButtonName;
 
     public static GameObject Build()
     {
@@ -47,23 +49,30 @@ public static class MainMenuPage
         var header = MenuParts.Header(page);
         var rtl = MenuParts.RightToLeft;
 
-        var frame = Ui.Image("AvatarFrame", header, Theme.Saffron, 48);
-        frame.transform.Anchor(rtl ? 1 : 0, 0.5f).Pivot(rtl ? 1 : 0, 0.5f).Size(96, 96).At(rtl ? -Theme.Margin : Theme.Margin, 0);
+        // The avatar and the name together are one button: either opens the profile.
+        var profile = Ui.Button(ProfileButtonName, header, onClick: manager.OnProfileButtonClick, color: Color.clear);
+        profile.pressedScale = 0.96f;
+        profile.transform.Anchor(rtl ? 1 : 0, 0.5f).Pivot(rtl ? 1 : 0, 0.5f).Size(96 + 16 + 128, 104).At(rtl ? -Theme.Margin : Theme.Margin, 0);
+        var frame = Ui.Image("AvatarFrame", profile.gameObject, Theme.Saffron, 48);
+        frame.raycastTarget = false;
+        frame.transform.Anchor(rtl ? 1 : 0, 0.5f).Pivot(rtl ? 1 : 0, 0.5f).Size(96, 96).At(0, 0);
         var avatarBack = Ui.Image("AvatarBack", frame.gameObject, Theme.Paper, 44);
+        avatarBack.raycastTarget = false;
         avatarBack.transform.Center(88, 88);
-        var avatar = Ui.Image("Avatar", frame.gameObject, "avatar/1");
+        var avatar = Ui.Image("Avatar", frame.gameObject, "avatar/default");
+        avatar.raycastTarget = false;
         avatar.transform.Center(84, 84);
         manager._avatarImage = avatar;
 
-        var name = MenuParts.Text("Username", header, "", Theme.BodySize, Theme.White,
+        var name = MenuParts.Text("Username", profile.gameObject, "", Theme.BodySize, Theme.White,
             rtl ? Alignment.MiddleRight : Alignment.MiddleLeft, LocalizedUi.Bold);
-        name.wordWrap = false;
+        // A long name shrinks, then takes a second line, before it is cut short.
+        name.wordWrap = true;
         name.truncate = true;
-        // A long name shrinks a little before it is cut short.
         name.autoSize = true;
-        name.minFontSize = 22;
-        name.transform.Anchor(rtl ? 1 : 0, 0.5f).Pivot(rtl ? 1 : 0, 0.5f).Size(128, 60)
-            .At(rtl ? -(Theme.Margin + 96 + 16) : Theme.Margin + 96 + 16, 0);
+        name.minFontSize = 18;
+        name.lineSpacing = 0.95f;
+        name.transform.Anchor(rtl ? 1 : 0, 0.5f).Pivot(rtl ? 1 : 0, 0.5f).Size(128, 76).At(rtl ? -(96 + 16) : 96 + 16, 0);
         manager._usernameText = name;
 
         // The settings gear at the far end of the bar, the counters between it and the name.

@@ -2,15 +2,17 @@ using Velmora.Engine.Animation;
 using Velmora.Engine.Tweening;
 
 /// <summary>
-/// Everything that sits above the pages of the main scene: the shop, the settings, the reward popup, the
-/// waiting overlay of a purchase, the message dialog, the currency flights and the back key. The drawing
-/// layers keep them in that order, flights on top.
+/// Everything that sits above the pages of the main scene: the shop, the profile, the settings, the reward
+/// popup, the rate-us prompt, the waiting overlay of a purchase, the message dialog, the currency flights and
+/// the back key. The drawing layers keep them in that order, flights on top.
 /// </summary>
 public static class PopupsPrefab
 {
     public const int ShopCanvasOrder = 20;
+    public const int ProfileCanvasOrder = 22;
     public const int SettingsCanvasOrder = 25;
     public const int RewardCanvasOrder = 30;
+    public const int RateUsCanvasOrder = 33;
     public const int LoadingCanvasOrder = 35;
     public const int DialogCanvasOrder = 40;
     public const int ParticlesCanvasOrder = 50;
@@ -20,8 +22,10 @@ public static class PopupsPrefab
     {
         var popups = Ui.Panel("Popups", parent);
         ShopPopupPrefab.Build(popups, ShopCanvasOrder);
+        EditUserInfoPopupPrefab.Build(popups, ProfileCanvasOrder);
         SettingsPopupPrefab.Build(popups, SettingsCanvasOrder);
         RewardPopupPrefab.Build(popups, RewardCanvasOrder);
+        RateUsPopupPrefab.Build(popups, RateUsCanvasOrder);
         LoadingOverlay(popups);
         DialogPopupPrefab.Build(popups, DialogCanvasOrder);
         ParticlesPrefab.Build(popups, ParticlesCanvasOrder);

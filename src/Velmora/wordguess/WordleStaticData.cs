@@ -80,12 +80,12 @@ public sealed class WordleStaticData : Component
 
     public static WordleProperties GetWordleProperties() => Asset.WordleProperties;
 
-    public static IReadOnlyList<Album> GetAlbumsData() => Asset.Albums;
+    public static IReadOnlyList<Velmora.Models.Album> GetAlbumsData() => Asset.Albums;
 
     /// <summary>Every landmark, album by album, in display order (a new array each call).</summary>
-    public static Landmark[] GetLandmarksData()
+    public static Velmora.Models.Landmark[] GetLandmarksData()
     {
-        var all = new List<Landmark>();
+        var all = new List<Velmora.Models.Landmark>();
         foreach (var album in Asset.Albums)
             all.AddRange(album.Landmarks);
         return all.ToArray();
