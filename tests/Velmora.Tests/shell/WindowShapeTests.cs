@@ -27,7 +27,7 @@ public sealed class WindowShapeTests : IDisposable
     public static TheoryData<string, int, int> PagesAndWindows()
     {
         var data = new TheoryData<string, int, int>();
-        foreach (var page in new[] { "menu", "categories", "level", "landing", "wordle", "shop" })
+        foreach (var page in GameOptions.Pages)
             foreach (var (w, h) in new[] { (720, 1280), (1920, 1080), (2560, 1080), (1080, 2520) })
                 data.Add(page, w, h);
         return data;
