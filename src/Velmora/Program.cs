@@ -32,16 +32,32 @@ internal static class Program
         {
             dataFolder = DataFolder.Resolve(args);
         }
-        catch (Exception e)
+        catch (IOException e)
         {
             Console.Error.WriteLine("velmora: the data folder can't be used: " + e.Message);
-            return 1;
+            return 64;
         }
+        // Reading the event log doesn't disturb a running game.
         if (options.events)
             return EventsCommand.Run(dataFolder, options.eventsLast, options.eventsJson, Console.Out, Console.Error);
 
+        // Two copies on one folder would overwrite each other's wallet.
+        using var folderLock = DataFolderLock.TryAcquire(dataFolder);
+        if (folderLock is null)
+        {
+            if (options.screenshot is not null)
+            {
+                Console.Error.WriteLine($"velmora: the game is running on {dataFolder}; a screenshot needs a data folder of its own.");
+                return 1;
+            }
+            var asked = DataFolderLock.AskRunningToShow(dataFolder);
+            Console.Error.WriteLine($"velmora: the game is already running on {dataFolder}{(asked ? "; brought it to the front" : "")}.");
+            return 0;
+        }
         Log.Configure(dataFolder, LogLevel.Information, console: false);
         PlayerPrefs.Open(dataFolder);
+        if (PlayerPrefs.problem is { } problem)
+            Console.Error.WriteLine("velmora: " + problem);
         var analytics = new DesktopAnalyticsClient(dataFolder, options.remoteConfig);
         AnalyticsManager.Client = analytics;
         // A terminated process skips the finally below; its queued events still reach the database.
@@ -75,6 +91,7 @@ internal static class Program
                 var window = new DesktopHostOptions { exitAfterFirstFrame = options.exitAfterFirstFrame };
                 return DesktopHost.RunWindow(dataFolder, window, host =>
                 {
+                    folderLock.showRequested += host.RequestRaise;
                     // Before the window and the system layer go: the audio device lives in the same layer.
                     host.onQuit += () =>
                     {

@@ -29,7 +29,7 @@ public sealed class WordleLandingPage : Component
             Instance = null;
     }
 
-    private static int NextLevelNumber => PlayerPrefs.GetInt(WordleStaticData.NextLevelNumberKey, 1);
+    private static int NextLevelNumber => WordleStaticData.NextLevelNumber;
 
     public void Initialize()
     {

@@ -72,6 +72,9 @@ public sealed class WordleStaticData : Component
     public static Sprite? LandmarkFrameGoldSprite => Instance?._landmarkFrameGoldSprite;
 
     /// <summary>True when every level is solved.</summary>
+    /// <summary>The next level to play, 1 for none stored; a damaged store never gives less than 1.</summary>
+    public static int NextLevelNumber => Math.Max(1, PlayerPrefs.GetInt(NextLevelNumberKey, 1));
+
     public static bool IsCompleted(int levelNumber) => Asset.LevelCount < levelNumber;
 
     public static IReadOnlyList<string> GetLevel(int levelNumber) => Asset.GetLevel(levelNumber);
@@ -106,7 +109,7 @@ public sealed class WordleStaticData : Component
     /// <summary>Advances the level counter and returns what the solved level pays; fewer guesses pay more gems.</summary>
     public static (int coins, int gems) OnLevelSolved(int guessesCount)
     {
-        PlayerPrefs.SetInt(NextLevelNumberKey, PlayerPrefs.GetInt(NextLevelNumberKey, 1) + 1);
+        PlayerPrefs.SetInt(NextLevelNumberKey, CategoriesStaticData.After(NextLevelNumber));
         var asset = Asset;
         return (asset.LevelCoinReward, Math.Max(1, asset.LevelMaxGemReward - guessesCount + 1));
     }
