@@ -22,6 +22,8 @@ public sealed class GameOptions
               --last N            only the last N events
               --json              one JSON object a line instead of the table
           --exit-after-first-frame  print the milliseconds from start to the first frame, then exit
+          --open-url LINK         open one of the game's velmora:// links (handed to the running game if there is one)
+          --register-url-scheme   make this program open velmora:// links for the current user, then exit
           --help                  this text
         """;
 
@@ -37,6 +39,8 @@ public sealed class GameOptions
     public bool gallery { get; private init; }
     public bool exitAfterFirstFrame { get; private init; }
     public bool help { get; private init; }
+    public string? openUrl { get; private init; }
+    public bool registerUrlScheme { get; private init; }
     public Uri? remoteConfig { get; private init; }
     public bool events { get; private init; }
     public int? eventsLast { get; private init; }
@@ -50,8 +54,9 @@ public sealed class GameOptions
         int? language = null;
         string? screenshot = null, page = null, scene = null;
         (int, int)? size = null;
+        string? openUrl = null;
         int? tutorialStep = null;
-        bool gallery = false, exitAfterFirstFrame = false, help = false;
+        bool gallery = false, exitAfterFirstFrame = false, help = false, registerUrlScheme = false;
         Uri? remoteConfig = null;
         bool events = false, eventsJson = false;
         int? eventsLast = null;
@@ -143,6 +148,14 @@ public sealed class GameOptions
                 case "--exit-after-first-frame":
                     exitAfterFirstFrame = true;
                     break;
+                case "--open-url":
+                    openUrl = Value();
+                    if (!Velmora.Engine.Platform.LinkHandoff.IsGameLink(openUrl))
+                        return Fail("--open-url takes one of the game's velmora:// links.", out error);
+                    break;
+                case "--register-url-scheme":
+                    registerUrlScheme = true;
+                    break;
                 case "--remote-config":
                 {
                     // Whether the address is secure is the client's check: it logs and ignores one that isn't.
@@ -188,6 +201,8 @@ public sealed class GameOptions
             gallery = gallery,
             exitAfterFirstFrame = exitAfterFirstFrame,
             help = help,
+            openUrl = openUrl,
+            registerUrlScheme = registerUrlScheme,
             remoteConfig = remoteConfig,
             events = events,
             eventsLast = eventsLast,

@@ -2,6 +2,7 @@ using EverythingLocalization;
 using Microsoft.Extensions.Logging;
 using Velmora.Engine.Audio;
 using Velmora.Engine.Hosting;
+using Velmora.Engine.Platform;
 
 namespace Velmora;
 
@@ -19,6 +20,16 @@ internal static class Program
         {
             Console.WriteLine(GameOptions.Usage);
             return 0;
+        }
+
+        if (options.registerUrlScheme)
+            return DesktopUrlScheme.Register(Console.Out);
+        // The browser's return from a payment: the running game takes it and this launch ends.
+        if (options.openUrl is { } link)
+        {
+            if (LinkHandoff.TrySend(link))
+                return 0;
+            Platform.intentData = link;
         }
 
         if (options.screenshot is null && !options.events)
@@ -89,6 +100,11 @@ internal static class Program
                 else
                     GameScenes.Register();
                 var window = new DesktopHostOptions { exitAfterFirstFrame = options.exitAfterFirstFrame };
+                using var links = LinkHandoff.Listen(static link =>
+                {
+                    Platform.ReceiveLink(link);
+                    DesktopHost.current?.BringToFront();
+                });
                 return DesktopHost.RunWindow(dataFolder, window, host =>
                 {
                     folderLock.showRequested += host.RequestRaise;

@@ -151,6 +151,23 @@ public sealed unsafe class DesktopHost : IDisposable
 
     public void ToggleFullscreen() => SetFullscreen(!isFullscreen);
 
+    /// <summary>
+    /// Brings the window to the front for a link handed over by another launch. The game treats the focus that
+    /// follows as its return; a window that already has focus gets that focus again at once.
+    /// </summary>
+    public void BringToFront()
+    {
+        if (_window is null)
+            return;
+        var focused = (SDL_GetWindowFlags(_window) & SDL_WindowFlags.SDL_WINDOW_INPUT_FOCUS) != 0;
+        if (_minimized)
+            SDL_RestoreWindow(_window);
+        SDL_RaiseWindow(_window);
+        if (focused)
+            EngineLoop.BroadcastApplicationFocus(true);
+        _forceRedraw = true;
+    }
+
     public void SetFullscreen(bool on)
     {
         if (on == _fullscreen)

@@ -10,6 +10,21 @@ public static class Platform
     private static string s_clipboard = "";
 
     /// <summary>
+    /// The link the game was last opened with or handed (the browser's return from a payment page): what a
+    /// phone keeps as the launching intent's data. Null until there is one.
+    /// </summary>
+    public static string? intentData { get; set; }
+
+    /// <summary>A link arrived while the game runs (on the main thread); <see cref="intentData"/> already holds it.</summary>
+    public static event Action<string>? linkReceived;
+
+    public static void ReceiveLink(string link)
+    {
+        intentData = link;
+        linkReceived?.Invoke(link);
+    }
+
+    /// <summary>
     /// Starts a process; replaced in tests so that no browser opens. The default starts it directly
     /// (no shell) and answers whether it started.
     /// </summary>

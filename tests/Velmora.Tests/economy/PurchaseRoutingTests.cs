@@ -22,6 +22,9 @@ public sealed class PurchaseRoutingTests
         using var kits = new BillingKitsScope(cafeBazaar, myket);
         using var run = new GameRun(market: market);
         PlayerPrefs.SetString(RemoteConfigsManager.USE_PURCHASE_URL, usePurchaseUrl);
+        // Nothing leaves the machine: the gateway's servers are addresses where nothing listens.
+        PlayerPrefs.SetString(RemoteConfigsManager.DOMAIN, GatewayServer.Closed);
+        PlayerPrefs.SetString(RemoteConfigsManager.DEFAULT_DOMAIN, GatewayServer.Closed);
         ShopManager.Instance!.OpenPopup();
         run.Settle();
         run.Click(ShopManager.Instance._coinPacks[0].gameObject.Find("BuyButton")!);
@@ -30,9 +33,8 @@ public sealed class PurchaseRoutingTests
         Assert.Equal(route == "gateway", toGateway);
         Assert.Equal(route == "CafeBazaar" ? ["velmora.coins.300"] : [], cafeBazaar.purchases);
         Assert.Equal(route == "Myket" ? ["velmora.coins.300"] : [], myket.purchases);
-        // The store answers later; the gateway, not built yet, refuses at once.
-        Assert.Equal(route != "gateway", run.menu.IsLoadingUIActive);
-        Assert.Equal(route == "gateway" ? "dialog_popup_buy_error" : null, run.dialog.CurrentKey);
+        // The store and the gateway both answer later: the purchase is under way.
+        Assert.True(run.menu.IsLoadingUIActive);
     }
 
     [Fact]
@@ -53,8 +55,16 @@ public sealed class PurchaseRoutingTests
     public void A_gateway_payment_is_verified_before_its_pack_and_a_refused_one_runs_the_error_action()
     {
         using var run = new GameRun(market: Market.GooglePlayStore);
+        PlayerPrefs.SetString(RemoteConfigsManager.DOMAIN, GatewayServer.Closed);
+        PlayerPrefs.SetString(RemoteConfigsManager.DEFAULT_DOMAIN, GatewayServer.Closed);
         var outcome = new List<string>();
         InAppPurchaseManager.FinalizePurchase("velmora.coins.300", 19000, "A0001", () => outcome.Add("removed"), () => outcome.Add("kept"));
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (outcome.Count == 0 && watch.Elapsed.TotalSeconds < 5)
+        {
+            run.host.StepFrames(1);
+            Thread.Sleep(2);
+        }
         Assert.Equal(["kept"], outcome);
         Assert.Equal(0, RewardPopup.Instance!.PendingRewardCount);
     }
