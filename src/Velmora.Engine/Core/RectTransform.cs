@@ -262,7 +262,8 @@ public sealed class RectTransform : Component
     private enum Sides : byte { None = 0, Left = 1, Right = 2, Bottom = 4, Top = 8 }
 
     // A side reaches the window's edge when it is pinned to a parent's side that does (the canvas's own sides
-    // all do), lying on it, with nothing scaled or turned between: then stretching it out is only more of the same.
+    // all do) and lies on it or across it, as a tray tucked past the bottom does, with nothing scaled or turned
+    // between: then stretching it out is only more of the same. Something parked wholly past the side stays put.
     private Sides Reaches(Rect pr)
     {
         var from = parent is { } p ? p._reaches : Sides.Left | Sides.Right | Sides.Bottom | Sides.Top;
@@ -271,14 +272,15 @@ public sealed class RectTransform : Component
         const float near = 0.01f;
         var r = _rect;
         var at = _pivotInParent;
+        float xMin = at.X + r.xMin, xMax = at.X + r.xMax, yMin = at.Y + r.yMin, yMax = at.Y + r.yMax;
         var sides = Sides.None;
-        if ((from & Sides.Left) != 0 && _anchorMin.X == 0 && MathF.Abs(at.X + r.xMin - pr.xMin) < near)
+        if ((from & Sides.Left) != 0 && _anchorMin.X == 0 && xMin < pr.xMin + near && xMax > pr.xMin)
             sides |= Sides.Left;
-        if ((from & Sides.Right) != 0 && _anchorMax.X == 1 && MathF.Abs(at.X + r.xMax - pr.xMax) < near)
+        if ((from & Sides.Right) != 0 && _anchorMax.X == 1 && xMax > pr.xMax - near && xMin < pr.xMax)
             sides |= Sides.Right;
-        if ((from & Sides.Bottom) != 0 && _anchorMin.Y == 0 && MathF.Abs(at.Y + r.yMin - pr.yMin) < near)
+        if ((from & Sides.Bottom) != 0 && _anchorMin.Y == 0 && yMin < pr.yMin + near && yMax > pr.yMin)
             sides |= Sides.Bottom;
-        if ((from & Sides.Top) != 0 && _anchorMax.Y == 1 && MathF.Abs(at.Y + r.yMax - pr.yMax) < near)
+        if ((from & Sides.Top) != 0 && _anchorMax.Y == 1 && yMax > pr.yMax - near && yMin < pr.yMax)
             sides |= Sides.Top;
         return sides;
     }

@@ -100,6 +100,23 @@ public sealed class RendererTests : UiFixture
         Assert.DoesNotContain(aside, EventSystem.RaycastAll(new Vector2(-120, 600)));
     }
 
+    [Fact]
+    public void A_tray_tucked_past_the_bottom_reaches_the_window_edge_and_one_parked_wholly_below_stays_unseen()
+    {
+        var tray = Ui.Image("Tray", root, Color.blue);
+        tray.transform.AnchorBottom(200, -32);
+        var parked = Ui.Image("Parked", root, Color.green);
+        parked.transform.AnchorBottom(200, -300);
+        Screen.SetPixelSize(1080, 2520);
+
+        var margin = Screen.margin.Y;
+        Assert.True(margin > 100, $"margin {margin}");
+        Assert.Equal(tray.transform.rect.yMin - margin, tray.transform.extendedRect.yMin, 3);
+        Assert.Equal(tray.transform.rect.xMin, tray.transform.extendedRect.xMin, 3);
+        Assert.Equal(parked.transform.rect, parked.transform.extendedRect);
+        Assert.Same(tray, EventSystem.Raycast(new Vector2(360, -margin + 2)));
+    }
+
     private static SKColor PixelAt(SKBitmap frame, float x, float y)
     {
         var p = Screen.CanvasToPixel(new Vector2(x, y));
