@@ -28,6 +28,8 @@ public static class Screenshot
                 tutorials?.StopTutorial();
                 if (tutorials is not null)
                     tutorials.enabled = false;
+                // Let the stopped tutorial's panel finish closing.
+                host.Step(1f);
                 GoTo(host, options.page ?? "menu");
                 if (tutorials is not null && options.tutorialStep is { } step)
                     ShowTutorialStep(host, tutorials, options.page ?? "menu", step);

@@ -123,7 +123,7 @@ public sealed class LevelManager : Component
         _watchAdInDialogPopup?.Initialize(hints.VideoAdProperties);
         _stopWatch?.Initialize(LevelSaveLoadManager.ElapsedTimeByLevelIDKey(LevelData.ID));
         TransitionManager.Instance?.PlayTransitionOut();
-        StandardBannerAdManager.ShowStandardBannerAd(AdPlacement.InMenu);
+        StandardBannerAdManager.Instance?.ShowStandardBannerAd(AdPlacement.InMenu, 0);
     }
 
     protected override void OnDisable() => FinishInterruptedWork();
@@ -185,8 +185,10 @@ public sealed class LevelManager : Component
     {
         if (_gridRectTransform is null || _currentLevelRows.Count == 0)
             return;
-        var w = _gridRectTransform.rect.width;
-        var h = _gridRectTransform.rect.height;
+        // The area the grid sits in bounds it.
+        var area = _gridRectTransform.parent?.rect ?? _gridRectTransform.rect;
+        var w = area.width;
+        var h = area.height;
         var m = _currentLevelRows.Max(r => r.Width);
         var r = _currentLevelRows[0].Height;
         var s = _rowsVerticalLayoutGroup?.spacing ?? 0;
@@ -330,7 +332,7 @@ public sealed class LevelManager : Component
 
         void AfterClaimed()
         {
-            StandardBannerAdManager.DestroyAd(AdPlacement.InMenu);
+            StandardBannerAdManager.Instance?.DestroyAd(AdPlacement.InMenu);
             TransitionManager.Instance?.PlayTransitionIn(PageToOpenAfterTransition.Categories, null);
         }
 
@@ -407,7 +409,7 @@ public sealed class LevelManager : Component
 
     public void OnBackButtonClick()
     {
-        StandardBannerAdManager.DestroyAd(AdPlacement.InMenu);
+        StandardBannerAdManager.Instance?.DestroyAd(AdPlacement.InMenu);
         TransitionManager.Instance?.PlayTransitionIn(PageToOpenAfterTransition.Categories, null);
     }
 

@@ -101,7 +101,7 @@ public sealed class WordleGameplayManager : Component
         SetCheckWordInteractable(false);
         _clickBlocker?.SetActive(false);
         TransitionManager.Instance?.PlayTransitionOut();
-        StandardBannerAdManager.ShowStandardBannerAd(AdPlacement.InMenu);
+        StandardBannerAdManager.Instance?.ShowStandardBannerAd(AdPlacement.InMenu);
         TutorialManager.Instance?.ShowTutorial(GameplayTutorial);
 
         if (_solvedWhileReplaying)
@@ -176,7 +176,7 @@ public sealed class WordleGameplayManager : Component
 
     public void OnBackButtonClick()
     {
-        StandardBannerAdManager.DestroyAd(AdPlacement.InMenu);
+        StandardBannerAdManager.Instance?.DestroyAd(AdPlacement.InMenu);
         TransitionManager.Instance?.PlayTransitionIn(PageToOpenAfterTransition.WordleLandingPage, null);
     }
 
@@ -401,7 +401,7 @@ public sealed class WordleGameplayManager : Component
         _clickBlocker?.SetActive(true);
         void AfterClaim()
         {
-            StandardBannerAdManager.DestroyAd(AdPlacement.InMenu);
+            StandardBannerAdManager.Instance?.DestroyAd(AdPlacement.InMenu);
             TransitionManager.Instance?.PlayTransitionIn(PageToOpenAfterTransition.WordleLandingPage, null);
         }
         // Counter, state and announced reward change as one, like the crossword's solve.
