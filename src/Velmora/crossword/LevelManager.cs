@@ -239,6 +239,24 @@ public sealed class LevelManager : Component
         SaveCrossword();
     }
 
+    /// <summary>Selects the next (or, with -1, the previous) row not yet answered right, going round the grid.</summary>
+    public void SelectOpenRow(int step)
+    {
+        var count = _currentLevelRows.Count;
+        if (count == 0)
+            return;
+        var p = _selectedRow is null ? (step > 0 ? -1 : 0) : _currentLevelRows.IndexOf(_selectedRow);
+        for (var i = 1; i <= count; i++)
+        {
+            var row = _currentLevelRows[((p + i * Math.Sign(step)) % count + count) % count];
+            if (!row.IsRowFilledCorrectly())
+            {
+                SelectThisRow(row, null);
+                return;
+            }
+        }
+    }
+
     public void OnPreviousQuestionButtonClick()
     {
         if (_currentLevelRows.Count == 0)
@@ -336,13 +354,15 @@ public sealed class LevelManager : Component
             TransitionManager.Instance?.PlayTransitionIn(PageToOpenAfterTransition.Categories, null);
         }
 
-        // The counter, the level's progress and its reward change as one: a kill between them would leave
-        // the level counted and its reward gone, or the level to be solved and paid again.
+        // The counter, the statistics, the level's progress and its reward change as one: a kill between them
+        // would leave the level counted and its reward gone, or the level to be solved and paid again.
         var reward = 0;
         var payNow = false;
         PlayerPrefs.Batch(() =>
         {
             reward = CategoriesStaticData.OnLevelSolved(levelID);
+            // Before the progress goes: the time is read from the level's stopwatch key.
+            RecordStatistics(levelID);
             LevelSaveLoadManager.RemoveLevelSavedData(levelID);
             if (RewardPopup.Instance is { } popup)
                 popup.ShowRewardPopup(reward, 0, "reward_popup_solve_level", AfterClaimed);
@@ -360,6 +380,16 @@ public sealed class LevelManager : Component
         if (payNow)
             AfterClaimed();
         SFXManager.Instance?.PlayWinLevelSFX();
+    }
+
+    // The time is the stopwatch's stored count, which the page kept across every visit to the level.
+    private void RecordStatistics(int levelID)
+    {
+        if (CategoriesStaticData.GetCategoryByLevelID(levelID) is not { } category)
+            return;
+        var seconds = Math.Max(PlayerPrefs.GetInt(LevelSaveLoadManager.ElapsedTimeByLevelIDKey(levelID), 0),
+            _stopWatch?.TotalElapsedSeconds ?? 0);
+        CrosswordStatistics.RecordSolve(category.CategoryData.ID, seconds);
     }
 
     public void SaveCrossword()

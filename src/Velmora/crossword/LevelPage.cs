@@ -286,6 +286,7 @@ public sealed class LevelPage : Component
     private static void BuildKeyboard(GameObject root, LevelPage page)
     {
         var panel = Ui.Image("Keyboard", root, KeyboardPanel, 32);
+        panel.gameObject.AddComponent<SkipKeyboardFocus>();
         panel.transform.AnchorBottom(KeyboardVisibleHeight + KeyboardTuck, Theme.BannerHeight - KeyboardTuck);
         var area = Ui.Panel("Keys", panel.gameObject);
         area.transform.Stretch(10, 14, 10, KeyboardTuck + 16);

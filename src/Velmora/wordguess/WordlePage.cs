@@ -280,6 +280,7 @@ public sealed class WordlePage : Component
     private static void BuildKeyboard(GameObject root, WordleGameplayManager manager)
     {
         var keyboard = Ui.Panel("Keyboard", root);
+        keyboard.AddComponent<SkipKeyboardFocus>();
         keyboard.transform.AnchorBottom(KeyboardHeight, KeyboardBottom);
         PersianKeyboardLayout.Build(keyboard, WordleArt.KeyHeight, KeyRowSpacing, KeySpacing,
             (row, letter) => manager._keyboardLetters.Add(LetterKey(row, letter.ToString())),
