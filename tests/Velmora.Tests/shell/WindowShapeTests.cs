@@ -42,19 +42,34 @@ public sealed class WindowShapeTests : IDisposable
         Screenshot.GoTo(_run.host, page);
         _run.host.StepFrames(1);
 
+        AssertFilled($"{page} at {width} x {height}");
+    }
+
+    [Fact]
+    public void A_video_ad_covers_the_whole_window()
+    {
+        Screen.SetPixelSize(2560, 1080);
+        Renderer.backgroundColor = Bare;
+        _run.host.Step(3);
+        Screenshot.GoTo(_run.host, "level");
+        _run.Click(_run.Page(PageToOpenAfterTransition.LevelGameplay).GetComponent<LevelPage>()!.WatchAdButton.gameObject);
+        _run.host.Step(2);
+        Assert.True(HouseAds.Instance!.IsShowingRewarded);
+        AssertFilled("the video ad at 2560 x 1080");
+    }
+
+    private void AssertFilled(string what)
+    {
         using var frame = _run.host.RenderToBitmap();
-        Assert.Equal((width, height), (frame.Width, frame.Height));
+        Assert.Equal((Screen.pixelWidth, Screen.pixelHeight), (frame.Width, frame.Height));
         var bare = Bare.ToSk();
         var left = 0;
         var first = (-1, -1);
-        for (var y = 0; y < height; y += 3)
-            for (var x = 0; x < width; x += 3)
-                if (frame.GetPixel(x, y) == bare)
-                {
-                    if (left++ == 0)
-                        first = (x, y);
-                }
-        Assert.True(left == 0, $"{left} sampled pixels of {page} at {width} x {height} show no page, the first at {first}");
+        for (var y = 0; y < frame.Height; y += 3)
+            for (var x = 0; x < frame.Width; x += 3)
+                if (frame.GetPixel(x, y) == bare && left++ == 0)
+                    first = (x, y);
+        Assert.True(left == 0, $"{left} sampled pixels of {what} show no page, the first at {first}");
     }
 
     [Theory]
