@@ -20,6 +20,7 @@ public sealed class GameOptions
               --last N            only the last N events
               --json              one JSON object a line instead of the table
           --exit-after-first-frame  print the milliseconds from start to the first frame, then exit
+          --startup-report        run two seconds, print the first frame's and the longest frame's milliseconds, exit
           --help                  this text
         """;
 
@@ -33,6 +34,7 @@ public sealed class GameOptions
     public (int width, int height)? size { get; private init; }
     public bool gallery { get; private init; }
     public bool exitAfterFirstFrame { get; private init; }
+    public bool startupReport { get; private init; }
     public bool help { get; private init; }
     public Uri? remoteConfig { get; private init; }
     public bool events { get; private init; }
@@ -47,7 +49,7 @@ public sealed class GameOptions
         int? language = null;
         string? screenshot = null, page = null, scene = null;
         (int, int)? size = null;
-        bool gallery = false, exitAfterFirstFrame = false, help = false;
+        bool gallery = false, exitAfterFirstFrame = false, startupReport = false, help = false;
         Uri? remoteConfig = null;
         bool events = false, eventsJson = false;
         int? eventsLast = null;
@@ -128,6 +130,9 @@ public sealed class GameOptions
                 case "--gallery":
                     gallery = true;
                     break;
+                case "--startup-report":
+                    startupReport = true;
+                    break;
                 case "--exit-after-first-frame":
                     exitAfterFirstFrame = true;
                     break;
@@ -174,6 +179,7 @@ public sealed class GameOptions
             size = size,
             gallery = gallery,
             exitAfterFirstFrame = exitAfterFirstFrame,
+            startupReport = startupReport,
             help = help,
             remoteConfig = remoteConfig,
             events = events,

@@ -71,7 +71,7 @@ internal static class Program
                     Velmora.Engine.Hosting.Gallery.Register();
                 else
                     GameScenes.Register();
-                var window = new DesktopHostOptions { exitAfterFirstFrame = options.exitAfterFirstFrame };
+                var window = new DesktopHostOptions { exitAfterFirstFrame = options.exitAfterFirstFrame, reportStartup = options.startupReport };
                 return DesktopHost.RunWindow(dataFolder, window, host =>
                 {
                     // Before the window and the system layer go: the audio device lives in the same layer.
