@@ -14,6 +14,7 @@ public sealed class GameOptions
               --page NAME         the page to draw: menu, categories, level, landing, wordle (default menu)
               --scene NAME        or the scene to draw: Loading, MainMenu
               --size WxH          picture size in pixels (default 720x1280)
+              --tutorial-step N   show the page's first-time tutorial at step N (0 is the first); none by default
           --gallery               show the engine's widget gallery instead of the game
           --remote-config URL     read the remote settings from URL (HTTPS) instead of remote-config.json
           --events                print the recorded analytics events as a table and exit
@@ -32,6 +33,7 @@ public sealed class GameOptions
     public string? page { get; private init; }
     public string? scene { get; private init; }
     public (int width, int height)? size { get; private init; }
+    public int? tutorialStep { get; private init; }
     public bool gallery { get; private init; }
     public bool exitAfterFirstFrame { get; private init; }
     public bool startupReport { get; private init; }
@@ -49,6 +51,7 @@ public sealed class GameOptions
         int? language = null;
         string? screenshot = null, page = null, scene = null;
         (int, int)? size = null;
+        int? tutorialStep = null;
         bool gallery = false, exitAfterFirstFrame = false, startupReport = false, help = false;
         Uri? remoteConfig = null;
         bool events = false, eventsJson = false;
@@ -127,6 +130,14 @@ public sealed class GameOptions
                         return Fail($"Bad size '{v}': use WIDTHxHEIGHT, for example 720x1280.", out error);
                     break;
                 }
+                case "--tutorial-step":
+                {
+                    var v = Value();
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n))
+                        return Fail($"Bad step '{v}': use 0 or a higher whole number.", out error);
+                    tutorialStep = n;
+                    break;
+                }
                 case "--gallery":
                     gallery = true;
                     break;
@@ -162,8 +173,8 @@ public sealed class GameOptions
                     return Fail($"Unknown option '{args[i]}' (see --help).", out error);
             }
         }
-        if ((page is not null || scene is not null || size is not null) && screenshot is null)
-            return Fail("--page, --scene and --size go with --screenshot.", out error);
+        if ((page is not null || scene is not null || size is not null || tutorialStep is not null) && screenshot is null)
+            return Fail("--page, --scene, --size and --tutorial-step go with --screenshot.", out error);
         if (page is not null && scene is not null)
             return Fail("Give --page or --scene, not both.", out error);
         if ((eventsLast is not null || eventsJson) && !events)
@@ -177,6 +188,7 @@ public sealed class GameOptions
             page = page,
             scene = scene,
             size = size,
+            tutorialStep = tutorialStep,
             gallery = gallery,
             exitAfterFirstFrame = exitAfterFirstFrame,
             startupReport = startupReport,

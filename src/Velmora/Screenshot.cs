@@ -23,7 +23,14 @@ public static class Screenshot
             if (options.scene != GameScenes.Loading)
             {
                 host.Step(1.5f);
+                // The page as it is, not behind a first-time tutorial, unless a step of one is asked for.
+                var tutorials = TutorialManager.Instance;
+                tutorials?.StopTutorial();
+                if (tutorials is not null)
+                    tutorials.enabled = false;
                 GoTo(host, options.page ?? "menu");
+                if (tutorials is not null && options.tutorialStep is { } step)
+                    ShowTutorialStep(host, tutorials, options.page ?? "menu", step);
             }
         }
         host.StepFrames(1);
@@ -40,6 +47,7 @@ public static class Screenshot
         return 0;
     }
 
+    /// <summary>Opens <paramref name="page"/> (one of <c>--page</c>'s names) from the menu and lets it settle.</summary>
     internal static void GoTo(HeadlessHost host, string page)
     {
         var transition = TransitionManager.Instance;
@@ -65,6 +73,31 @@ public static class Screenshot
                 host.Step(1.5f);
                 break;
         }
+    }
+
+    // Each page's own tutorial, moved on to the step asked for with every text shown in full.
+    private static void ShowTutorialStep(HeadlessHost host, TutorialManager tutorials, string page, int step)
+    {
+        var id = page switch
+        {
+            "categories" => CategoriesManager.CategoryIntroTutorial,
+            "landing" => WordleLandingPage.WordleIntroTutorial,
+            "wordle" => WordleGameplayManager.GameplayTutorial,
+            "menu" => MainMenuManager.IntroTutorial,
+            _ => null,
+        };
+        if (id is null)
+            return;
+        tutorials.enabled = true;
+        tutorials.ShowTutorial(id);
+        for (var i = 0; i < step && TutorialManager.IsTutorialActive; i++)
+        {
+            tutorials._tutorialPopup?.CompleteTween();
+            tutorials.AdvanceToTheNextStep(false);
+        }
+        host.Step(1.5f);
+        tutorials._tutorialPopup?.CompleteTween();
+        host.StepFrames(1);
     }
 
     private static void Switch(HeadlessHost host, PageToOpenAfterTransition page)

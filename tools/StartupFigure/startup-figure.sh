@@ -9,10 +9,12 @@ cd "$(dirname "$0")/../.."
 runs="${1:-9}"
 export SDL_AUDIO_DRIVER="${SDL_AUDIO_DRIVER:-dummy}"
 if [ "${JIT:-0}" = "1" ]; then
+  # The build's runtime identifier follows the machine (Directory.Build.props).
+  rid="$(dotnet msbuild src/Velmora/Velmora.csproj -getProperty:RuntimeIdentifier)"
   dotnet build -c Release tools/BareWindow/BareWindow.csproj -v q -nologo >/dev/null
-  bare=tools/BareWindow/bin/Release/net10.0/linux-x64/BareWindow
+  bare="tools/BareWindow/bin/Release/net10.0/$rid/BareWindow"
   dotnet build -c Release src/Velmora/Velmora.csproj -v q -nologo >/dev/null
-  game=src/Velmora/bin/Release/net10.0/linux-x64/velmora
+  game="src/Velmora/bin/Release/net10.0/$rid/velmora"
 else
   out="$(mktemp -d)"
   dotnet publish tools/BareWindow/BareWindow.csproj -o "$out/bare" -v q -nologo >/dev/null

@@ -24,6 +24,9 @@ public class Button : Component, IPointerClickHandler, IPointerDownHandler, IPoi
 
     public ButtonClickedEvent onClick { get; } = new();
 
+    /// <summary>Raised instead of <see cref="onClick"/> when a shown button is clicked while not <see cref="interactable"/>, so the page can say why.</summary>
+    public ButtonClickedEvent onClickWhileDisabled { get; } = new();
+
     public Graphic? targetGraphic { get; set; }
 
     public Color normalColor { get; set; } = Color.white;
@@ -73,9 +76,10 @@ public class Button : Component, IPointerClickHandler, IPointerDownHandler, IPoi
 
     public void OnPointerClick(PointerEventData e)
     {
-        if (!IsInteractable())
-            return;
-        onClick.Invoke();
+        if (IsInteractable())
+            onClick.Invoke();
+        else if (!_interactable && isActiveAndEnabled && IsInteractable(gameObject))
+            onClickWhileDisabled.Invoke();
     }
 
     public void OnPointerDown(PointerEventData e)

@@ -216,6 +216,18 @@ public sealed class Label : Graphic, ILayoutElement
 
     internal TextLayout textLayout => _layout;
 
+    /// <summary>
+    /// Where code point <paramref name="index"/> was drawn, in the label's draw space (top-left origin, y down):
+    /// empty when it was cut off. Shows the order bidi gave a mixed line.
+    /// </summary>
+    public SKRect GetCharacterBounds(int index)
+    {
+        EnsureBox();
+        var r = _layout.GetCharacterBounds(index);
+        r.Offset(0, VerticalOffset());
+        return r;
+    }
+
     /// <summary>The caret before code point <paramref name="index"/>, in the label's draw space (top-left origin, y down).</summary>
     internal SKRect GetCaretRect(int index)
     {

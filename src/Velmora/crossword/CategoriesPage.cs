@@ -54,7 +54,7 @@ public static class CategoriesPage
         dots.transform.AnchorBottom(30, 52);
         manager._dotsParent = dots.gameObject;
 
-        var (_, back) = MenuParts.TitledHeader(page, "categories_title", manager.OnBackToMenuButtonClick);
+        var (_, back, _, _) = MenuParts.TitledHeader(page, "categories_title", manager.OnBackToMenuButtonClick);
         MenuParts.PagePopup(page, back);
         return page;
     }

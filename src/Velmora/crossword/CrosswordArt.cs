@@ -5,8 +5,6 @@ public static class CrosswordArt
     public const string CellInSelectedRow = "crossword/cell-in-selected-row";
     public const string CellSelected = "crossword/cell-selected";
     public const string CellHasCorrectLetter = "crossword/cell-correct";
-    public const string Coin = "crossword/coin";
-    public const string Back = "crossword/back";
     public const string Backspace = "crossword/backspace";
     public const string RevealAnswer = "crossword/bulb";
     public const string RevealCells = "crossword/sparkles";

@@ -3,7 +3,8 @@ using Velmora.Engine.Tweening;
 
 /// <summary>
 /// Typing on a real keyboard while the level page is shown: letters press the matching screen key,
-/// Backspace the backspace key. Ignored wherever a click on the screen would be.
+/// Backspace the backspace key. Ignored wherever a click on the screen would be, except during a wrong
+/// answer's pause: what is typed then waits and goes into the next try.
 /// </summary>
 public sealed class LevelKeyboardInput : Component
 {
@@ -12,6 +13,7 @@ public sealed class LevelKeyboardInput : Component
     public Button? _backspaceButton;
 
     private readonly Dictionary<string, Letter> _byLetter = new(StringComparer.Ordinal);
+    private readonly List<Letter> _typedAhead = new();
 
     protected override void OnEnable()
     {
@@ -25,6 +27,7 @@ public sealed class LevelKeyboardInput : Component
 
     protected override void OnDisable()
     {
+        _typedAhead.Clear();
         Input.textInput -= OnTextInput;
         Input.keyDown -= OnKey;
         Input.keyRepeated -= OnKey;
@@ -32,14 +35,42 @@ public sealed class LevelKeyboardInput : Component
 
     private bool Accepts => _levelManager is { AcceptsTyping: true };
 
+    private bool InWrongAnswerPause => _levelManager is { isActiveAndEnabled: true, SelectedRow.IsShowingWrongAnswer: true };
+
+    protected override void Update()
+    {
+        if (_typedAhead.Count == 0)
+            return;
+        if (!Accepts)
+        {
+            if (!InWrongAnswerPause)
+                _typedAhead.Clear();
+            return;
+        }
+        // A full next try judges itself and pauses again if wrong; what is left waits for that.
+        while (_typedAhead.Count > 0 && Accepts)
+        {
+            var key = _typedAhead[0];
+            _typedAhead.RemoveAt(0);
+            Nudge(key.transform);
+            key.OnLetterClick();
+        }
+    }
+
     private void OnTextInput(string text)
     {
         foreach (var c in text)
         {
-            if (!Accepts)
+            var accepts = Accepts;
+            if (!accepts && !InWrongAnswerPause)
                 return;
             if (PersianKeys.Normalize(c) is not { } letter || !_byLetter.TryGetValue(letter.ToString(), out var key))
                 continue;
+            if (!accepts || _typedAhead.Count > 0)
+            {
+                _typedAhead.Add(key);
+                continue;
+            }
             Nudge(key.transform);
             key.OnLetterClick();
         }
@@ -47,7 +78,15 @@ public sealed class LevelKeyboardInput : Component
 
     private void OnKey(Key key)
     {
-        if (key != Key.Backspace || !Accepts)
+        if (key != Key.Backspace)
+            return;
+        // Backspace takes back a letter typed ahead first, never one of the wrong answer on show.
+        if (_typedAhead.Count > 0)
+        {
+            _typedAhead.RemoveAt(_typedAhead.Count - 1);
+            return;
+        }
+        if (!Accepts)
             return;
         if (_backspaceButton is not null)
             Nudge(_backspaceButton.transform);

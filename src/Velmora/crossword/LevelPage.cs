@@ -101,7 +101,6 @@ public sealed class LevelPage : Component
         typing._keys = page.Keys.ToList();
         typing._backspaceButton = page.BackspaceButton;
 
-        page.BackButton.onClick.AddListener(() => LevelManager.Instance?.OnBackButtonClick());
         page.PreviousQuestionButton.onClick.AddListener(() => LevelManager.Instance?.OnPreviousQuestionButtonClick());
         page.BackspaceButton.onClick.AddListener(() => LevelManager.Instance?.OnBackspaceButtonClick());
         page.RevealAnswerButton.onClick.AddListener(revealAnswer.OnHintClick);
@@ -119,22 +118,14 @@ public sealed class LevelPage : Component
         header.transform.AnchorTop(Theme.HeaderHeight);
         var go = header.gameObject;
 
-        // Right to left: back sits at the reading start, on the right.
-        var back = Ui.Button("BackButton", go, color: Theme.Turquoise, cornerRadius: 44);
-        back.pressedScale = 0.92f;
-        Shadow(back.targetGraphic as Image);
-        back.transform.Anchor(1, 0.5f).Pivot(1, 0.5f).Size(88, 88).At(-Theme.Margin, 0);
-        Ui.Image("Icon", back.gameObject, CrosswordArt.Back).transform.Center(44, 44, 2, 0);
-        page.BackButton = back;
+        page.BackButton = MenuParts.BackButton(go, () => LevelManager.Instance?.OnBackButtonClick());
 
-        levelNumberText = Localized("LevelNumber", go, "", Theme.HeadingSize, Theme.White, 800);
-        levelNumberText.transform.Center(320, 80);
+        var rtl = MenuParts.RightToLeft;
+        levelNumberText = Localized("LevelNumber", go, "", Theme.HeadingSize, Theme.White, 800, rtl ? Alignment.MiddleRight : Alignment.MiddleLeft);
+        MenuParts.AtReadingStart(levelNumberText.transform, Theme.Margin + 84 + 18).Size(320, 80);
 
-        var coins = Ui.Image("Coins", go, Theme.White.WithAlpha(0.16f), 32);
-        coins.transform.Anchor(0, 0.5f).Pivot(0, 0.5f).Size(172, 64).At(Theme.Margin, 0);
-        Ui.Image("Icon", coins.gameObject, CrosswordArt.Coin).transform.Anchor(0, 0.5f).Pivot(0, 0.5f).Size(52, 52).At(8, 0);
-        var amount = Persian("Amount", coins.gameObject, 32, Theme.White, 800, Alignment.MiddleCenter);
-        amount.transform.Stretch(60, 0, 10, 0);
+        var amount = MenuParts.Counter("Coins", go, "coin", 160);
+        MenuParts.AtReadingEnd(amount.transform.parent!, Theme.Margin);
         page.CoinAmountText = amount;
     }
 
@@ -195,7 +186,7 @@ public sealed class LevelPage : Component
         button.targetGraphic = body;
         button.pressedColor = new Color(0.92f, 0.92f, 0.92f);
         var animator = go.AddComponent<Animator>();
-        CellAnimations.AddTo(animator, body.transform);
+        CellAnimations.AddTo(animator, body);
         var cell = go.AddComponent<Cell>();
         cell._view = go;
         cell._rectTransform = go.transform;
@@ -219,7 +210,7 @@ public sealed class LevelPage : Component
         previous.pressedScale = 0.94f;
         previous.transform.Anchor(1, 0.5f).Pivot(1, 0.5f).Size(112, 88).At(0, 0);
         Ui.Image("Icon", previous.gameObject, CrosswordArt.PreviousQuestion).transform.Anchor(0.5f, 1).Pivot(0.5f, 1).Size(40, 40).At(0, -6);
-        var previousText = Localized("Text", previous.gameObject, "level_previous_question", 20, Theme.White, 700);
+        var previousText = Localized("Text", previous.gameObject, "level_previous_question", 20, Theme.Ink, 700);
         previousText.transform.AnchorBottom(34, 6);
         page.PreviousQuestionButton = previous;
 
@@ -240,7 +231,7 @@ public sealed class LevelPage : Component
         video.pressedScale = 0.94f;
         video.transform.Anchor(0, 0.5f).Pivot(0, 0.5f).Size(150, 88).At(0, 0);
         Ui.Image("Icon", video.gameObject, CrosswordArt.Video).transform.Anchor(1, 0.5f).Pivot(1, 0.5f).Size(48, 48).At(-10, 0);
-        var videoText = Localized("Text", video.gameObject, "level_free_coins", 20, Theme.White, 700);
+        var videoText = Localized("Text", video.gameObject, "level_free_coins", 20, Theme.Ink, 700);
         videoText.transform.Stretch(8, 8, 60, 8);
         watchAd = video.gameObject.AddComponent<WatchAd>();
         page.WatchAdButton = video;
@@ -254,17 +245,17 @@ public sealed class LevelPage : Component
         button.pressedScale = 0.94f;
         button.transform.Anchor(1, 0.5f).Pivot(1, 0.5f).Size(HintWidth, 88).At(-rightOffset, 0);
         var go = button.gameObject;
-        Ui.Image("Icon", go, icon).transform.Anchor(1, 0.5f).Pivot(1, 0.5f).Size(52, 52).At(-10, 0);
-        title = Localized("Title", go, "", 22, Theme.White, 800);
+        Ui.Image("Icon", go, icon).transform.Anchor(1, 0.5f).Pivot(1, 0.5f).Size(44, 44).At(-6, 0);
+        title = Localized("Title", go, "", 22, Theme.Ink, 800);
         var titleLabel = title.GetComponent<Label>()!;
         titleLabel.wordWrap = false;
         titleLabel.autoSize = true;
-        titleLabel.minFontSize = 14;
-        title.transform.Stretch(10, 6, 68, 44);
-        var chip = Ui.Image("Price", go, Color.Hex("#00000033"), 15);
+        titleLabel.minFontSize = 20;
+        title.transform.Stretch(6, 6, 56, 44);
+        var chip = Ui.Image("Price", go, Theme.White.WithAlpha(0.6f), 15);
         chip.transform.Anchor(0.5f, 0).Pivot(0.5f, 0).Size(104, 32).At(-30, 8);
-        Ui.Image("Coin", chip.gameObject, CrosswordArt.Coin).transform.Anchor(0, 0.5f).Pivot(0, 0.5f).Size(28, 28).At(4, 0);
-        price = Persian("Amount", chip.gameObject, 22, Theme.White, 800);
+        Ui.Image("Coin", chip.gameObject, "coin").transform.Anchor(0, 0.5f).Pivot(0, 0.5f).Size(28, 28).At(4, 0);
+        price = Persian("Amount", chip.gameObject, 22, Theme.Ink, 800);
         price.wordWrap = false;
         price.transform.Stretch(34, 0, 6, 0);
         return button;
@@ -274,22 +265,16 @@ public sealed class LevelPage : Component
     {
         var panel = Ui.Image("Keyboard", root, KeyboardPanel, 32);
         panel.transform.AnchorBottom(KeyboardVisibleHeight + KeyboardTuck, -KeyboardTuck);
-        var column = Ui.VStack("Keys", panel.gameObject, 10);
-        column.transform.Stretch(10, 14, 10, KeyboardTuck + 16);
-        column.childAlignment = Alignment.TopCenter;
+        var area = Ui.Panel("Keys", panel.gameObject);
+        area.transform.Stretch(10, 14, 10, KeyboardTuck + 16);
 
         var keys = new List<Letter>(PersianKeys.Letters.Count);
         var keyWidth = (720 - 20 - 11 * KeySpacing) / 12f;
-        for (var r = 0; r < PersianKeys.Rows.Count; r++)
-        {
-            var line = Ui.HStack("Line" + r, column.gameObject, KeySpacing);
-            line.childAlignment = Alignment.MiddleCenter;
-            line.transform.Size(700, KeyHeight);
-            foreach (var letter in PersianKeys.Rows[r])
-                keys.Add(Key(line.gameObject, letter.ToString(), keyWidth));
-            if (r == PersianKeys.Rows.Count - 1)
+        PersianKeyboardLayout.Build(area, KeyHeight, 10, KeySpacing,
+            (row, letter) => keys.Add(Key(row, letter.ToString(), keyWidth)),
+            row =>
             {
-                var backspace = Ui.Button("Backspace", line.gameObject, color: Color.Hex("#C9D6EE"), cornerRadius: 14);
+                var backspace = Ui.Button("Backspace", row, color: Color.Hex("#C9D6EE"), cornerRadius: 14);
                 backspace.pressedScale = 0.92f;
                 var bg = (Image)backspace.targetGraphic!;
                 bg.shadowColor = KeyShadow;
@@ -297,8 +282,7 @@ public sealed class LevelPage : Component
                 backspace.transform.Size(keyWidth * 2 + KeySpacing, KeyHeight);
                 Ui.Image("Icon", backspace.gameObject, CrosswordArt.Backspace).transform.Center(50, 40);
                 page.BackspaceButton = backspace;
-            }
-        }
+            });
         page.Keys = keys;
     }
 
@@ -320,13 +304,14 @@ public sealed class LevelPage : Component
         return key;
     }
 
-    // A label for computed texts (letters, clues, numbers) in the language's font and direction.
+    // A label for computed texts (letters, clues, numbers) in the language's font; the level's texts are
+    // Persian in every language, so they read right to left in English too.
     private static Label Persian(string name, GameObject parent, float size, Color color, int weight = 400,
         Alignment alignment = Alignment.MiddleCenter)
     {
-        var label = Localized(name, parent, "", size, color, weight, alignment).GetComponent<Label>()!;
-        label.rightToLeft = true;
-        return label;
+        var localizer = Localized(name, parent, "", size, color, weight, alignment);
+        localizer.PersianContent = true;
+        return localizer.GetComponent<Label>()!;
     }
 
     private static LocalizeRtlText Localized(string name, GameObject parent, string key, float size, Color color, int weight,

@@ -84,6 +84,12 @@ public sealed class Row : Component
         }
     }
 
+    /// <summary>A wrong answer is on show before it clears; letters typed meanwhile are for the next try.</summary>
+    public bool IsShowingWrongAnswer { get; private set; }
+
+    // Its routines stop with it, the pause's end among them.
+    protected override void OnDisable() => IsShowingWrongAnswer = false;
+
     /// <summary>False, with nothing changed, for a filled row.</summary>
     public bool SelectThisRow(Cell? selectedCell)
     {
@@ -124,7 +130,9 @@ public sealed class Row : Component
             foreach (var cell in _currentRowCells)
                 cell.SetIsInWrongAnswerUI();
             SFXManager.Instance?.PlayWrongAnswerSFX();
+            IsShowingWrongAnswer = true;
             yield return new WaitForSeconds(WrongAnswerSeconds);
+            IsShowingWrongAnswer = false;
             EmptyAllCells();
             next = FirstEmptyCell();
             LevelManager.Instance?.DisableClickBlocker();

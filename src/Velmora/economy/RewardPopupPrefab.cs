@@ -33,17 +33,21 @@ public static class RewardPopupPrefab
         rewards.childAlignment = Alignment.MiddleCenter;
         rewards.childControlWidth = true;
         rewards.childControlHeight = true;
-        (reward._coinRow, reward._coinRewardAmountText) = Row(rewards.gameObject, "CoinRow", "coin", Theme.SaffronDark);
-        (reward._gemRow, reward._gemRewardAmountText) = Row(rewards.gameObject, "GemRow", "gem", Theme.TurquoiseDark);
+        (reward._coinRow, reward._coinRewardAmountText) = Row(rewards.gameObject, "CoinRow", "coin", CoinInk);
+        (reward._gemRow, reward._gemRewardAmountText) = Row(rewards.gameObject, "GemRow", "gem", GemInk);
         PopupParts.FollowReadingOrder(rewards);
 
         var claim = PopupParts.Button("ClaimButton", panel, "reward_popup_claim", Theme.Leaf, DialogPopupPrefab.LeafDark,
-            Theme.White, reward.OnClaimButtonClick, height: 100);
+            Theme.Ink, reward.OnClaimButtonClick, height: 100);
         claim.transform.Anchor(0.5f, 0).Pivot(0.5f, 0).Size(360, 100).At(0, 54);
         // Claiming is the only way out, so the back key claims too.
         popup._closeButton = claim;
         return reward;
     }
+
+    // The coin's amber and the gem's teal, dark enough to read on the white pills.
+    private static readonly Color CoinInk = Color.Hex("#8A5A00");
+    private static readonly Color GemInk = Color.Hex("#0B6F66");
 
     private static (GameObject row, Label amount) Row(GameObject parent, string name, string icon, Color ink)
     {
@@ -74,7 +78,7 @@ public static class RewardPopupPrefab
         amount.transform.Stretch(0, 6, 0, -6);
         var label = amount.GetComponent<Label>()!;
         label.wordWrap = false;
-        PopupParts.FollowReadingOrder(content);
+        // The picture on the number's left, as on every counter of the game, in both languages.
         return (pill.gameObject, label);
     }
 }

@@ -148,14 +148,7 @@ public abstract class TextLocalizer<TTarget> : Localizer<TTarget, string> where 
         return languageIndex >= 0 && languageIndex < languages.Count ? languages[languageIndex] : languages[0];
     }
 
-    /// <summary>Whether the text holds letters of a right-to-left script (Arabic, Persian, Hebrew).</summary>
-    protected static bool HasRightToLeftLetters(string text)
-    {
-        foreach (var c in text)
-        {
-            if (c is >= '\u0590' and <= '\u08FF' or >= '\uFB1D' and <= '\uFDFF' or >= '\uFE70' and <= '\uFEFF')
-                return true;
-        }
-        return false;
-    }
+    /// <summary>Whether the language the label shows reads right to left (Persian when the settings name none).</summary>
+    protected bool LanguageReadsRightToLeft() =>
+        LanguageAt(CurrentlyLocalizedLanguage) is not { } language || language.Direction == TextDirection.RTL;
 }

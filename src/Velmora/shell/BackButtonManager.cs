@@ -66,6 +66,6 @@ public sealed class BackButtonManager : Component
                 return;
             }
         }
-        DialogPopup.Instance?.ShowMessageWithOkNoButtons("dialog_popup_quit_game", Velmora.Engine.Hosting.Application.Quit);
+        DialogPopup.Instance?.ShowLeavingQuestion("dialog_popup_quit_game", Velmora.Engine.Hosting.Application.Quit);
     }
 }

@@ -30,6 +30,7 @@ public sealed class DialogPopup : Component
     /// <summary>The buttons the back key presses: the close button, or No while OK and No are shown.</summary>
     public Button? _closeButton;
     public Button? _noButton;
+    public Button? _yesButton;
 
     private Action? _okButtonAction;
     private Action? _noButtonAction;
@@ -72,6 +73,17 @@ public sealed class DialogPopup : Component
         Open(_noButton);
     }
 
+    /// <summary>
+    /// A question whose Yes leaves something (the game, a page): staying is the inviting button and leaving the
+    /// quiet one, the reverse of an ordinary question.
+    /// </summary>
+    public void ShowLeavingQuestion(string key, Action leave, params string[] args)
+    {
+        ShowMessageWithOkNoButtons(key, leave, null, args);
+        DialogPopupPrefab.SetInviting(_yesButton, false);
+        DialogPopupPrefab.SetInviting(_noButton, true);
+    }
+
     public static void ShowServerError() => Instance?.ShowMessageWithCloseButton("dialog_popup_server_error");
 
     public void ShowNotEnoughCoinMessage()
@@ -101,6 +113,8 @@ public sealed class DialogPopup : Component
         _okButtonAction = null;
         _noButtonAction = null;
         _closeButtonAction = null;
+        DialogPopupPrefab.SetInviting(_yesButton, true);
+        DialogPopupPrefab.SetInviting(_noButton, false);
         MainMenuManager.Instance?.DisableLoadingUI();
     }
 
@@ -137,6 +151,8 @@ public sealed class DialogPopup : Component
         _okButtonAction = null;
         _noButtonAction = null;
         _closeButtonAction = null;
+        DialogPopupPrefab.SetInviting(_yesButton, true);
+        DialogPopupPrefab.SetInviting(_noButton, false);
         CurrentKey = null;
         try
         {

@@ -41,23 +41,34 @@ public static class DialogPopupPrefab
         PopupParts.Button("ShopButton", dialog._notEnoughGemButtonsGroup, "dialog_button_shop_gem", Theme.Saffron,
             Theme.SaffronDark, Theme.Ink, dialog.OnShopButtonClick, "gem");
 
+        // Yes is the inviting answer and No the quiet one, unless the question is about leaving.
         dialog._okNoButtonsGroup = Row(panel, "OkNoButtons");
-        PopupParts.Button("YesButton", dialog._okNoButtonsGroup, "dialog_button_yes", Theme.Leaf, LeafDark, Theme.White,
+        dialog._yesButton = PopupParts.Button("YesButton", dialog._okNoButtonsGroup, "dialog_button_yes", Theme.Leaf, LeafDark, Theme.Ink,
             dialog.OnYesButtonClick);
-        dialog._noButton = PopupParts.Button("NoButton", dialog._okNoButtonsGroup, "dialog_button_no", Theme.Coral, CoralDark,
-            Theme.White, dialog.OnNoButtonClick);
+        dialog._noButton = PopupParts.Button("NoButton", dialog._okNoButtonsGroup, "dialog_button_no", QuietFace, QuietLip,
+            Theme.Ink, dialog.OnNoButtonClick);
         PopupParts.FollowReadingOrder(dialog._okNoButtonsGroup.GetComponent<HorizontalLayoutGroup>()!);
 
         dialog._closeButtonGroup = Row(panel, "CloseButtons");
         dialog._closeButton = PopupParts.Button("CloseButton", dialog._closeButtonGroup, "dialog_button_close", Theme.Turquoise,
-            Theme.TurquoiseDark, Theme.White, dialog.OnCloseButtonClick);
+            Theme.TurquoiseDark, Theme.Ink, dialog.OnCloseButtonClick);
 
         dialog.ResetAllButtons();
         return dialog;
     }
 
     internal static readonly Color LeafDark = Color.Hex("#2A8A57");
-    internal static readonly Color CoralDark = Color.Hex("#D94F4F");
+    internal static readonly Color QuietFace = Color.Hex("#E3E8F2");
+    internal static readonly Color QuietLip = Color.Hex("#AEB8CC");
+
+    /// <summary>Gives an answer button the inviting (green) or the quiet (pale) look.</summary>
+    public static void SetInviting(Button? button, bool inviting)
+    {
+        if (button?.targetGraphic is not Image face)
+            return;
+        face.color = inviting ? Theme.Leaf : QuietFace;
+        face.shadowColor = inviting ? LeafDark : QuietLip;
+    }
 
     private static GameObject Row(GameObject panel, string name)
     {

@@ -23,6 +23,9 @@ public sealed class MainMenuManager : Component
 
     public Label? _menuCoinAmountText, _levelGameplayCoinAmountText, _wordleGameplayCoinAmountText;
     public Label? _menuGemAmountText, _wordleGameplayGemAmountText, _wordleAlbumGemAmountText;
+
+    /// <summary>The categories' and the word-guess landing page's header counters.</summary>
+    public List<Label> _pageCoinAmountTexts = new(), _pageGemAmountTexts = new();
     public Label? _usernameText;
     public Image? _avatarImage;
 
@@ -70,6 +73,8 @@ public sealed class MainMenuManager : Component
         SetText(_menuCoinAmountText, coins);
         SetText(_levelGameplayCoinAmountText, coins);
         SetText(_wordleGameplayCoinAmountText, coins);
+        foreach (var label in _pageCoinAmountTexts)
+            SetText(label, coins);
     }
 
     public void UpdateGemAmountInHeader()
@@ -78,6 +83,8 @@ public sealed class MainMenuManager : Component
         SetText(_menuGemAmountText, gems);
         SetText(_wordleGameplayGemAmountText, gems);
         SetText(_wordleAlbumGemAmountText, gems);
+        foreach (var label in _pageGemAmountTexts)
+            SetText(label, gems);
     }
 
     public void OnGameButtonClick() =>

@@ -31,9 +31,13 @@ public static class MainMenuPage
         BuildTitle(page);
         BuildButtons(page, manager);
 
-        var version = MenuParts.Key("Version", page, "game_version", Theme.SmallSize * 0.8f, Theme.White.WithAlpha(0.55f),
+        // On a dark pill: the page's gradient is at its lightest down here.
+        var versionBack = Ui.Image("VersionBack", page, Theme.Header.WithAlpha(0.8f), float.PositiveInfinity);
+        versionBack.raycastTarget = false;
+        versionBack.transform.Anchor(0.5f, 0).Pivot(0.5f, 0).Size(240, 40).At(0, 14);
+        var version = MenuParts.Key("Version", versionBack.gameObject, "game_version", Theme.SmallSize, Theme.Paper,
             args: BuildInfo.Version);
-        version.transform.AnchorBottom(40, 16);
+        version.transform.Stretch();
 
         manager._loadingUI = BuildLoadingOverlay(page);
         return page;
@@ -68,13 +72,7 @@ public static class MainMenuPage
         var gear = MenuParts.IconButton(SettingsButtonName, header, "settings/gear", manager.OnSettingsButtonClick, Theme.Turquoise, gearSize);
         gear.transform.Anchor(rtl ? 0 : 1, 0.5f).Pivot(rtl ? 0 : 1, 0.5f).At(rtl ? Theme.Margin : -Theme.Margin, 0);
 
-        var countersInset = Theme.Margin + gearSize + 12;
-        var counters = Ui.Panel("Counters", header);
-        counters.transform.Anchor(rtl ? 0 : 1, 0.5f).Pivot(rtl ? 0 : 1, 0.5f).Size(2 * 160 + 10, 64).At(rtl ? countersInset : -countersInset, 0);
-        manager._menuCoinAmountText = MenuParts.Counter("Coins", counters, "coin", 160);
-        manager._menuCoinAmountText.transform.parent!.Anchor(0, 0.5f).Pivot(0, 0.5f).At(0, 0);
-        manager._menuGemAmountText = MenuParts.Counter("Gems", counters, "gem", 160);
-        manager._menuGemAmountText.transform.parent!.Anchor(1, 0.5f).Pivot(1, 0.5f).At(0, 0);
+        (manager._menuCoinAmountText, manager._menuGemAmountText) = MenuParts.Counters(header, Theme.Margin + gearSize + 12, 160);
     }
 
     private static void BuildTitle(GameObject page)
@@ -106,7 +104,7 @@ public static class MainMenuPage
         game.transform.Anchor(0.5f, 1).Pivot(0.5f, 1).At(0, 0);
 
         var (wordle, _, _) = MenuParts.BigButton("WordleButton", buttons, "main_menu_wordle", "main_menu_wordle_hint", "menu/wordle",
-            Color.Hex("#43DCCB"), Color.Hex("#14A193"), Color.Hex("#0C6E64"), Theme.White, manager.OnWordleButtonClick);
+            Color.Hex("#43DCCB"), Color.Hex("#14A193"), Color.Hex("#0C6E64"), Theme.Ink, manager.OnWordleButtonClick);
         wordle.transform.Anchor(0.5f, 1).Pivot(0.5f, 1).At(0, -(Theme.BigButtonHeight + 40));
     }
 

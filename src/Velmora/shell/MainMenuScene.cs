@@ -20,6 +20,7 @@ public static class MainMenuScene
         mainMenu.SetParent(pages);
         transition._mainMenu = mainMenu;
 
+        TutorialPrefab.Build(go);
         var popups = PopupsPrefab.Build(go);
         var albums = AlbumsManager.Build(popups);
         var menu = mainMenu.GetComponent<MainMenuManager>()!;
@@ -50,9 +51,16 @@ public static class MainMenuScene
         // Built detached: a page built under a live parent would wake before its builder has wired it.
         var wordle = WordlePage.Build();
         wordle.SetParent(pages);
-        if (wordle.Find("Header/Back")?.GetComponent<Button>() is { } wordleBack)
+        if (wordle.Find("Header/BackButton")?.GetComponent<Button>() is { } wordleBack)
             MenuParts.PagePopup(wordle, wordleBack);
 
+        foreach (var page in new[] { categories, landing })
+        {
+            if (page.Find("Header/Counters/Coins/Amount")?.GetComponent<Label>() is { } coins)
+                menu._pageCoinAmountTexts.Add(coins);
+            if (page.Find("Header/Counters/Gems/Amount")?.GetComponent<Label>() is { } gems)
+                menu._pageGemAmountTexts.Add(gems);
+        }
         menu._levelGameplayCoinAmountText = levelPage.CoinAmountText;
         menu._wordleGameplayCoinAmountText = WordlePage.CoinAmountText(wordle);
         menu._wordleGameplayGemAmountText = WordlePage.GemAmountText(wordle);
@@ -71,9 +79,9 @@ public static class MainMenuScene
     {
         if (ParticlesManager.Instance is not { } flights)
             return;
-        foreach (var amount in new[] { menu._levelGameplayCoinAmountText, menu._wordleGameplayCoinAmountText, menu._menuCoinAmountText })
+        foreach (var amount in new[] { menu._levelGameplayCoinAmountText, menu._wordleGameplayCoinAmountText, menu._menuCoinAmountText }.Concat(menu._pageCoinAmountTexts))
             AddDestination(flights._coinDestinations, amount);
-        foreach (var amount in new[] { menu._wordleAlbumGemAmountText, menu._wordleGameplayGemAmountText, menu._menuGemAmountText })
+        foreach (var amount in new[] { menu._wordleAlbumGemAmountText, menu._wordleGameplayGemAmountText, menu._menuGemAmountText }.Concat(menu._pageGemAmountTexts))
             AddDestination(flights._gemDestinations, amount);
     }
 
@@ -96,7 +104,6 @@ public static class MainMenuScene
         var profile = services.AddComponent<ProfileStaticData>();
         profile._profilePicturesAsset = ContentAssets.TryLoad("avatars", ContentJsonContext.Default.AvatarAsset) ?? new AvatarAsset();
         services.AddComponent<SFXManager>();
-        services.AddComponent<TutorialManager>();
         services.AddComponent<LocalNotificationManager>();
         WordlePage.BuildStaticData(services);
     }

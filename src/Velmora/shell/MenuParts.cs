@@ -70,22 +70,60 @@ public static class MenuParts
         return bar.gameObject;
     }
 
-    /// <summary>A header with a back button at the start of the reading direction and a title in the middle.</summary>
-    public static (GameObject header, Button back) TitledHeader(GameObject page, string titleKey, Action onBack)
+    public const float HeaderCounterWidth = 150;
+    public const float HeaderCounterGap = 10;
+
+    /// <summary>
+    /// A header with a back button at the start of the reading direction, the title beside it and the player's
+    /// coins and gems at the other end, where flights from a claim land.
+    /// </summary>
+    public static (GameObject header, Button back, Label coins, Label gems) TitledHeader(GameObject page, string titleKey, Action onBack)
     {
         var header = Header(page);
-        var back = IconButton("BackButton", header, "icon/back", onBack, Theme.Turquoise);
-        var rt = back.transform;
-        if (RightToLeft)
-            rt.Anchor(1, 0.5f).Pivot(1, 0.5f).At(-Theme.Margin, 0);
-        else
-        {
-            rt.Anchor(0, 0.5f).Pivot(0, 0.5f).At(Theme.Margin, 0);
-            FlipIcon(back);
-        }
-        Key("Title", header, titleKey, Theme.HeadingSize, Theme.White, weight: LocalizedUi.Black).transform.Stretch(130, 0, 130, 0);
-        return (header, back);
+        var back = BackButton(header, onBack);
+        var (coins, gems) = Counters(header, Theme.Margin);
+        var rtl = RightToLeft;
+        var start = Theme.Margin + 84 + 18;
+        var end = Theme.Margin + 2 * HeaderCounterWidth + HeaderCounterGap + 12;
+        var title = Key("Title", header, titleKey, Theme.HeadingSize, Theme.White, rtl ? Alignment.MiddleRight : Alignment.MiddleLeft, LocalizedUi.Black);
+        title.GetComponent<Label>()!.wordWrap = false;
+        title.transform.Stretch(rtl ? end : start, 0, rtl ? start : end, 0);
+        return (header, back, coins, gems);
     }
+
+    /// <summary>The coin and gem counters, coins on the left, <paramref name="inset"/> in from the end of the reading direction.</summary>
+    public static (Label coins, Label gems) Counters(GameObject header, float inset, float width = HeaderCounterWidth)
+    {
+        var counters = Ui.Panel("Counters", header);
+        AtReadingEnd(counters.transform, inset).Size(2 * width + HeaderCounterGap, 64);
+        var coins = Counter("Coins", counters, "coin", width);
+        coins.transform.parent!.Anchor(0, 0.5f).Pivot(0, 0.5f).At(0, 0);
+        var gems = Counter("Gems", counters, "gem", width);
+        gems.transform.parent!.Anchor(1, 0.5f).Pivot(1, 0.5f).At(0, 0);
+        return (coins, gems);
+    }
+
+    /// <summary>
+    /// Every page's back button: a round teal button at the start of the reading direction, its arrow pointing
+    /// that way (right in Persian, left in English).
+    /// </summary>
+    public static Button BackButton(GameObject header, Action onBack)
+    {
+        var back = IconButton("BackButton", header, "icon/back", onBack, Theme.Turquoise);
+        back.pressedScale = 0.92f;
+        AtReadingStart(back.transform, Theme.Margin);
+        if (!RightToLeft)
+            FlipIcon(back);
+        return back;
+    }
+
+    /// <summary>Puts a header item <paramref name="inset"/> in from the side where reading starts, centred vertically.</summary>
+    public static RectTransform AtReadingStart(RectTransform rt, float inset) =>
+        RightToLeft ? rt.Anchor(1, 0.5f).Pivot(1, 0.5f).At(-inset, 0) : rt.Anchor(0, 0.5f).Pivot(0, 0.5f).At(inset, 0);
+
+    /// <summary>Puts a header item <paramref name="inset"/> in from the side where reading ends, centred vertically.</summary>
+    public static RectTransform AtReadingEnd(RectTransform rt, float inset) =>
+        RightToLeft ? rt.Anchor(0, 0.5f).Pivot(0, 0.5f).At(inset, 0) : rt.Anchor(1, 0.5f).Pivot(1, 0.5f).At(-inset, 0);
 
     /// <summary>A wide game button: a raised face over a darker edge, a picture at the start, a title and a hint.</summary>
     public static (Button button, LocalizeRtlText title, LocalizeRtlText hint) BigButton(string name, GameObject parent, string titleKey, string hintKey, string icon,
@@ -123,7 +161,7 @@ public static class MenuParts
         var title = Key("Title", face.gameObject, titleKey, 48, ink, align, LocalizedUi.Black);
         title.GetComponent<Label>()!.wordWrap = false;
         title.transform.Stretch(rtl ? 40 : 156, 14, rtl ? 156 : 40, 60);
-        var hint = Key("Hint", face.gameObject, hintKey, 26, ink.WithAlpha(0.8f), align);
+        var hint = Key("Hint", face.gameObject, hintKey, 26, ink, align);
         hint.GetComponent<Label>()!.wordWrap = false;
         hint.transform.Stretch(rtl ? 40 : 156, 84, rtl ? 156 : 40, 14);
         return (button, title, hint);

@@ -50,8 +50,8 @@ public static class PopupParts
         ribbon.shadowBlur = 0;
         ribbon.borderColor = Color.Hex("#FFE08A");
         ribbon.borderWidth = 3;
-        var title = LocalizedUi.Label("Title", ribbon.gameObject, titleKey, Theme.HeadingSize, Theme.White,
-            outlineIndex: LocalizedUi.GoldOutline, fontWeight: LocalizedUi.Black);
+        var title = LocalizedUi.Label("Title", ribbon.gameObject, titleKey, Theme.HeadingSize, Theme.Ink,
+            fontWeight: LocalizedUi.Black);
         title.transform.Stretch(12, 4, 12, 8);
         return title;
     }

@@ -42,7 +42,7 @@ public static class LandingPage
         landing._5LetterWordsStartButtonText = startLabel;
 
         var (six, _, _) = MenuParts.BigButton("SixLetters", buttons, "wordle_landing_six_letters", "wordle_landing_coming_soon",
-            "wordle/six", Color.Hex("#8FA3C8"), Color.Hex("#6A7FA8"), Color.Hex("#4A5C82"), Theme.White, landing.On6LetterWordsComingSoonButtonClick);
+            "wordle/six", Color.Hex("#B4C2DD"), Color.Hex("#93A5C6"), Color.Hex("#5E7098"), Theme.Ink, landing.On6LetterWordsComingSoonButtonClick);
         six.transform.Anchor(0.5f, 1).Pivot(0.5f, 1).At(0, -(Theme.BigButtonHeight + 30));
         var lockBadge = Ui.Image("Lock", six.gameObject, Theme.Coral, 26);
         lockBadge.raycastTarget = false;
@@ -50,7 +50,7 @@ public static class LandingPage
         Ui.Image("Icon", lockBadge.gameObject, "icon/lock").transform.Center(34, 34);
 
         var (album, _, _) = MenuParts.BigButton("Albums", buttons, "wordle_landing_albums", "wordle_landing_albums_hint",
-            "icon/album", Color.Hex("#FF8A80"), Color.Hex("#E8505B"), Color.Hex("#A8323B"), Theme.White, landing.OnAlbumButtonClick, 600);
+            "icon/album", Color.Hex("#FFA59E"), Color.Hex("#F47C7C"), Color.Hex("#B84650"), Theme.Ink, landing.OnAlbumButtonClick, 600);
         album.transform.Anchor(0.5f, 1).Pivot(0.5f, 1).At(0, -2 * (Theme.BigButtonHeight + 30));
         var dot = Ui.Image("Dot", album.gameObject, Theme.Dot, 22);
         dot.raycastTarget = false;
@@ -60,7 +60,7 @@ public static class LandingPage
         dot.gameObject.SetActive(false);
         landing._albumNotificationView = dot.gameObject;
 
-        var (_, back) = MenuParts.TitledHeader(page, "wordle_landing_title", landing.OnBackToMenuButtonClick);
+        var (_, back, _, _) = MenuParts.TitledHeader(page, "wordle_landing_title", landing.OnBackToMenuButtonClick);
         MenuParts.PagePopup(page, back);
         return page;
     }

@@ -5,6 +5,7 @@
 public sealed class WordleGameplayManager : Component
 {
     public const int PreparedRowsShown = 5;
+    public const string GameplayTutorial = "WordleGameplay";
 
     public static WordleGameplayManager? Instance { get; private set; }
 
@@ -93,7 +94,7 @@ public sealed class WordleGameplayManager : Component
         _clickBlocker?.SetActive(false);
         TransitionManager.Instance?.PlayTransitionOut();
         StandardBannerAdManager.ShowStandardBannerAd(AdPlacement.InMenu);
-        TutorialManager.Instance?.ShowTutorial("WordleGameplay");
+        TutorialManager.Instance?.ShowTutorial(GameplayTutorial);
 
         if (_solvedWhileReplaying)
         {
@@ -143,6 +144,20 @@ public sealed class WordleGameplayManager : Component
             DialogPopup.Instance?.ShowMessageWithCloseButton("dialog_popup_invalid_word", string.Concat(guess));
             _clickBlocker?.SetActive(false);
         }
+    }
+
+    /// <summary>Submit (the key or Enter) before the row is full: the row shakes and the player is told what is missing.</summary>
+    public void OnIncompleteWordSubmit()
+    {
+        if (_currentRow is null || _currentRow.IsRowFilled || IsClickBlocked)
+            return;
+        _currentRow.Shake();
+        SFXManager.Instance?.PlayWrongAnswerSFX();
+        var missing = _currentRow.MissingLetters;
+        if (missing == 1)
+            DialogPopup.Instance?.ShowMessageWithCloseButton("wordle_letter_missing");
+        else
+            DialogPopup.Instance?.ShowMessageWithCloseButton("wordle_letters_missing", PageText.Number(missing));
     }
 
     public void OnBackButtonClick()

@@ -4,16 +4,13 @@ using Velmora.Engine.Graphics;
 /// <summary>
 /// The word-guess play page, built in code: header, the board of rows in a scroll view, hints, the mascot,
 /// the Persian keyboard with submit and backspace, and the click blocker over everything, with the play
-/// controller wired to all of it. Everything reads right to left: cell 0 of a row and the first key of a
-/// keyboard row are on the right. The page is returned hidden; the transition controller shows it.
+/// controller wired to all of it. A word reads right to left: cell 0 of a row is on the right; the keyboard
+/// keeps the phone's layout. The page is returned hidden; the transition controller shows it.
 /// </summary>
 public sealed class WordlePage : Component
 {
     public const string PageName = "WordleGameplay";
     public const int CellsPerRow = 5;
-
-    /// <summary>The standard Persian layout's letters, row by row; ژ closes the last row.</summary>
-    public static IReadOnlyList<string> KeyboardRows => PersianKeys.Rows;
 
     private const float HeaderHeight = Theme.HeaderHeight;
     private const float KeyboardBottom = 16;
@@ -121,33 +118,14 @@ public sealed class WordlePage : Component
         header.transform.AnchorTop(HeaderHeight);
         header.shadowColor = Theme.PaperShadow;
 
-        var back = Ui.Button("Back", header.gameObject, null, page.Manager.OnBackButtonClick, Color.Hex("#FFFFFF1F"), 20);
-        back.transform.Anchor(1, 0.5f).Pivot(1, 0.5f).Size(84, 84).At(-Theme.Margin, 0);
-        var backIcon = Ui.Image("Icon", back.gameObject, "wordle/back");
-        backIcon.transform.Center(48, 48);
-        backIcon.raycastTarget = false;
+        MenuParts.BackButton(header.gameObject, page.Manager.OnBackButtonClick);
 
-        var level = Localized("Level", header.gameObject, "", Theme.HeadingSize, Theme.White, Alignment.MiddleRight);
-        level.transform.Anchor(1, 0.5f).Pivot(1, 0.5f).Size(250, 80).At(-(Theme.Margin + 84 + 18), 0);
+        var rtl = MenuParts.RightToLeft;
+        var level = Localized("Level", header.gameObject, "", Theme.HeadingSize, Theme.White, rtl ? Alignment.MiddleRight : Alignment.MiddleLeft);
+        MenuParts.AtReadingStart(level.transform, Theme.Margin + 84 + 18).Size(250, 80);
         page._levelNumberText = level;
 
-        page._coinAmountText = Counter(header.gameObject, "Coins", "coin", Theme.Margin);
-        page._gemAmountText = Counter(header.gameObject, "Gems", "gem", Theme.Margin + 160);
-    }
-
-    // A balance pill: the icon on the right, the amount to its left.
-    private static Label Counter(GameObject header, string name, string icon, float left)
-    {
-        var pill = Ui.Image(name, header, Color.Hex("#0B1D4D"), float.PositiveInfinity);
-        pill.transform.Anchor(0, 0.5f).Pivot(0, 0.5f).Size(146, 58).At(left, 0);
-        pill.borderColor = Color.Hex("#FFFFFF26");
-        pill.borderWidth = 2;
-        var image = Ui.Image("Icon", pill.gameObject, icon);
-        image.transform.Anchor(1, 0.5f).Pivot(1, 0.5f).Size(46, 46).At(-8, 0);
-        image.raycastTarget = false;
-        var amount = Text("Amount", pill.gameObject, Theme.BodySize, Theme.White, Alignment.MiddleCenter);
-        amount.transform.Stretch(12, 0, 58, 0);
-        return amount;
+        (page._coinAmountText, page._gemAmountText) = MenuParts.Counters(header.gameObject, Theme.Margin, 140);
     }
 
     private static void BuildBoard(GameObject root, WordleGameplayManager manager)
@@ -266,16 +244,16 @@ public sealed class WordlePage : Component
         title = Localized("Title", button.gameObject, "", Theme.SmallSize, Theme.Ink, Alignment.MiddleCenter);
         var titleLabel = title.GetComponent<Label>()!;
         titleLabel.autoSize = true;
-        titleLabel.minFontSize = 16;
+        titleLabel.minFontSize = 20;
         title.transform.AnchorTop(36, 64, 10);
         var tag = Ui.Image("Price", button.gameObject, Theme.Saffron, float.PositiveInfinity);
         tag.transform.Anchor(0.5f, 0).Pivot(0.5f, 0).Size(118, 40).At(0, 10);
         tag.raycastTarget = false;
         var coin = Ui.Image("Coin", tag.gameObject, "coin");
-        coin.transform.Anchor(1, 0.5f).Pivot(1, 0.5f).Size(32, 32).At(-6, 0);
+        coin.transform.Anchor(0, 0.5f).Pivot(0, 0.5f).Size(32, 32).At(6, 0);
         coin.raycastTarget = false;
         price = Text("Amount", tag.gameObject, Theme.SmallSize, Theme.Ink, Alignment.MiddleCenter);
-        price.transform.Stretch(8, 0, 40, 0);
+        price.transform.Stretch(40, 0, 8, 0);
         return button;
     }
 
@@ -283,19 +261,10 @@ public sealed class WordlePage : Component
     {
         var keyboard = Ui.Panel("Keyboard", root);
         keyboard.transform.AnchorBottom(KeyboardHeight, KeyboardBottom);
-        for (var r = 0; r < KeyboardRows.Count; r++)
-        {
-            var line = Ui.HStack("Row" + (r + 1), keyboard, KeySpacing, rightToLeft: true);
-            line.childAlignment = Alignment.MiddleCenter;
-            line.transform.AnchorTop(WordleArt.KeyHeight, r * (WordleArt.KeyHeight + KeyRowSpacing));
-            var last = r == KeyboardRows.Count - 1;
-            if (last)
-                manager._checkWordButton = SubmitKey(line.gameObject, manager);
-            foreach (var letter in KeyboardRows[r])
-                manager._keyboardLetters.Add(LetterKey(line.gameObject, letter.ToString()));
-            if (last)
-                BackspaceKey(line.gameObject, manager);
-        }
+        PersianKeyboardLayout.Build(keyboard, WordleArt.KeyHeight, KeyRowSpacing, KeySpacing,
+            (row, letter) => manager._keyboardLetters.Add(LetterKey(row, letter.ToString())),
+            row => BackspaceKey(row, manager),
+            row => manager._checkWordButton = SubmitKey(row, manager));
     }
 
     private static WordleKeyboardLetter LetterKey(GameObject row, string letter)
@@ -317,13 +286,14 @@ public sealed class WordlePage : Component
     private static Button SubmitKey(GameObject row, WordleGameplayManager manager)
     {
         var button = Ui.Button("Submit", row, null, manager.OnCheckWordButtonClick, Theme.Leaf, 12);
+        button.onClickWhileDisabled.AddListener(manager.OnIncompleteWordSubmit);
         button.transform.Size(WideKeyWidth, WordleArt.KeyHeight);
         button.disabledColor = Color.Hex("#FFFFFF8C");
         button.pressedScale = 0.92f;
         var bg = button.GetComponent<Image>()!;
         bg.borderColor = Color.Hex("#23834F");
         bg.borderWidth = 2;
-        var text = Localized("Text", button.gameObject, "wordle_check_word", Theme.BodySize, Theme.White, Alignment.MiddleCenter);
+        var text = Localized("Text", button.gameObject, "wordle_check_word", Theme.BodySize, Theme.Ink, Alignment.MiddleCenter);
         text.transform.Stretch(2);
         return button;
     }

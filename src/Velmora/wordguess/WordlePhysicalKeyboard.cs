@@ -22,15 +22,6 @@ public sealed class WordlePhysicalKeyboard : Component
         Input.keyRepeated -= OnKeyRepeated;
     }
 
-    /// <summary>The keyboard's letter for a typed character: Arabic forms and "آ" become the keys' letters.</summary>
-    public static string Normalize(char c) => c switch
-    {
-        '\u0622' or '\u0623' or '\u0625' => "\u0627",
-        '\u064A' or '\u0649' => "\u06CC",
-        '\u0643' => "\u06A9",
-        _ => c.ToString(),
-    };
-
     private bool Accepts()
     {
         if (_manager is null || !_manager.isActiveAndEnabled || _manager.IsClickBlocked)
@@ -47,7 +38,8 @@ public sealed class WordlePhysicalKeyboard : Component
         {
             if (!Accepts())
                 return;
-            _manager!.KeyOf(Normalize(c))?.OnLetterClick();
+            if (PersianKeys.Normalize(c) is { } letter)
+                _manager!.KeyOf(letter.ToString())?.OnLetterClick();
         }
     }
 
@@ -59,6 +51,8 @@ public sealed class WordlePhysicalKeyboard : Component
             _manager!.OnBackspaceButtonClick();
         else if (key == Key.Enter && _manager!._checkWordButton is { interactable: true })
             _manager.OnCheckWordButtonClick();
+        else if (key == Key.Enter)
+            _manager!.OnIncompleteWordSubmit();
     }
 
     private void OnKeyRepeated(Key key)

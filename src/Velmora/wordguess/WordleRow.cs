@@ -1,3 +1,5 @@
+using Velmora.Engine.Tweening;
+
 /// <summary>One row of the board: the cells of one guess, cell 0 holding the word's first letter.</summary>
 public sealed class WordleRow : Component
 {
@@ -33,6 +35,30 @@ public sealed class WordleRow : Component
     }
 
     public void EnableView() => _view?.SetActive(true);
+
+    /// <summary>Letters still to type before the guess can be checked.</summary>
+    public int MissingLetters => _activeCells.Count(c => !c.HasLetter);
+
+    /// <summary>Shakes the row sideways: a guess that cannot be checked yet.</summary>
+    public void Shake()
+    {
+        if (_view?.GetComponent<HorizontalLayoutGroup>() is not { } cells)
+            return;
+        // The layout places the cells, so the shake moves them through the row's padding.
+        Tween.Kill(cells, complete: true);
+        var rest = cells.padding;
+        var offset = 0f;
+        var s = Tween.Sequence();
+        foreach (var x in new[] { -14f, 12f, -9f, 6f, -3f, 0f })
+        {
+            s.Append(Tween.To(() => offset, v =>
+            {
+                offset = v;
+                cells.padding = rest with { left = rest.left + v, right = rest.right - v };
+            }, x, 0.05f).SetEase(Ease.InOutSine));
+        }
+        s.SetTarget(cells);
+    }
 
     public void SetSelectedRowUI() => SetSelectedCell(_activeCells.Count > 0 ? _activeCells[0] : null);
 

@@ -15,6 +15,10 @@ public sealed class TextLayoutBidiTests
         { "Level 12 مرحله", false, [0, 1, 2, 3, 4, 6, 7, 13, 12, 11, 10, 9] },
         // Persian digits are still numbers, read left to right.
         { "۱۲ سکه", true, [5, 4, 3, 0, 1] },
+        // A quoted Persian word in an English sentence: the sentence reads left to right, the word right to left.
+        { "“ببب” isn't here.", false, [0, 3, 2, 1, 4, 6, 7, 8, 9, 10, 16] },
+        // A Latin word and a sentence end in a Persian line.
+        { "نام Velmora است.", true, [15, 14, 13, 12, 4, 5, 6, 7, 8, 9, 10, 2, 1, 0] },
     };
 
     [Theory]

@@ -47,20 +47,22 @@ public sealed class ButtonTests : UiFixture
         Assert.Equal(_button.pressedColor, _button.targetGraphic.tint);
     }
 
-    public static TheoryData<string, Action<Button, GameObject>, bool> Gates => new()
+    public static TheoryData<string, Action<Button, GameObject>, bool, bool> Gates => new()
     {
-        { "plain", (_, _) => { }, true },
-        { "not interactable", (b, _) => b.interactable = false, false },
-        { "disabled component", (b, _) => b.enabled = false, false },
-        { "group above says no", (_, r) => r.AddComponent<CanvasGroup>().interactable = false, false },
-        { "group on the button says no", (b, _) => b.gameObject.AddComponent<CanvasGroup>().interactable = false, false },
+        { "plain", (_, _) => { }, true, false },
+        { "not interactable", (b, _) => b.interactable = false, false, true },
+        { "not interactable under a group that says no", (b, r) => { b.interactable = false; r.AddComponent<CanvasGroup>().interactable = false; }, false, false },
+        { "disabled component", (b, _) => b.enabled = false, false, false },
+        { "not interactable and disabled", (b, _) => { b.interactable = false; b.enabled = false; }, false, false },
+        { "group above says no", (_, r) => r.AddComponent<CanvasGroup>().interactable = false, false, false },
+        { "group on the button says no", (b, _) => b.gameObject.AddComponent<CanvasGroup>().interactable = false, false, false },
         {
             "a closer group ignores the one above", (b, r) =>
             {
                 r.AddComponent<CanvasGroup>().interactable = false;
                 b.gameObject.AddComponent<CanvasGroup>().ignoreParentGroups = true;
             },
-            true
+            true, false
         },
         {
             "a group ignoring its parents still says no itself", (b, r) =>
@@ -69,18 +71,22 @@ public sealed class ButtonTests : UiFixture
                 g.ignoreParentGroups = true;
                 g.interactable = false;
             },
-            false
+            false, false
         },
-        { "disabled group doesn't count", (_, r) => { var g = r.AddComponent<CanvasGroup>(); g.interactable = false; g.enabled = false; }, true },
+        { "disabled group doesn't count", (_, r) => { var g = r.AddComponent<CanvasGroup>(); g.interactable = false; g.enabled = false; }, true, false },
     };
 
     [Theory]
     [MemberData(nameof(Gates))]
-    public void Clicks_count_only_when_the_button_and_its_groups_allow(string _, Action<Button, GameObject> setup, bool clicks)
+    public void Clicks_count_only_when_the_button_and_its_groups_allow(string _, Action<Button, GameObject> setup, bool clicks, bool explains)
     {
+        var refused = 0;
+        _button.onClickWhileDisabled.AddListener(() => refused++);
         setup(_button, root);
         _button.OnPointerClick(new PointerEventData());
         Assert.Equal(clicks ? 1 : 0, _clicks);
+        // Only a shown button that is itself greyed out tells its page about the refused click.
+        Assert.Equal(explains ? 1 : 0, refused);
         Assert.Equal(clicks, _button.IsInteractable());
         if (_button.enabled)
         {

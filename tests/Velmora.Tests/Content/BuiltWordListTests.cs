@@ -6,7 +6,7 @@ namespace Velmora.Tests.Content;
 /// <summary>The curated level words and the list the build wrote from them and the dictionary.</summary>
 public class BuiltWordListTests
 {
-    private const string FixedFirstWord = "ملوان";
+    private const string FixedSuggestion = WordlePropertiesAsset.FirstLevelSuggestion;
 
     private static readonly string ContentDir = Path.Combine(AppContext.BaseDirectory, "content");
 
@@ -15,14 +15,17 @@ public class BuiltWordListTests
         "(is npm installed and working? look for the build's \"warning:\" line)";
 
     [Fact]
-    public void Curated_file_holds_at_least_300_playable_distinct_words_starting_with_the_fixed_one()
+    public void Curated_file_holds_at_least_300_playable_distinct_words_with_the_fixed_suggestion_after_level_1()
     {
         var lines = File.ReadAllLines(Path.Combine(ContentDir, "wordle-levels.txt"));
         var curated = CuratedList.Parse(lines);
 
         Assert.Empty(curated.Problems);
         Assert.True(curated.Words.Count >= 300, $"only {curated.Words.Count} level words");
-        Assert.Equal(FixedFirstWord, curated.Words[0]);
+        // Level 1's mascot always suggests the same word: it must be a guess the game knows even without the
+        // dictionary, and never level 1's answer.
+        Assert.Contains(FixedSuggestion, curated.Words);
+        Assert.NotEqual(FixedSuggestion, curated.Words[0]);
         // Exactly one word a line, nothing around it a reader could trip over.
         Assert.All(lines.Where(l => l.Length > 0), l => Assert.Equal(5, l.Length));
     }
@@ -33,7 +36,7 @@ public class BuiltWordListTests
         var dictionary = PlayableDictionaryWords();
         var curated = CuratedWords();
 
-        Assert.Contains(FixedFirstWord, dictionary);
+        Assert.Contains(FixedSuggestion, dictionary);
         var missing = curated.Where(w => !dictionary.Contains(w)).ToList();
         Assert.True(missing.Count == 0, "not in the dictionary: " + string.Join(' ', missing));
     }

@@ -91,6 +91,27 @@ public sealed class LevelPlayTests : IDisposable
     }
 
     [Fact]
+    public void A_wrong_answer_flashes_red_for_its_pause_and_letters_typed_meanwhile_start_the_next_try()
+    {
+        _rig.Open();
+        _rig.Type("تهرام");
+        _rig.host.Step(0.1f);
+        var bodies = _rig.Row(0).Cells.Select(c => c._cellBG!).ToList();
+        Assert.All(bodies, b => Assert.Equal(CellAnimations.WrongTint, b.color));
+
+        // Typed during the pause: kept, and a backspace takes back the last of them.
+        _rig.host.Type("تهز");
+        _rig.host.Key(Key.Backspace);
+        _rig.host.Type("ر");
+        Assert.Equal("تهرام|___|___", Grid());
+        _rig.host.Step(0.6f);
+        Assert.Equal("تهر__|___|___", Grid());
+        Assert.All(bodies, b => Assert.Equal(Color.white, b.color));
+        _rig.host.Type("ان");
+        Assert.StartsWith("تهران|", Grid());
+    }
+
+    [Fact]
     public void A_real_keyboard_is_ignored_while_a_dialog_is_open_or_the_page_is_hidden()
     {
         _rig.coins = 0;

@@ -1,3 +1,4 @@
+using Velmora.Engine.UI;
 using Velmora.Tests.shell;
 
 namespace Velmora.Tests.economy;
@@ -10,13 +11,21 @@ public sealed class FlightDestinationTests : IDisposable
     public void Dispose() => _run.Dispose();
 
     [Theory]
-    [InlineData(true, "25")]
-    [InlineData(false, "15")]
-    public void A_grant_on_the_main_menu_flies_to_its_counter_which_changes_only_when_it_lands(bool coins, string shown)
+    [InlineData("menu", true, "25")]
+    [InlineData("menu", false, "15")]
+    [InlineData("categories", true, "25")]
+    [InlineData("landing", false, "15")]
+    public void A_grant_flies_to_the_counter_of_the_page_on_screen_which_changes_only_when_it_lands(string page, bool coins, string shown)
     {
         _run.Settle();
-        var menu = _run.menu;
-        var counter = coins ? menu._menuCoinAmountText! : menu._menuGemAmountText!;
+        Screenshot.GoTo(_run.host, page);
+        var root = page switch
+        {
+            "categories" => _run.Page(PageToOpenAfterTransition.Categories),
+            "landing" => _run.Page(PageToOpenAfterTransition.WordleLandingPage),
+            _ => _run.Page(PageToOpenAfterTransition.MainMenu),
+        };
+        var counter = root.Find(coins ? "Header/Counters/Coins/Amount" : "Header/Counters/Gems/Amount")!.GetComponent<Label>()!;
         var before = counter.text;
         var particles = ParticlesManager.Instance!;
         var pool = coins ? particles._coinParticleMovements : particles._gemParticleMovements;

@@ -12,7 +12,9 @@ public sealed class LocalizerTests : IDisposable
         "\"key\",\"persian\",\"english\"\n" +
         "\"count\",\"# از #\",\"# of #\"\n" +
         "\"hello\",\"سلام\",\"Hello\"\n" +
-        "\"two_lines\",\"خط یک\\nخط دو\",\"line one\\nline two\"\n";
+        "\"two_lines\",\"خط یک\\nخط دو\",\"line one\\nline two\"\n" +
+        "\"invalid\",\"«#» توی فهرست نیست.\",\"“#” isn't in the word list.\"\n" +
+        "\"version\",\"نسخه‌ی # از Velmora\",\"Velmora version #\"\n";
 
     private static readonly TextMaterial s_thin = new("Outlines/Persian Thin Outline", "#112233", 1);
     private static readonly TextMaterial s_thick = new("Outlines/Persian Thick Outline", "#445566", 4);
@@ -240,7 +242,7 @@ public sealed class LocalizerTests : IDisposable
     [Theory]
     [InlineData(0, true, true)]
     [InlineData(1, false, false)]
-    public void Direction_follows_the_script_of_the_text_or_the_language(int language, bool rtlText, bool uiText)
+    public void Direction_follows_the_language_whatever_the_text_holds(int language, bool rtlText, bool uiText)
     {
         var (rtlLabel, rtl) = Make<LocalizeRtlText>("hello");
         var (uiLabel, ui) = Make<LocalizeUiText>("hello");
@@ -251,9 +253,44 @@ public sealed class LocalizerTests : IDisposable
         Assert.Equal(rtlText, rtlLabel.rightToLeft);
         Assert.Equal(uiText, uiLabel.rightToLeft);
         Assert.Equal(uiText, label3D.rightToLeft);
-        // A number alone in a right-to-left label is laid out left to right.
+        // A Persian word in an English label, or a number alone, does not turn the paragraph round.
+        rtl.SetText("ملوان");
+        Assert.Equal(rtlText, rtlLabel.rightToLeft);
         rtl.SetText("120");
-        Assert.False(rtlLabel.rightToLeft);
+        Assert.Equal(rtlText, rtlLabel.rightToLeft);
+        rtl.PersianContent = true;
+        rtl.SetText("پایتخت ایران؟");
+        Assert.True(rtlLabel.rightToLeft);
+    }
+
+    // Code point indices of the shown text in the order the eye meets them from the left edge.
+    public static TheoryData<int, string, string, int[]> MixedLines => new()
+    {
+        // “ببببب” isn't in the word list.  The Persian word is whole and right to left inside an English line.
+        { 1, "invalid", "ببببب", [0, 5, 4, 3, 2, 1, 6, 8, 9, 10, 11, 12, 30] },
+        // «ببببب» توی فهرست نیست.  The full stop ends the line on the left.
+        { 0, "invalid", "ببببب", [22, 6, 5, 4, 3, 2, 1, 0] },
+        // نسخه‌ی 1.0.2 از Velmora  The number and the Latin name keep their order inside the Persian line.
+        { 0, "version", "1.0.2", [16, 17, 18, 19, 20, 21, 22, 14, 13, 7, 8, 9, 10, 11, 5, 3, 2, 1, 0] },
+        { 1, "version", "1.0.2", [0, 1, 2, 3, 4, 5, 6, 16, 17, 18, 19, 20] },
+    };
+
+    [Theory]
+    [MemberData(nameof(MixedLines))]
+    public void Mixed_lines_keep_each_run_in_its_own_order_inside_the_language_direction(int language, string key, string arg, int[] leftToRight)
+    {
+        LocalizationManager.UseLanguageForThisRun(language);
+        var (label, text) = Make<LocalizeRtlText>();
+        text.SetKey(key, arg);
+        _host.StepFrames(1);
+
+        var boxes = leftToRight.Select(label.GetCharacterBounds).ToArray();
+        Assert.All(boxes, b => Assert.True(b.Width > 0, $"a character of '{label.text}' has no box"));
+        for (var i = 1; i < boxes.Length; i++)
+        {
+            Assert.True(boxes[i - 1].MidX < boxes[i].MidX,
+                $"'{label.text}': code point {leftToRight[i - 1]} ('{label.text[leftToRight[i - 1]]}') should be left of {leftToRight[i]} ('{label.text[leftToRight[i]]}')");
+        }
     }
 
     [Fact]

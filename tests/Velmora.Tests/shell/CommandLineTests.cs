@@ -25,6 +25,9 @@ public sealed class CommandLineTests
     [InlineData("--screenshot a.png --scene Shop")]
     [InlineData("--screenshot a.png --scene Loading --page menu")]
     [InlineData("--screenshot")]
+    [InlineData("--screenshot a.png --tutorial-step -1")]
+    [InlineData("--screenshot a.png --tutorial-step two")]
+    [InlineData("--tutorial-step 1")]
     [InlineData("--data-dir")]
     [InlineData("--data-dir=")]
     [InlineData("--fullscreen")]
@@ -46,8 +49,9 @@ public sealed class CommandLineTests
     [Fact]
     public void A_screenshot_of_a_page_at_a_size_in_english()
     {
-        var options = GameOptions.Parse(["--screenshot", "out.png", "--page", "Categories", "--size", "540x960", "--lang", "en", "--data-dir", "/tmp/x"], out var error);
+        var options = GameOptions.Parse(["--screenshot", "out.png", "--page", "Categories", "--size", "540x960", "--lang", "en", "--data-dir", "/tmp/x", "--tutorial-step", "1"], out var error);
         Assert.Null(error);
+        Assert.Equal(1, options!.tutorialStep);
         Assert.Equal("out.png", options!.screenshot);
         Assert.Equal("categories", options.page);
         Assert.Equal((540, 960), options.size);

@@ -18,17 +18,35 @@ public sealed class GameRun : IDisposable
     private readonly bool _ownsStore;
     private readonly List<string> _lines = new();
 
-    public GameRun(TempStore? store = null, Market? market = null)
+    /// <param name="tutorials">
+    /// Whether the first-time tutorials run: by default they count as seen, so a test of a page meets the page.
+    /// </param>
+    public GameRun(TempStore? store = null, Market? market = null, int? language = null, bool tutorials = false)
     {
         _ownsStore = store is null;
         this.store = store ?? new TempStore();
         this.market = market;
+        this.language = language;
+        if (!tutorials)
+            MarkTutorialsSeen();
         Log.Listener += OnLog;
         Start();
     }
 
+    /// <summary>The tutorials of the build, as the game reads them.</summary>
+    public static TutorialsAsset TutorialsContent => Resources.LoadAsset(TutorialPrefab.AssetName, TutorialJsonContext.Default.TutorialsAsset);
+
+    public static void MarkTutorialsSeen()
+    {
+        foreach (var tutorial in TutorialsContent.Tutorials)
+            PlayerPrefs.SetInt(Tutorial.SeenKeyPrefix + tutorial.ID, 1);
+    }
+
     public TempStore store { get; }
     public Market? market { get; }
+
+    /// <summary>The language of every start, as <c>--lang</c> gives it; null plays the stored choice.</summary>
+    public int? language { get; }
     public HeadlessHost host { get; private set; } = null!;
 
     public TransitionManager transitions => TransitionManager.Instance!;
@@ -114,6 +132,8 @@ public sealed class GameRun : IDisposable
             _lines.Clear();
         host = new HeadlessHost();
         LocalizationManager.Reset();
+        if (language is { } index)
+            LocalizationManager.UseLanguageForThisRun(index);
         LocalNotificationManager.Registered.Clear();
         GameScenes.market = market ?? BuildInfo.Market;
         GameScenes.Register();

@@ -15,7 +15,7 @@ public sealed class PopupLookTests
     {
         var data = new TheoryData<int, string>();
         foreach (var language in new[] { 0, 1 })
-            foreach (var look in new[] { "close", "okno", "coin", "gem", "reward", "reward-gems", "shop", "settings", "settings-muted", "flight" })
+            foreach (var look in new[] { "close", "okno", "quit", "invalid", "coin", "gem", "reward", "reward-gems", "shop", "settings", "settings-muted", "flight" })
                 data.Add(language, look);
         return data;
     }
@@ -29,7 +29,9 @@ public sealed class PopupLookTests
         switch (look)
         {
             case "close": scene.dialog.ShowMessageWithCloseButton("dialog_popup_server_error"); break;
-            case "okno": scene.dialog.ShowMessageWithOkNoButtons("dialog_popup_quit_game", () => { }); break;
+            case "okno": scene.dialog.ShowMessageWithOkNoButtons("dialog_popup_6letter_wordle_coming_soon", () => { }); break;
+            case "quit": scene.dialog.ShowLeavingQuestion("dialog_popup_quit_game", () => { }); break;
+            case "invalid": scene.dialog.ShowMessageWithCloseButton("dialog_popup_invalid_word", "ببببب"); break;
             case "coin": scene.dialog.ShowNotEnoughCoinMessage(); break;
             case "gem": scene.dialog.ShowNotEnoughGemMessage(); break;
             case "reward": scene.reward.ShowRewardPopup(40, 3, "reward_popup_solve_level", null); break;

@@ -202,7 +202,7 @@ public sealed class PopupTests : IDisposable
     {
         Shop.EnablePopup();
         _scene.Settle();
-        _scene.tutorial.SetActiveTutorial("Intro");
+        _scene.tutorial.ShowTutorial("Walkthrough");
         _scene.host.Back();
         _scene.Settle();
         Assert.True(Shop.IsActive);
@@ -213,7 +213,8 @@ public sealed class PopupTests : IDisposable
         _scene.Settle();
         Assert.False(_scene.dialogPopup.IsActive);
 
-        _scene.tutorial.SetActiveTutorial(null);
+        _scene.tutorial.StopTutorial();
+        _scene.Settle();
         _scene.host.Back();
         Assert.True(_scene.dialogPopup.IsActive);
     }

@@ -16,10 +16,28 @@ public sealed class PopupsScene : IDisposable
     public const string SceneName = "PopupsTest";
 
     private readonly int? _language;
+    private readonly TutorialsAsset _tutorials;
 
-    public PopupsScene(int? language = null, TempStore? store = null)
+    /// <param name="tutorials">The scene's walkthroughs; by default "Walkthrough", one talking step and one on the coins (not "Intro": the menu would start it).</param>
+    public PopupsScene(int? language = null, TempStore? store = null, TutorialsAsset? tutorials = null)
     {
         _language = language;
+        _tutorials = tutorials ?? new TutorialsAsset
+        {
+            Tutorials =
+            [
+                new TutorialAsset
+                {
+                    ID = "Walkthrough",
+                    DoneStepIndex = 2,
+                    Steps =
+                    [
+                        new TutorialStepAsset { TextKey = "tutorial_intro_welcome" },
+                        new TutorialStepAsset { TextKey = "tutorial_intro_wallet", Highlight = "Page/Header/Coins", PanelPointingDirection = TutorialPanelPointingDirection.Up },
+                    ],
+                },
+            ],
+        };
         this.store = store ?? new TempStore();
         Start();
     }
@@ -34,7 +52,7 @@ public sealed class PopupsScene : IDisposable
     public RewardPopup reward => RewardPopup.Instance!;
     public ShopManager shop => ShopManager.Instance!;
     public ParticlesManager particles => ParticlesManager.Instance!;
-    public TutorialManager tutorial => root.GetComponentInChildren<TutorialManager>(includeInactive: true)!;
+    public TutorialManager tutorial => TutorialManager.Instance!;
 
     public Popup dialogPopup => dialog._popup!;
     public Popup rewardPopup => reward._popup!;
@@ -81,7 +99,7 @@ public sealed class PopupsScene : IDisposable
             header.transform.AnchorTop(Theme.HeaderHeight);
             coinCounter = Counter(header.gameObject, "Coins", "coin", -150);
             gemCounter = Counter(header.gameObject, "Gems", "gem", 150);
-            Ui.Panel("Tutorial", root).AddComponent<TutorialManager>();
+            TutorialPrefab.Build(root, _tutorials);
             Ui.Panel("MainMenu", root).AddComponent<MainMenuManager>();
             var popups = PopupsPrefab.Build(root);
             var manager = popups.GetComponentInChildren<ParticlesManager>()!;

@@ -24,9 +24,18 @@ public sealed class WordleContentTests
     }
 
     [Fact]
+    public void Level_one_word_is_not_the_mascot_fixed_suggestion_which_is_still_a_known_guess()
+    {
+        var asset = ReadShipped();
+        var suggestion = WordlePropertiesAsset.FirstLevelSuggestion.Select(c => c.ToString()).ToList();
+        Assert.NotEqual(suggestion, asset.GetLevel(1));
+        Assert.True(asset.IsValidWord(suggestion));
+    }
+
+    [Fact]
     public void Every_letter_a_word_can_hold_has_a_key()
     {
-        var keys = string.Concat(WordlePage.KeyboardRows).Select(c => c.ToString()).ToHashSet();
+        var keys = string.Concat(PersianKeys.Rows).Select(c => c.ToString()).ToHashSet();
         Assert.Equal(32, keys.Count);
         var asset = ReadShipped();
         var foreign = asset.Words.SelectMany(w => w).Where(l => !keys.Contains(l)).Distinct().ToList();

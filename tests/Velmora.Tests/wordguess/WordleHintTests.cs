@@ -195,7 +195,7 @@ public sealed class WordleHintTests : IDisposable
         Reveal();
         Remove();
         stage.Host.Step(1);
-        stage.Host.Click(stage.Page.Find("Header/Back")!);
+        stage.Host.Click(stage.Page.Find("Header/BackButton")!);
         stage.OpenNextLevel();
         Assert.Equal("PPPPW", stage.Looks(0));
         Assert.Equal("srrrr", stage.Looks(1));

@@ -71,7 +71,7 @@ public sealed class WordleMascotTests : IDisposable
         _stage.OpenNextLevel();
         _stage.Host.Step(4.5f);
         Assert.True(FingerShown);
-        _stage.Host.Click(_stage.Page.Find("Header/Back")!);
+        _stage.Host.Click(_stage.Page.Find("Header/BackButton")!);
         _stage.OpenNextLevel();
         Assert.False(FingerShown);
         _stage.Host.Step(4.1f);

@@ -1,3 +1,4 @@
+using Velmora.Engine.UI;
 using Velmora.Engine.Input;
 using Velmora.Tests.Support;
 
@@ -58,7 +59,7 @@ public sealed class WordlePlayTests : IDisposable
         Assert.Equal("ب,ی,ت,ا,ب|ت,ا,ب,و,ت", PlayerPrefs.GetString(WordleSaveLoadManager.StateKey));
         AssertKeyboardAfterTwoGuesses();
 
-        _stage.Host.Click(_stage.Page.Find("Header/Back")!);
+        _stage.Host.Click(_stage.Page.Find("Header/BackButton")!);
         Assert.False(_stage.Page.activeSelf);
         Assert.True(_stage.Landing.activeSelf);
 
@@ -109,7 +110,7 @@ public sealed class WordlePlayTests : IDisposable
         Assert.Equal("سرباز", string.Concat(WordleGameplayManager.Word));
         Assert.False(_stage.Manager.IsClickBlocked);
 
-        _stage.Host.Click(_stage.Page.Find("Header/Back")!);
+        _stage.Host.Click(_stage.Page.Find("Header/BackButton")!);
         WordleGameplayManager.Word = [];
         PlayerPrefs.SetInt(WordleStaticData.NextLevelNumberKey, 4);
         using var errors = new LogErrors();
@@ -149,11 +150,11 @@ public sealed class WordlePlayTests : IDisposable
     public void The_level_start_is_reported_until_a_guess_is_saved()
     {
         _stage.OpenNextLevel();
-        _stage.Host.Click(_stage.Page.Find("Header/Back")!);
+        _stage.Host.Click(_stage.Page.Find("Header/BackButton")!);
         _stage.OpenNextLevel();
         Assert.Equal(2, _analytics.designEvents.Count(e => e == "Wordle:5Letters:1:Start"));
         _stage.Guess("بیتاب");
-        _stage.Host.Click(_stage.Page.Find("Header/Back")!);
+        _stage.Host.Click(_stage.Page.Find("Header/BackButton")!);
         _stage.OpenNextLevel();
         Assert.Equal(2, _analytics.designEvents.Count(e => e == "Wordle:5Letters:1:Start"));
     }
@@ -268,6 +269,33 @@ public sealed class WordlePlayTests : IDisposable
         Assert.Equal("بیتاب", string.Concat(_stage.Row(0).GuessedWord));
     }
 
+    [Theory]
+    [InlineData(true, 3, "wordle_letters_missing", "2")]
+    [InlineData(false, 3, "wordle_letters_missing", "2")]
+    [InlineData(true, 4, "wordle_letter_missing", null)]
+    [InlineData(false, 0, "wordle_letters_missing", "5")]
+    public void Submitting_a_partial_row_shakes_it_and_says_how_many_letters_are_missing(bool enterKey, int typed, string message, string? missing)
+    {
+        _stage.OpenNextLevel();
+        _stage.TapWord("بیتاب"[..typed]);
+        var cells = _stage.Row(0).GetComponent<HorizontalLayoutGroup>()!;
+        if (enterKey)
+            _stage.Host.Key(Key.Enter);
+        else
+            _stage.Submit();
+
+        Assert.Equal(message, _stage.Dialog.CurrentKey);
+        Assert.Equal(missing is null ? [] : [missing], _stage.Dialog._dialogPopupTextLocalize!.ReplaceStrings ?? []);
+        _stage.Host.Step(0.06f);
+        Assert.NotEqual(0, cells.padding.left);
+        _stage.Host.Step(0.5f);
+        Assert.Equal(0, cells.padding.left);
+        // Nothing was judged or stored: the row waits for its letters.
+        Assert.False(PlayerPrefs.HasKey(WordleSaveLoadManager.StateKey));
+        Assert.Same(_stage.Row(0), _stage.Manager.CurrentRow);
+        Assert.Equal(typed, _stage.Row(0).GuessedWord.Count(l => l.Length > 0));
+    }
+
     [Fact]
     public void Physical_keys_type_erase_and_submit_like_the_on_screen_ones()
     {
@@ -277,6 +305,8 @@ public sealed class WordlePlayTests : IDisposable
         Assert.Equal("بیتا", string.Concat(_stage.Row(0).GuessedWord.Where(l => l.Length > 0)));
         _stage.Host.Key(Key.Enter);
         Assert.False(PlayerPrefs.HasKey(WordleSaveLoadManager.StateKey));
+        Assert.Equal("wordle_letter_missing", _stage.Dialog.CurrentKey);
+        _stage.CloseDialog();
         _stage.Host.Key(Key.Backspace);
         Assert.Equal("بیت", string.Concat(_stage.Row(0).GuessedWord));
         _stage.Host.Type("اب");

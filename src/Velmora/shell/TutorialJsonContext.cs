@@ -1,0 +1,5 @@
+using System.Text.Json.Serialization;
+
+[JsonSourceGenerationOptions(UseStringEnumConverter = true, ReadCommentHandling = System.Text.Json.JsonCommentHandling.Skip)]
+[JsonSerializable(typeof(TutorialsAsset))]
+internal sealed partial class TutorialJsonContext : JsonSerializerContext;
