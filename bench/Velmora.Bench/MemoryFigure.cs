@@ -25,6 +25,12 @@ public static class MemoryFigure
             using var host = new DesktopHost(folder, new DesktopHostOptions { size = (540, 960), rememberPlacement = false, vsync = false });
             SceneManager.LoadScene(GameScenes.Loading);
             Pump(host, 2);
+            // The walkthroughs would wait for their own taps; the levels are what is measured.
+            if (TutorialManager.Instance is { } tutorials)
+            {
+                tutorials.StopTutorial();
+                tutorials.enabled = false;
+            }
             Console.WriteLine($"drawing: {(host.drawsOnGpu ? "OpenGL" : "CPU")}");
             Report("menu", 0);
             for (var level = 1; level <= levels; level++)
