@@ -14,6 +14,9 @@ internal sealed class PictureCache
     private const int MaxSide = 4096;
     // Frames a copy survives without being drawn (two seconds at display rate).
     private const int KeepFrames = 120;
+    // A picture whose size is animated asks for a new scale every frame: only the last few scales are kept,
+    // or two seconds of a pulsing glow would hold over a hundred full-size copies.
+    internal const int MaxScales = 4;
 
     private static readonly List<PictureCache> s_live = new();
     private static int s_frame;
@@ -71,6 +74,8 @@ internal sealed class PictureCache
             entry = new Entry(image);
             if (_entries.Count == 0)
                 s_live.Add(this);
+            else
+                MakeRoomForScale(key);
             _entries[key] = entry;
         }
         entry.lastUsed = s_frame;
@@ -117,6 +122,37 @@ internal sealed class PictureCache
     }
 
     private List<Key>? _stale;
+
+    private void MakeRoomForScale(Key key)
+    {
+        var scales = 0;
+        var oldestUse = int.MaxValue;
+        (float x, float y) oldest = default;
+        foreach (var (other, _) in _entries)
+        {
+            if (other.scaleX == key.scaleX && other.scaleY == key.scaleY)
+                return;
+        }
+        // Each scale's last use; the least recent scale goes with all its offsets.
+        foreach (var group in _entries.GroupBy(static e => (e.Key.scaleX, e.Key.scaleY)))
+        {
+            scales++;
+            var lastUse = group.Max(static e => e.Value.lastUsed);
+            if (lastUse < oldestUse)
+                (oldestUse, oldest) = (lastUse, group.Key);
+        }
+        if (scales < MaxScales)
+            return;
+        foreach (var (other, _) in _entries)
+            if (other.scaleX == oldest.x && other.scaleY == oldest.y)
+                (_stale ??= new()).Add(other);
+        foreach (var stale in _stale!)
+        {
+            _entries[stale].image.Dispose();
+            _entries.Remove(stale);
+        }
+        _stale.Clear();
+    }
 
     private void Evict(int olderThan)
     {

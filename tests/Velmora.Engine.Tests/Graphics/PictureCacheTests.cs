@@ -66,6 +66,38 @@ public sealed class PictureCacheTests : IDisposable
     }
 
     [Fact]
+    public void A_picture_growing_frame_by_frame_keeps_only_its_last_few_sizes()
+    {
+        var sprite = Sprites.FromSvgText("test/cache-pulse", Svg);
+        using var surface = SKSurface.Create(new SKImageInfo(200, 100));
+        for (var frame = 0; frame < 30; frame++)
+        {
+            sprite.Draw(surface.Canvas, new SKRect(0, 0, 40 + frame, 20 + frame / 2f));
+            PictureCache.EndFrame();
+            Assert.True(PictureCache.imageCount <= PictureCache.MaxScales, $"{PictureCache.imageCount} copies after frame {frame}");
+        }
+
+        // The newest size is still the one drawn from.
+        sprite.Draw(surface.Canvas, new SKRect(0, 0, 69, 34.5f));
+        Assert.Equal(PictureCache.MaxScales, PictureCache.imageCount);
+    }
+
+    [Fact]
+    public void Many_placements_of_one_size_all_keep_their_copies()
+    {
+        var sprite = Sprites.FromSvgText("test/cache-grid", Svg);
+        using var surface = SKSurface.Create(new SKImageInfo(400, 100));
+        // Ten cells of a row, each at its own sub-pixel offset: one size, ten copies, none thrown out.
+        for (var frame = 0; frame < 3; frame++)
+        {
+            for (var cell = 0; cell < 10; cell++)
+                sprite.Draw(surface.Canvas, new SKRect(cell * 36.3f, 0, cell * 36.3f + 40, 20));
+            PictureCache.EndFrame();
+        }
+        Assert.Equal(10, PictureCache.imageCount);
+    }
+
+    [Fact]
     public void A_rotated_picture_is_replayed_not_cached()
     {
         var sprite = Sprites.FromSvgText("test/cache-rotated", Svg);
