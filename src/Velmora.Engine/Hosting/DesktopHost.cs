@@ -121,6 +121,9 @@ public sealed unsafe class DesktopHost : IDisposable
     /// <summary>Runs once as the game closes, before the window and the system layer go: save, close audio.</summary>
     public event Action? onQuit;
 
+    /// <summary>Runs once, right after the first frame is on the screen: start-up work that need not delay it.</summary>
+    public event Action? onFirstFrame;
+
     /// <summary>True when frames go to the window through OpenGL, false on the CPU fallback.</summary>
     public bool usesGpu => _presenter.usesGpu;
 
@@ -420,6 +423,8 @@ public sealed unsafe class DesktopHost : IDisposable
                 Console.WriteLine($"first frame: {firstFrameMilliseconds:F0} ms");
             if (_options.exitAfterFirstFrame)
                 Quit();
+            try { onFirstFrame?.Invoke(); }
+            catch (Exception e) { Log.Error("A first-frame handler failed", e); }
         }
     }
 

@@ -4,12 +4,13 @@ using static SDL.SDL3;
 namespace Velmora.Engine.Hosting;
 
 /// <summary>
-/// Shows a CPU-drawn frame on the window's GL framebuffer with a texture upload and one framebuffer blit: no
-/// GPU program is compiled, so it costs a few milliseconds even on a driver that compiles slowly.
+/// Shows a CPU-drawn frame on the window's GL framebuffer with a texture upload and one framebuffer blit. A
+/// software driver compiles a small shader for the first blit of a context (about 50 ms on llvmpipe), so
+/// <see cref="GlPresenter"/> has a worker make one blit before the first frame is ready.
 /// </summary>
 internal sealed unsafe class GlBlit : IDisposable
 {
-    private const uint Texture2D = 0x0DE1, Rgba = 0x1908, Rgba8 = 0x8058, UnsignedByte = 0x1401;
+    private const uint Texture2D = 0x0DE1, Rgba = 0x1908, Bgra = 0x80E1, Rgba8 = 0x8058, UnsignedByte = 0x1401;
     private const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, ColorAttachment0 = 0x8CE0;
     private const uint ColorBufferBit = 0x4000, Nearest = 0x2600, FramebufferComplete = 0x8CD5;
     private const uint UnpackAlignment = 0x0CF5, PackAlignment = 0x0D05;
@@ -27,6 +28,7 @@ internal sealed unsafe class GlBlit : IDisposable
     private readonly delegate* unmanaged<uint, uint> _checkFramebufferStatus;
     private readonly delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> _blitFramebuffer;
     private readonly delegate* unmanaged<int, int, int, int, uint, uint, void*, void> _readPixels;
+    private readonly delegate* unmanaged<void> _finish;
 
     private uint _texture;
     private uint _framebuffer;
@@ -48,13 +50,14 @@ internal sealed unsafe class GlBlit : IDisposable
         _blitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)f[10];
         _readPixels = (delegate* unmanaged<int, int, int, int, uint, uint, void*, void>)f[11];
         _texSubImage2D = (delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void>)f[12];
+        _finish = (delegate* unmanaged<void>)f[13];
     }
 
     private static readonly string[] Names =
     [
         "glGenTextures", "glDeleteTextures", "glBindTexture", "glTexImage2D", "glPixelStorei", "glGenFramebuffers",
         "glDeleteFramebuffers", "glBindFramebuffer", "glFramebufferTexture2D", "glCheckFramebufferStatus",
-        "glBlitFramebuffer", "glReadPixels", "glTexSubImage2D",
+        "glBlitFramebuffer", "glReadPixels", "glTexSubImage2D", "glFinish",
     ];
 
     /// <summary>Null when the current context lacks framebuffer blits (before GL 3.0).</summary>
@@ -70,7 +73,7 @@ internal sealed unsafe class GlBlit : IDisposable
         return new GlBlit(functions);
     }
 
-    /// <summary>Puts <paramref name="frame"/> (rows top-down, RGBA) on the current context's window framebuffer.</summary>
+    /// <summary>Puts <paramref name="frame"/> (rows top-down, BGRA) on the current context's window framebuffer.</summary>
     public bool Show(SKBitmap frame)
     {
         var (w, h) = (frame.Width, frame.Height);
@@ -85,7 +88,8 @@ internal sealed unsafe class GlBlit : IDisposable
             (_width, _height) = (w, h);
             _bindTexture(Texture2D, _texture);
             _pixelStorei(UnpackAlignment, 4);
-            _texImage2D(Texture2D, 0, (int)Rgba8, w, h, 0, Rgba, UnsignedByte, null);
+            // Given as BGRA from the start, so the driver keeps it in the window's own layout.
+            _texImage2D(Texture2D, 0, (int)Rgba8, w, h, 0, Bgra, UnsignedByte, null);
             _bindFramebuffer(ReadFramebuffer, _framebuffer);
             _framebufferTexture2D(ReadFramebuffer, ColorAttachment0, Texture2D, _texture, 0);
             if (_checkFramebufferStatus(ReadFramebuffer) != FramebufferComplete)
@@ -95,11 +99,11 @@ internal sealed unsafe class GlBlit : IDisposable
             }
         }
         _bindTexture(Texture2D, _texture);
-        // Row 0 of the bitmap is the top; the texture's row 0 is its bottom, so the blit flips it back.
         _pixelStorei(UnpackAlignment, 4);
-        _texSubImage2D(Texture2D, 0, 0, 0, w, h, Rgba, UnsignedByte, (void*)frame.GetPixels());
+        _texSubImage2D(Texture2D, 0, 0, 0, w, h, Bgra, UnsignedByte, (void*)frame.GetPixels());
         _bindFramebuffer(ReadFramebuffer, _framebuffer);
         _bindFramebuffer(DrawFramebuffer, 0);
+        // Row 0 of the bitmap is the top; the texture's row 0 is its bottom, so the blit flips it back.
         _blitFramebuffer(0, 0, w, h, 0, h, w, 0, ColorBufferBit, Nearest);
         _bindFramebuffer(ReadFramebuffer, 0);
         return true;
@@ -134,6 +138,9 @@ internal sealed unsafe class GlBlit : IDisposable
         }
         _framebuffer = _texture = 0;
     }
+
+    /// <summary>Waits until the driver has carried out everything asked of it.</summary>
+    public void Finish() => _finish();
 
     /// <summary>Frees the texture; the context it was made in must be current.</summary>
     public void Dispose() => Release();

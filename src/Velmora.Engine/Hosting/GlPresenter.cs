@@ -26,6 +26,7 @@ internal sealed unsafe class GlPresenter : IPresenter
     private SKBitmap? _frame;
     private SKCanvas? _frameCanvas;
     private GpuWarmup? _warmup;
+    private bool _blitTaken;
 
     // The GPU phase.
     private SDL_GLContextState* _context;
@@ -98,13 +99,14 @@ internal sealed unsafe class GlPresenter : IPresenter
             SDL_GL_MakeCurrent(_window, workerContext);
             return false;
         }
-        // Both contexts were made current here in turn; the worker's must be free before it can take it.
+        // Both contexts were made current here in turn; the worker takes each of them first, and the blit's
+        // comes back here for the first frame.
         SDL_GL_MakeCurrent(_window, null);
-        SDL_GL_MakeCurrent(_window, blitContext);
-        SetSwapInterval();
         _blitContext = blitContext;
         _blit = blit;
-        _warmup = new GpuWarmup(_window, workerContext);
+        int w, h;
+        SDL_GetWindowSizeInPixels(_window, &w, &h);
+        _warmup = new GpuWarmup(_window, workerContext, blitContext, blit, w, h);
         return true;
     }
 
@@ -175,7 +177,8 @@ internal sealed unsafe class GlPresenter : IPresenter
         {
             _frameCanvas?.Dispose();
             _frame?.Dispose();
-            _frame = new SKBitmap(new SKImageInfo(pixelWidth, pixelHeight, SKColorType.Rgba8888, SKAlphaType.Premul));
+            // BGRA: Skia's own order here, the cached pictures' and (mostly) the window's.
+            _frame = new SKBitmap(new SKImageInfo(pixelWidth, pixelHeight, SKColorType.Bgra8888, SKAlphaType.Premul));
             _frameCanvas = new SKCanvas(_frame);
         }
         if (_warmup is not { wantsPicture: true })
@@ -188,10 +191,22 @@ internal sealed unsafe class GlPresenter : IPresenter
         return _both;
     }
 
+    // The blit's context is made current here only once the worker has made its first blit.
+    private void TakeBlitContext()
+    {
+        if (_blitTaken)
+            return;
+        _warmup?.WaitForBlit();
+        SDL_GL_MakeCurrent(_window, _blitContext);
+        SetSwapInterval();
+        _blitTaken = true;
+    }
+
     private void EndWarmup(GpuWarmup warmup)
     {
         _warmup = null;
         warmup.Join();
+        TakeBlitContext();
         if (warmup.gr is null)
         {
             // The CPU frames go on; they look the same, only dearer on a large window.
@@ -224,6 +239,7 @@ internal sealed unsafe class GlPresenter : IPresenter
                 _warmup?.Offer(_recorder!.EndRecording(), _frame.Width, _frame.Height);
             }
             _frameCanvas!.Flush();
+            TakeBlitContext();
             _blit.Show(_frame);
             if (capture is not null)
                 _blit.Read(capture, _frame.Width, _frame.Height);
@@ -260,6 +276,7 @@ internal sealed unsafe class GlPresenter : IPresenter
         }
         if (_blitContext is not null)
         {
+            _blitTaken = true;
             SDL_GL_MakeCurrent(_window, _blitContext);
             _blit?.Dispose();
             _frameCanvas?.Dispose();
@@ -298,10 +315,19 @@ internal sealed unsafe class GlPresenter : IPresenter
         private bool _stop;
         private volatile bool _finished;
 
-        public GpuWarmup(SDL_Window* window, SDL_GLContextState* context)
+        private readonly SDL_GLContextState* _blitContext;
+        private readonly GlBlit _blit;
+        private readonly int _width;
+        private readonly int _height;
+        private readonly ManualResetEventSlim _blitReady = new();
+
+        public GpuWarmup(SDL_Window* window, SDL_GLContextState* context, SDL_GLContextState* blitContext, GlBlit blit, int width, int height)
         {
             _window = window;
             this.context = context;
+            _blitContext = blitContext;
+            _blit = blit;
+            (_width, _height) = (width, height);
             _thread = new Thread(Run) { IsBackground = true, Name = "GPU warm-up" };
             _thread.Start();
         }
@@ -349,8 +375,37 @@ internal sealed unsafe class GlPresenter : IPresenter
 
         public void Join() => _thread.Join();
 
+        public void WaitForBlit() => _blitReady.Wait();
+
+        // While the main thread builds the first page and draws it, one throwaway blit in the blit's own
+        // context compiles the driver's shader for it; the frame itself is only then drawn over it.
+        private void FirstBlit()
+        {
+            try
+            {
+                if (_width <= 0 || _height <= 0 || !SDL_GL_MakeCurrent(_window, _blitContext))
+                    return;
+                using (var blank = new SKBitmap(new SKImageInfo(_width, _height, SKColorType.Bgra8888, SKAlphaType.Premul)))
+                {
+                    blank.Erase(SKColors.Transparent);
+                    _blit.Show(blank);
+                }
+                _blit.Finish();
+            }
+            catch (Exception e)
+            {
+                Log.Warning($"The first blit failed on the worker: {e.Message}");
+            }
+            finally
+            {
+                SDL_GL_MakeCurrent(_window, null);
+                _blitReady.Set();
+            }
+        }
+
         private void Run()
         {
+            FirstBlit();
             var clock = Stopwatch.StartNew();
             try
             {

@@ -274,8 +274,12 @@ public sealed class DesktopSmokeTests : IClassFixture<XvfbDisplay>, IDisposable
         try
         {
             using var host = new DesktopHost(_dataFolder, new DesktopHostOptions { size = (360, 640), rememberPlacement = false, exitAfterFirstFrame = true });
+            // Start-up work put off until the first frame is on the screen runs then, once.
+            var firstFrameWork = new List<int>();
+            host.onFirstFrame += () => firstFrameWork.Add(host.presentedFrames);
             host.Run();
             Assert.Equal(1, host.presentedFrames);
+            Assert.Equal([1], firstFrameWork);
             Assert.True(host.firstFrameMilliseconds > 0);
         }
         finally
