@@ -81,10 +81,7 @@ public sealed class DesktopSmokeTests : IClassFixture<XvfbDisplay>, IDisposable
             Assert.Equal(offscreen.Pixels, cpu.Pixels);
         }
 
-        var waited = System.Diagnostics.Stopwatch.StartNew();
-        while (!host.drawsOnGpu && waited.Elapsed < TimeSpan.FromSeconds(20))
-            host.PumpFrame();
-        Assert.True(host.drawsOnGpu, "the GPU programs were never ready");
+        WaitForGpu(host);
         using var gpu = host.CaptureFrame();
         SaveForLooking(gpu, "gl-after-warm-up");
         var differing = cpu.Pixels.Zip(gpu.Pixels).Count(p => Distance(p.First, p.Second) > 2);
@@ -178,6 +175,8 @@ public sealed class DesktopSmokeTests : IClassFixture<XvfbDisplay>, IDisposable
     {
         using var host = new DesktopHost(_dataFolder, new DesktopHostOptions { size = (360, 640), rememberPlacement = false });
         BuildScene();
+        // While the GPU programs are prepared the worker asks for frames to replay; after that, none.
+        WaitForGpu(host);
         for (var i = 0; i < 3; i++)
             host.PumpFrame();
         var drawn = host.presentedFrames;
@@ -355,6 +354,14 @@ public sealed class DesktopSmokeTests : IClassFixture<XvfbDisplay>, IDisposable
     {
         button = new SDL_MouseButtonEvent { type = type, button = (byte)SDLButton.SDL_BUTTON_LEFT, down = type == SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN, x = x, y = y },
     };
+
+    private static void WaitForGpu(DesktopHost host)
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!host.drawsOnGpu && waited.Elapsed < TimeSpan.FromSeconds(20))
+            host.PumpFrame();
+        Assert.True(host.drawsOnGpu, "the GPU programs were never ready");
+    }
 
     private static int Distance(SKColor a, SKColor b) =>
         Math.Max(Math.Max(Math.Abs(a.Red - b.Red), Math.Abs(a.Green - b.Green)), Math.Max(Math.Abs(a.Blue - b.Blue), Math.Abs(a.Alpha - b.Alpha)));
