@@ -20,7 +20,7 @@ public class PageBenchmarks
     private SKSurface? _surface;
     private string? _folder;
 
-    [Params("menu", "categories", "level", "landing", "wordle")]
+    [Params("menu", "categories", "level", "landing", "wordle", "shop", "albums", "album", "profile", "rate-us")]
     public string page { get; set; } = "menu";
 
     [Params(true, false)]

@@ -39,4 +39,19 @@ public class PrefsBenchmarks
 
     [Benchmark]
     public int GetInt() => PlayerPrefs.GetInt("Coin");
+
+    /// <summary>A claim: coins, gems and the unclaimed rewards in one transaction.</summary>
+    [Benchmark]
+    public void ClaimInOneBatch() => PlayerPrefs.Batch(ClaimWrites);
+
+    /// <summary>The same three writes each committed alone, as claims were stored before batches.</summary>
+    [Benchmark]
+    public void ClaimWriteByWrite() => ClaimWrites();
+
+    private void ClaimWrites()
+    {
+        PlayerPrefs.SetInt("Coin", ++_counter);
+        PlayerPrefs.SetInt("Gem", _counter);
+        PlayerPrefs.SetString("PendingRewards", _counter % 2 == 0 ? "[]" : "[{\"Coin\":20,\"Gem\":0,\"DescriptionKey\":\"reward_popup_solve_level\",\"Args\":[]}]");
+    }
 }

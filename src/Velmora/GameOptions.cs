@@ -11,7 +11,8 @@ public sealed class GameOptions
           --market NAME           play as the build for CafeBazaar, Myket or GooglePlayStore (this run only)
           --lang fa|en            show the game in Persian or English for this run (nothing is stored)
           --screenshot FILE.png   draw a page offscreen into FILE.png and exit (no window needed)
-              --page NAME         the page to draw: menu, categories, level, landing, wordle (default menu)
+              --page NAME         the page to draw: menu, categories, level, landing, wordle,
+                                  shop, albums, album, profile, rate-us (default menu)
               --scene NAME        or the scene to draw: Loading, MainMenu
               --size WxH          picture size in pixels (default 720x1280)
               --tutorial-step N   show the page's first-time tutorial at step N (0 is the first); none by default
@@ -22,10 +23,12 @@ public sealed class GameOptions
               --json              one JSON object a line instead of the table
           --exit-after-first-frame  print the milliseconds from start to the first frame, then exit
           --startup-report        run two seconds, print the first frame's and the longest frame's milliseconds, exit
+          --open-url LINK         open one of the game's velmora:// links (handed to the running game if there is one)
+          --register-url-scheme   make this program open velmora:// links for the current user, then exit
           --help                  this text
         """;
 
-    public static readonly string[] Pages = ["menu", "categories", "level", "landing", "wordle"];
+    public static readonly string[] Pages = ["menu", "categories", "level", "landing", "wordle", "shop", "albums", "album", "profile", "rate-us"];
 
     public Market? market { get; private init; }
     public int? languageIndex { get; private init; }
@@ -38,6 +41,8 @@ public sealed class GameOptions
     public bool exitAfterFirstFrame { get; private init; }
     public bool startupReport { get; private init; }
     public bool help { get; private init; }
+    public string? openUrl { get; private init; }
+    public bool registerUrlScheme { get; private init; }
     public Uri? remoteConfig { get; private init; }
     public bool events { get; private init; }
     public int? eventsLast { get; private init; }
@@ -51,8 +56,9 @@ public sealed class GameOptions
         int? language = null;
         string? screenshot = null, page = null, scene = null;
         (int, int)? size = null;
+        string? openUrl = null;
         int? tutorialStep = null;
-        bool gallery = false, exitAfterFirstFrame = false, startupReport = false, help = false;
+        bool gallery = false, exitAfterFirstFrame = false, startupReport = false, help = false, registerUrlScheme = false;
         Uri? remoteConfig = null;
         bool events = false, eventsJson = false;
         int? eventsLast = null;
@@ -147,6 +153,14 @@ public sealed class GameOptions
                 case "--exit-after-first-frame":
                     exitAfterFirstFrame = true;
                     break;
+                case "--open-url":
+                    openUrl = Value();
+                    if (!Velmora.Engine.Platform.LinkHandoff.IsGameLink(openUrl))
+                        return Fail("--open-url takes one of the game's velmora:// links.", out error);
+                    break;
+                case "--register-url-scheme":
+                    registerUrlScheme = true;
+                    break;
                 case "--remote-config":
                 {
                     // Whether the address is secure is the client's check: it logs and ignores one that isn't.
@@ -193,6 +207,8 @@ public sealed class GameOptions
             exitAfterFirstFrame = exitAfterFirstFrame,
             startupReport = startupReport,
             help = help,
+            openUrl = openUrl,
+            registerUrlScheme = registerUrlScheme,
             remoteConfig = remoteConfig,
             events = events,
             eventsLast = eventsLast,

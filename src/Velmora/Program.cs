@@ -2,6 +2,7 @@ using EverythingLocalization;
 using Microsoft.Extensions.Logging;
 using Velmora.Engine.Audio;
 using Velmora.Engine.Hosting;
+using Velmora.Engine.Platform;
 
 namespace Velmora;
 
@@ -21,6 +22,16 @@ internal static class Program
             return 0;
         }
 
+        if (options.registerUrlScheme)
+            return DesktopUrlScheme.Register(Console.Out);
+        // The browser's return from a payment: the running game takes it and this launch ends.
+        if (options.openUrl is { } link)
+        {
+            if (LinkHandoff.TrySend(link))
+                return 0;
+            Platform.intentData = link;
+        }
+
         if (options.screenshot is null && !options.events)
         {
             StartupWarmup.Begin();
@@ -32,14 +43,28 @@ internal static class Program
         {
             dataFolder = DataFolder.Resolve(args);
         }
-        catch (Exception e)
+        catch (IOException e)
         {
             Console.Error.WriteLine("velmora: the data folder can't be used: " + e.Message);
-            return 1;
+            return 64;
         }
+        // Reading the event log doesn't disturb a running game.
         if (options.events)
             return EventsCommand.Run(dataFolder, options.eventsLast, options.eventsJson, Console.Out, Console.Error);
 
+        // Two copies on one folder would overwrite each other's wallet.
+        using var folderLock = DataFolderLock.TryAcquire(dataFolder);
+        if (folderLock is null)
+        {
+            if (options.screenshot is not null)
+            {
+                Console.Error.WriteLine($"velmora: the game is running on {dataFolder}; a screenshot needs a data folder of its own.");
+                return 1;
+            }
+            var asked = DataFolderLock.AskRunningToShow(dataFolder);
+            Console.Error.WriteLine($"velmora: the game is already running on {dataFolder}{(asked ? "; brought it to the front" : "")}.");
+            return 0;
+        }
         Log.Configure(dataFolder, LogLevel.Information, console: false);
         // The store and the events database open on a worker while the window starts; everything that reads
         // them (the first scene, the screenshot, the quit path) waits for it first.
@@ -54,6 +79,8 @@ internal static class Program
             if (analytics is not null)
                 return;
             var opened = storeOpening.GetAwaiter().GetResult();
+            if (PlayerPrefs.problem is { } problem)
+                Console.Error.WriteLine("velmora: " + problem);
             analytics = opened;
             AnalyticsManager.Client = opened;
             // A terminated process skips the finally below; its queued events still reach the database.
@@ -72,14 +99,15 @@ internal static class Program
                 return Screenshot.Take(options, file);
             }
 
-            // Without a display there is nothing to open; say so before the sound device is tried (its
-            // library writes its own complaints to the terminal).
+            // Without a display there is nothing to open; say so before any window or sound device is tried
+            // (their libraries write their own complaints to the terminal).
             if (NoDisplayReason() is { } reason)
             {
                 Console.Error.WriteLine(new NoDisplayException(reason).Message);
                 return 2;
             }
 
+            LocalNotificationManager.Kit = DesktopNotifications.ForThisDesktop();
             try
             {
                 if (options.gallery)
@@ -87,8 +115,14 @@ internal static class Program
                 else
                     GameScenes.Register();
                 var window = new DesktopHostOptions { exitAfterFirstFrame = options.exitAfterFirstFrame, reportStartup = options.startupReport };
+                using var links = LinkHandoff.Listen(static link =>
+                {
+                    Platform.ReceiveLink(link);
+                    DesktopHost.current?.BringToFront();
+                });
                 return DesktopHost.RunWindow(dataFolder, window, host =>
                 {
+                    folderLock.showRequested += host.RequestRaise;
                     // Before the window and the system layer go: the audio device lives in the same layer.
                     host.onQuit += () =>
                     {

@@ -67,10 +67,34 @@ public static class Screenshot
             case "landing":
                 Switch(host, PageToOpenAfterTransition.WordleLandingPage);
                 break;
+            case "shop":
+                ShopManager.Instance?.OpenPopup();
+                host.Step(1.5f);
+                break;
+            case "profile":
+                EditUserInfoPopup.Instance?.Initialize();
+                host.Step(1.5f);
+                break;
+            case "rate-us":
+                RateUsPopup.Instance?.ShowRateUsPopup(checkIsShownBefore: false);
+                host.Step(1.5f);
+                break;
             case "wordle":
                 Switch(host, PageToOpenAfterTransition.WordleLandingPage);
                 WordleLandingPage.Instance?.On5LetterWordsStartButtonClick();
                 host.Step(1.5f);
+                break;
+            case "albums":
+            case "album":
+                Switch(host, PageToOpenAfterTransition.WordleLandingPage);
+                WordleLandingPage.Instance?.OnAlbumButtonClick();
+                host.Step(1.5f);
+                // The first album, as the data folder has it.
+                if (page == "album" && AlbumsManager.Instance is { _albumBadges: [var first, ..] })
+                {
+                    first.OnAlbumBadgeClick();
+                    host.Step(1.5f);
+                }
                 break;
         }
     }

@@ -5,9 +5,21 @@ using Velmora.PrefsWriter;
 
 // Writes the kill test's ops into the prefs of args[0] and prints the number of each op once it has
 // returned. It is meant to be killed; the cap only stops a writer whose test went away.
+// "probe <data folder>" opens the prefs the way the game does (the unwritable-folder tests run it as
+// another user) and prints the problem, if any, and whether a value set in memory reads back.
+if (args is ["probe", var probed])
+{
+    PlayerPrefs.Open(probed);
+    Console.Out.WriteLine("problem " + (PlayerPrefs.problem ?? "-"));
+    PlayerPrefs.SetInt("Coin", 7);
+    Console.Out.WriteLine("value " + PlayerPrefs.GetInt("Coin"));
+    PlayerPrefs.Save();
+    PlayerPrefs.Close();
+    return 0;
+}
 if (args.Length != 2 || !int.TryParse(args[1], out var round))
 {
-    Console.Error.WriteLine("usage: Velmora.PrefsWriter <data folder> <round>");
+    Console.Error.WriteLine("usage: Velmora.PrefsWriter <data folder> <round> | probe <data folder>");
     return 2;
 }
 

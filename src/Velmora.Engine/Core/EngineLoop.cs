@@ -50,9 +50,32 @@ public static class EngineLoop
     public static void BroadcastApplicationPause(bool paused) => World.Broadcast(pause: true, paused);
     public static void BroadcastApplicationFocus(bool focused) => World.Broadcast(pause: false, focused);
 
+    private static bool _quitPathRun;
+
+    /// <summary>
+    /// The way out of a run, once: every live component hears OnApplicationQuit, then every scene is switched
+    /// off, so each page settles what it would settle on being hidden. Hosts call it before the store is saved.
+    /// </summary>
+    public static void RunQuitPath()
+    {
+        if (_quitPathRun)
+            return;
+        _quitPathRun = true;
+        World.Broadcast(c => c.OnApplicationQuit(), "OnApplicationQuit");
+        foreach (var scene in SceneManager.loadedScenes.ToList())
+        {
+            foreach (var root in scene.rootList.ToArray())
+            {
+                try { root.SetActive(false); }
+                catch (Exception e) { Log.Error($"Switching off '{root.name}' on quit failed", e); }
+            }
+        }
+    }
+
     /// <summary>Back to a blank engine: no objects, no routines, time at zero. Scene builders are kept unless asked.</summary>
     public static void Reset(bool forgetScenes = true)
     {
+        _quitPathRun = false;
         SceneManager.Reset(forgetScenes);
         World.Reset();
         RoutineScheduler.Reset();

@@ -189,6 +189,14 @@ internal static class World
 
     internal static void Broadcast(bool pause, bool value)
     {
+        if (pause)
+            Broadcast(c => c.OnApplicationPause(value), "OnApplicationPause");
+        else
+            Broadcast(c => c.OnApplicationFocus(value), "OnApplicationFocus");
+    }
+
+    internal static void Broadcast(Action<Component> message, string name)
+    {
         foreach (var go in AllObjects().ToList())
         {
             if (!go.activeInHierarchy)
@@ -197,14 +205,8 @@ internal static class World
             {
                 if (!c.isActiveAndEnabled)
                     continue;
-                try
-                {
-                    if (pause)
-                        c.OnApplicationPause(value);
-                    else
-                        c.OnApplicationFocus(value);
-                }
-                catch (Exception e) { ReportFailure(c, pause ? "OnApplicationPause" : "OnApplicationFocus", e); }
+                try { message(c); }
+                catch (Exception e) { ReportFailure(c, name, e); }
             }
         }
     }

@@ -14,9 +14,6 @@ internal sealed class PictureCache
     private const int MaxSide = 4096;
     // Frames a copy survives without being drawn (two seconds at display rate).
     private const int KeepFrames = 120;
-    // A picture whose size is animated asks for a new scale every frame: only the last few scales are kept,
-    // or two seconds of a pulsing glow would hold over a hundred full-size copies.
-    internal const int MaxScales = 4;
 
     private static readonly List<PictureCache> s_live = new();
     private static int s_frame;
@@ -26,13 +23,23 @@ internal sealed class PictureCache
 
     public PictureCache(PictureSprite sprite) => _sprite = sprite;
 
-    private readonly record struct Key(float scaleX, float scaleY, int subX, int subY);
+    // How far (as a ratio) a near copy may be stretched while the picture animates: a pulse or a flight
+    // would otherwise make a new copy every frame.
+    private const float NearScale = 1.02f;
 
-    private sealed class Entry(SKImage image)
+    private readonly record struct Key(float scaleX, float scaleY, int subX, int subY, bool gray);
+
+    private sealed class Entry(SKImage image, Key key)
     {
         public SKImage image { get; } = image;
+        public Key key { get; } = key;
         public int lastUsed;
     }
+
+    // The keys missed in the latest frame that had misses, and in the frame before it.
+    private HashSet<Key> _misses = new();
+    private HashSet<Key> _previousMisses = new();
+    private int _missFrame = -1;
 
     /// <summary>Images held by every picture now.</summary>
     internal static int imageCount
@@ -47,10 +54,11 @@ internal sealed class PictureCache
     }
 
     /// <summary>
-    /// Draws the picture from a copy rasterised at <paramref name="device"/>; false when the transform rotates,
-    /// mirrors or skews, or the copy would be too big, and the caller replays the picture instead.
+    /// Draws the picture from a copy rasterised at <paramref name="device"/> (in grey-scale when
+    /// <paramref name="gray"/>); false when the transform rotates, mirrors or skews, or the copy would be too big,
+    /// and the caller replays the picture instead.
     /// </summary>
-    public bool TryDraw(SKCanvas canvas, SKMatrix device, SKPaint? paint)
+    public bool TryDraw(SKCanvas canvas, SKMatrix device, SKPaint? paint, bool gray = false)
     {
         if (device.SkewX != 0 || device.SkewY != 0 || device.ScaleX <= 0 || device.ScaleY <= 0 || device.Persp2 != 1)
             return false;
@@ -65,17 +73,21 @@ internal sealed class PictureCache
         if (pixelW <= 0 || pixelH <= 0 || pixelW > MaxSide || pixelH > MaxSide)
             return false;
 
-        var key = new Key(device.ScaleX, device.ScaleY, subX, subY);
+        var key = new Key(device.ScaleX, device.ScaleY, subX, subY, gray);
         if (!_entries.TryGetValue(key, out var entry))
         {
-            var image = Rasterise(pixelW, pixelH, device.ScaleX, device.ScaleY, subX / SubPixelSteps, subY / SubPixelSteps);
+            if (IsAnimating(key) && Nearest(key) is { } near)
+            {
+                near.lastUsed = s_frame;
+                DrawStretched(canvas, near, device, paint);
+                return true;
+            }
+            var image = Rasterise(pixelW, pixelH, device.ScaleX, device.ScaleY, subX / SubPixelSteps, subY / SubPixelSteps, gray);
             if (image is null)
                 return false;
-            entry = new Entry(image);
+            entry = new Entry(image, key);
             if (_entries.Count == 0)
                 s_live.Add(this);
-            else
-                MakeRoomForScale(key);
             _entries[key] = entry;
         }
         entry.lastUsed = s_frame;
@@ -87,7 +99,59 @@ internal sealed class PictureCache
         return true;
     }
 
-    private SKImage? Rasterise(int pixelW, int pixelH, float scaleX, float scaleY, float dx, float dy)
+    // A picture missed in the frame before at other places or sizes is on the move; one missed twice in a
+    // row at the same place has come to rest and gets its own sharp copy.
+    private bool IsAnimating(Key key)
+    {
+        if (_missFrame != s_frame)
+        {
+            (_previousMisses, _misses) = (_misses, _previousMisses);
+            if (_missFrame != s_frame - 1)
+                _previousMisses.Clear();
+            _misses.Clear();
+            _missFrame = s_frame;
+        }
+        _misses.Add(key);
+        return _previousMisses.Count > 0 && !_previousMisses.Contains(key);
+    }
+
+    private Entry? Nearest(Key key)
+    {
+        Entry? best = null;
+        var bestDistance = float.MaxValue;
+        foreach (var entry in _entries.Values)
+        {
+            if (entry.key.gray != key.gray)
+                continue;
+            var rx = Ratio(entry.key.scaleX, key.scaleX);
+            var ry = Ratio(entry.key.scaleY, key.scaleY);
+            if (rx > NearScale || ry > NearScale)
+                continue;
+            var distance = rx + ry;
+            if (distance < bestDistance)
+            {
+                best = entry;
+                bestDistance = distance;
+            }
+        }
+        return best;
+    }
+
+    private static float Ratio(float a, float b) => a > b ? a / b : b / a;
+
+    // The copy's pixels mapped back through its own scale and offset onto the device transform asked for.
+    private static void DrawStretched(SKCanvas canvas, Entry entry, SKMatrix device, SKPaint? paint)
+    {
+        var k = entry.key;
+        var toDevice = SKMatrix.CreateScaleTranslation(device.ScaleX / k.scaleX, device.ScaleY / k.scaleY, device.TransX, device.TransY)
+            .PreConcat(SKMatrix.CreateTranslation(-k.subX / SubPixelSteps, -k.subY / SubPixelSteps));
+        canvas.Save();
+        canvas.SetMatrix(toDevice);
+        canvas.DrawImage(entry.image, 0, 0, Paints.linear, paint);
+        canvas.Restore();
+    }
+
+    private SKImage? Rasterise(int pixelW, int pixelH, float scaleX, float scaleY, float dx, float dy, bool gray)
     {
         var info = new SKImageInfo(pixelW, pixelH, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
         using var surface = SKSurface.Create(info);
@@ -96,7 +160,15 @@ internal sealed class PictureCache
         var canvas = surface.Canvas;
         canvas.Clear(SKColors.Transparent);
         var m = SKMatrix.CreateScaleTranslation(scaleX, scaleY, dx, dy);
-        canvas.DrawPicture(_sprite.picture, in m);
+        if (gray)
+        {
+            using var filter = new SKPaint { ColorFilter = Material.Grayscale.filter };
+            canvas.DrawPicture(_sprite.picture, in m, filter);
+        }
+        else
+        {
+            canvas.DrawPicture(_sprite.picture, in m);
+        }
         return surface.Snapshot();
     }
 
@@ -122,37 +194,6 @@ internal sealed class PictureCache
     }
 
     private List<Key>? _stale;
-
-    private void MakeRoomForScale(Key key)
-    {
-        var scales = 0;
-        var oldestUse = int.MaxValue;
-        (float x, float y) oldest = default;
-        foreach (var (other, _) in _entries)
-        {
-            if (other.scaleX == key.scaleX && other.scaleY == key.scaleY)
-                return;
-        }
-        // Each scale's last use; the least recent scale goes with all its offsets.
-        foreach (var group in _entries.GroupBy(static e => (e.Key.scaleX, e.Key.scaleY)))
-        {
-            scales++;
-            var lastUse = group.Max(static e => e.Value.lastUsed);
-            if (lastUse < oldestUse)
-                (oldestUse, oldest) = (lastUse, group.Key);
-        }
-        if (scales < MaxScales)
-            return;
-        foreach (var (other, _) in _entries)
-            if (other.scaleX == oldest.x && other.scaleY == oldest.y)
-                (_stale ??= new()).Add(other);
-        foreach (var stale in _stale!)
-        {
-            _entries[stale].image.Dispose();
-            _entries.Remove(stale);
-        }
-        _stale.Clear();
-    }
 
     private void Evict(int olderThan)
     {

@@ -36,9 +36,10 @@ public sealed class PictureSprite : Sprite
         if (width <= 0 || height <= 0 || dest.Width <= 0 || dest.Height <= 0)
             return;
         var m = SKMatrix.CreateScaleTranslation(dest.Width / width, dest.Height / height, dest.Left - _bounds.Left, dest.Top - _bounds.Top);
-        var paint = Paints.Layer(tint.alpha, tint.filter);
-        if (!cacheImages || !_cache.TryDraw(canvas, canvas.TotalMatrix.PreConcat(m), paint))
-            canvas.DrawPicture(_picture, in m, paint);
+        // A plain grey picture keeps a grey copy: a colour matrix on every draw costs more than the draw itself.
+        var gray = tint.grayscale && ReferenceEquals(tint.filter, Material.Grayscale.filter);
+        if (!cacheImages || !_cache.TryDraw(canvas, canvas.TotalMatrix.PreConcat(m), Paints.Layer(tint.alpha, gray ? null : tint.filter), gray))
+            canvas.DrawPicture(_picture, in m, Paints.Layer(tint.alpha, tint.filter));
         GC.KeepAlive(_owner);
     }
 

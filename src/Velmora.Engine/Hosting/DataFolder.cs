@@ -29,23 +29,24 @@ public static class DataFolder
     }
 
     /// <summary>Picks the folder for these arguments, creates it and makes it <see cref="current"/>.</summary>
+    /// <exception cref="IOException">The chosen path is a file: the player named the wrong thing, and saving
+    /// somewhere else instead would hide the save they meant.</exception>
     public static string Resolve(string[] args)
     {
         ArgumentNullException.ThrowIfNull(args);
         var path = Choose(args, Environment.GetEnvironmentVariable, CurrentPlatform(),
             Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
             Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData));
+        if (File.Exists(path))
+            throw new IOException($"{path} is a file, not a folder");
         try
         {
             Directory.CreateDirectory(path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            // Saves in a temporary folder beat a game that does not start.
-            var fallback = Path.Combine(Path.GetTempPath(), "velmora-data");
-            Log.Error($"Data folder {path} cannot be created; using {fallback} for this run.", ex);
-            Directory.CreateDirectory(fallback);
-            path = fallback;
+            // The store says so in its one line and the game plays on without saving; a folder elsewhere would
+            // look like lost progress.
         }
         lock (_gate)
             _current = path;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using SDL;
 using SkiaSharp;
 using Velmora.Engine.Core;
@@ -41,6 +42,7 @@ public sealed unsafe class DesktopHost : IDisposable
     private int _drawnVersion;
     private bool _forceRedraw = true;
     private volatile bool _quitRequested;
+    private volatile bool _raiseRequested;
     private bool _minimized;
     private bool _fullscreen;
     private bool _quitHandled;
@@ -48,6 +50,7 @@ public sealed unsafe class DesktopHost : IDisposable
     private bool _firstFrameTurnSeen;
     private bool _disposed;
     private SKBitmap? _capture;
+    private readonly List<PosixSignalRegistration> _signals = new();
     private int _pixelWidth;
     private int _pixelHeight;
     private int _windowWidth;
@@ -86,6 +89,7 @@ public sealed unsafe class DesktopHost : IDisposable
             throw;
         }
         current = this;
+        ListenForTermination();
         EnginePlatform.clipboardReader = static () => SDL_GetClipboardText() ?? "";
         EnginePlatform.clipboardWriter = static text => SDL_SetClipboardText(text);
     }
@@ -149,10 +153,35 @@ public sealed unsafe class DesktopHost : IDisposable
     /// <summary>Window size in pixels (what the canvas is scaled to).</summary>
     public (int width, int height) pixelSize => (_pixelWidth, _pixelHeight);
 
+    /// <summary>Brings the window to the front at the next turn of the loop; safe from any thread.</summary>
+    public void RequestRaise()
+    {
+        _raiseRequested = true;
+        var ev = new SDL_Event { type = (uint)SDL_EventType.SDL_EVENT_USER };
+        SDL_PushEvent(&ev);
+    }
+
     /// <summary>Asks the loop to end after the current frame; <see cref="onQuit"/> then runs.</summary>
     public void Quit() => _quitRequested = true;
 
     public void ToggleFullscreen() => SetFullscreen(!isFullscreen);
+
+    /// <summary>
+    /// Brings the window to the front for a link handed over by another launch. The game treats the focus that
+    /// follows as its return; a window that already has focus gets that focus again at once.
+    /// </summary>
+    public void BringToFront()
+    {
+        if (_window is null)
+            return;
+        var focused = (SDL_GetWindowFlags(_window) & SDL_WindowFlags.SDL_WINDOW_INPUT_FOCUS) != 0;
+        if (_minimized)
+            SDL_RestoreWindow(_window);
+        SDL_RaiseWindow(_window);
+        if (focused)
+            EngineLoop.BroadcastApplicationFocus(true);
+        _forceRedraw = true;
+    }
 
     public void SetFullscreen(bool on)
     {
@@ -194,6 +223,15 @@ public sealed unsafe class DesktopHost : IDisposable
 
         if (_presenter.wantsFrame)
             _forceRedraw = true;
+        if (_raiseRequested)
+        {
+            _raiseRequested = false;
+            Log.Info("Another copy was started on this data folder; coming to the front");
+            SDL_RestoreWindow(_window);
+            SDL_RaiseWindow(_window);
+            _forceRedraw = true;
+        }
+
         var now = _clock.Elapsed.TotalSeconds;
         var delta = double.IsNegativeInfinity(_lastFrameAt) ? _frameInterval : now - _lastFrameAt;
         _lastFrameAt = now;
@@ -256,6 +294,8 @@ public sealed unsafe class DesktopHost : IDisposable
             return;
         _quitHandled = true;
         _quitRequested = true;
+        // The pages leave first, as when hidden, so what they settle is in the store the quit hooks save.
+        EngineLoop.RunQuitPath();
         try { onQuit?.Invoke(); }
         catch (Exception e) { Log.Error("A quit handler failed", e); }
         SavePlacement();
@@ -267,11 +307,34 @@ public sealed unsafe class DesktopHost : IDisposable
             return;
         _disposed = true;
         Shutdown();
+        foreach (var signal in _signals)
+            signal.Dispose();
+        _signals.Clear();
         CloseWindow();
         SDL_Quit();
         if (current == this)
             current = null;
         EnginePlatform.ResetClipboard();
+    }
+
+    // SIGTERM (a logout, a service manager) and SIGINT (Ctrl+C in the terminal) close the game the way the
+    // window's close button does, instead of ending the process before the quit path has run.
+    private void ListenForTermination()
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP })
+        {
+            _signals.Add(PosixSignalRegistration.Create(signal, context =>
+            {
+                context.Cancel = true;
+                Log.Info($"{context.Signal} received; closing");
+                Quit();
+                // Wakes the loop if it is waiting for events.
+                var ev = new SDL_Event { type = (uint)SDL_EventType.SDL_EVENT_QUIT };
+                SDL_PushEvent(&ev);
+            }));
+        }
     }
 
     private void OpenWindow()

@@ -52,6 +52,9 @@ public partial class HeadlessHost : IDisposable
 
     public void LoadScene(string name) => SceneManager.LoadScene(name);
 
+    /// <summary>The window's close as the desktop host runs it: the quit path, nothing destroyed yet.</summary>
+    public void Close() => EngineLoop.RunQuitPath();
+
     public virtual void Dispose()
     {
         if (_disposed)

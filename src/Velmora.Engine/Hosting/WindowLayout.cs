@@ -19,8 +19,20 @@ internal static class WindowLayout
         {
             var w = Math.Max(MinWidth, saved.width);
             var h = Math.Max(MinHeight, saved.height);
-            if (displays.Any(d => Overlap(d, saved.x, saved.y, w, h) >= 64))
+            foreach (var d in displays)
+            {
+                if (Overlap(d, saved.x, saved.y, w, h) < 64)
+                    continue;
+                // A size edited by hand, or from a bigger screen, is fitted to the screen it opens on.
+                if (w > d.w || h > d.h)
+                {
+                    (w, h) = Fit(d, w, h);
+                    var x = (int)Math.Clamp(saved.x, d.x, Math.Max(d.x, (long)d.x + d.w - w));
+                    var y = (int)Math.Clamp(saved.y, d.y, Math.Max(d.y, (long)d.y + d.h - h));
+                    return (x, y, w, h, false);
+                }
                 return (saved.x, saved.y, w, h, false);
+            }
             var (fw, fh) = Fit(usable, w, h);
             return (0, 0, fw, fh, true);
         }
@@ -39,10 +51,11 @@ internal static class WindowLayout
         return ((int)Math.Round(width * k), (int)Math.Round(height * k));
     }
 
-    private static int Overlap((int x, int y, int w, int h) d, int x, int y, int w, int h)
+    // In 64 bits: a hand-edited place near the integer limits must not wrap round onto a screen.
+    private static long Overlap((int x, int y, int w, int h) d, int x, int y, int w, int h)
     {
-        var ow = Math.Min(d.x + d.w, x + w) - Math.Max(d.x, x);
-        var oh = Math.Min(d.y + d.h, y + h) - Math.Max(d.y, y);
+        var ow = Math.Min((long)d.x + d.w, (long)x + w) - Math.Max(d.x, x);
+        var oh = Math.Min((long)d.y + d.h, (long)y + h) - Math.Max(d.y, y);
         return Math.Min(ow, oh);
     }
 }

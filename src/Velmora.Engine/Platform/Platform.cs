@@ -10,6 +10,21 @@ public static class Platform
     private static string s_clipboard = "";
 
     /// <summary>
+    /// The link the game was last opened with or handed (the browser's return from a payment page): what a
+    /// phone keeps as the launching intent's data. Null until there is one.
+    /// </summary>
+    public static string? intentData { get; set; }
+
+    /// <summary>A link arrived while the game runs (on the main thread); <see cref="intentData"/> already holds it.</summary>
+    public static event Action<string>? linkReceived;
+
+    public static void ReceiveLink(string link)
+    {
+        intentData = link;
+        linkReceived?.Invoke(link);
+    }
+
+    /// <summary>
     /// Starts a process; replaced in tests so that no browser opens. The default starts it directly
     /// (no shell) and answers whether it started.
     /// </summary>
@@ -40,11 +55,17 @@ public static class Platform
     /// Opens a web link (or one of the game's own) with the system's opener. Anything but http, https and
     /// velmora links is refused, so a link taken from outside cannot run a program or open a file.
     /// </summary>
-    public static bool OpenUrl(string url)
+    public static bool OpenUrl(string url) => OpenUrl(url, []);
+
+    /// <summary>
+    /// Opens a link the game built itself in one of <paramref name="alsoAllowedSchemes"/> (an app store's own
+    /// links) as well as web and velmora links.
+    /// </summary>
+    public static bool OpenUrl(string url, IReadOnlyCollection<string> alsoAllowedSchemes)
     {
-        if (!IsAllowed(url))
+        if (!IsAllowed(url, alsoAllowedSchemes))
         {
-            Log.Warning($"Refused to open '{Printable(url)}': only http, https and velmora links are opened");
+            Log.Warning($"Refused to open '{Printable(url)}': not a link of an allowed kind");
             return false;
         }
         var psi = OpenerFor(url);
@@ -62,7 +83,9 @@ public static class Platform
         }
     }
 
-    internal static bool IsAllowed(string? url)
+    internal static bool IsAllowed(string? url) => IsAllowed(url, []);
+
+    internal static bool IsAllowed(string? url, IReadOnlyCollection<string> alsoAllowedSchemes)
     {
         if (string.IsNullOrWhiteSpace(url) || url.Length > 8192)
             return false;
@@ -74,7 +97,8 @@ public static class Platform
         }
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri))
             return false;
-        return Array.IndexOf(s_allowedSchemes, uri.Scheme.ToLowerInvariant()) >= 0
+        var scheme = uri.Scheme.ToLowerInvariant();
+        return (Array.IndexOf(s_allowedSchemes, scheme) >= 0 || alsoAllowedSchemes.Any(s => string.Equals(s, scheme, StringComparison.OrdinalIgnoreCase)))
                && url.StartsWith(uri.Scheme + ":", StringComparison.OrdinalIgnoreCase);
     }
 

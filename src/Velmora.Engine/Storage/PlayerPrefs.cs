@@ -7,7 +7,9 @@ namespace Velmora.Engine.Storage;
 /// <summary>
 /// The player's persistent key-value store: 32-bit integers, floats and strings under string keys.
 /// Every set and delete is committed to <c>prefs.db</c> in the data folder before it returns; reads come
-/// from memory. A key read as another type than it was written with gives the default.
+/// from memory. A key read as another type than it was written with gives the default. When the file can't
+/// be used for a reason that is not damage (permissions, a read-only disk, something else in its place) the
+/// run keeps the prefs in memory only and <see cref="problem"/> says why; the file is never touched then.
 /// </summary>
 public static class PlayerPrefs
 {
@@ -27,15 +29,40 @@ public static class PlayerPrefs
     // (null for absent) so a failed batch leaves the cache as it found it.
     private static SqliteTransaction? _transaction;
     private static int _batchDepth;
+    private static bool _saveAfterBatch;
     private static readonly Dictionary<string, PrefValue?> _batchUndo = new(StringComparer.Ordinal);
+
+    /// <summary>Called after each commit (a set or delete outside a batch, or a whole batch): lets the kill tests stop a run right after any write.</summary>
+    internal static Action? afterCommit;
+
+    // SQLite's primary result codes for a file that is not a database or is damaged inside.
+    private const int SqliteCorrupt = 11;
+    private const int SqliteNotADatabase = 26;
+
+    private static string? _problem;
+
+    /// <summary>Why this run saves nothing (one line for the player), or null when the prefs are on disk.</summary>
+    public static string? problem
+    {
+        get
+        {
+            lock (_gate)
+                return _problem;
+        }
+    }
 
     // Same suffixes as SQLite's own, so a moved-aside set still opens together for a post-mortem.
     private static readonly string[] _sidecars = ["-wal", "-shm"];
 
+    /// <summary>The folder of the open <c>prefs.db</c>; null while none is open or the store is kept in memory.</summary>
+    public static string? folder { get; private set; }
+
     /// <summary>
     /// Opens (or creates) <c>prefs.db</c> in <paramref name="dataFolder"/>, closing whatever was open.
-    /// Never fails for a bad file: an unreadable or damaged database is moved aside as
-    /// <c>prefs.db.corrupt-&lt;time&gt;</c>, an error is logged and the player starts with empty prefs.
+    /// Never fails for a bad file: a file SQLite reports as not a database, or one failing its integrity
+    /// check, is moved aside as <c>prefs.db.corrupt-&lt;time&gt;</c>, an error is logged and the player starts
+    /// with empty prefs. Any other reason the file can't be used leaves it where it is, sets
+    /// <see cref="problem"/> and keeps this run's prefs in memory.
     /// </summary>
     public static void Open(string dataFolder)
     {
@@ -43,32 +70,76 @@ public static class PlayerPrefs
         lock (_gate)
         {
             CloseCore();
-            var path = Path.Combine(Path.GetFullPath(dataFolder), FileName);
-            Exception? error;
-            string? movedTo = null;
-            try
+            _problem = null;
+            var folder = Path.GetFullPath(dataFolder);
+            var path = Path.Combine(folder, FileName);
+            var reason = WhyUnwritable(folder, path);
+            Exception? error = null;
+            if (reason is null)
             {
-                Directory.CreateDirectory(dataFolder);
-                if (TryConnect(path, quarantine: true, out error, out movedTo))
+                if (TryConnect(path, quarantine: true, out error, out var movedTo, out reason))
                     return;
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-            {
-                error = ex;
+                if (movedTo is not null)
+                {
+                    Log.Error($"Player prefs {path} could not be read; moved it to {movedTo} and started fresh.", error);
+                    if (TryConnect(path, quarantine: false, out error, out _, out reason))
+                        return;
+                }
             }
 
-            if (movedTo is not null)
-            {
-                Log.Error($"Player prefs {path} could not be read; moved it to {movedTo} and started fresh.", error);
-                if (TryConnect(path, quarantine: false, out error, out _))
-                    return;
-            }
-
-            Log.Error($"Player prefs {path} cannot be used; this run keeps them in memory only.", error);
-            if (!TryConnect(":memory:", quarantine: false, out error, out _))
+            _problem = $"{reason ?? "the save file can't be used"}; nothing is saved this run";
+            if (error is null)
+                Log.Error($"Player prefs: {_problem}.");
+            else
+                Log.Error($"Player prefs: {_problem}.", error);
+            if (!TryConnect(":memory:", quarantine: false, out error, out _, out _))
                 throw new InvalidOperationException("SQLite is not usable.", error);
         }
     }
+
+    // Plain file-system checks first: these are never damage, so the file must not be moved for them.
+    private static string? WhyUnwritable(string folder, string path)
+    {
+        if (File.Exists(folder))
+            return $"{folder} is a file, not a folder";
+        if (Directory.Exists(path))
+            return $"{path} is a folder, not a save file";
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return $"the folder {folder} can't be created ({Describe(ex)})";
+        }
+        // SQLite's log and index files live beside the database, so the folder itself must take new files.
+        var probe = Path.Combine(folder, $".{FileName}-probe-{Environment.ProcessId}");
+        try
+        {
+            using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return $"the folder {folder} can't be written ({Describe(ex)})";
+        }
+        if (!File.Exists(path))
+            return null;
+        try
+        {
+            using (new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete))
+            {
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return $"{path} can't be written ({Describe(ex)})";
+        }
+        return null;
+    }
+
+    private static string Describe(Exception ex) => ex is UnauthorizedAccessException ? "permission denied" : ex.Message;
 
     /// <summary>Closes the database. Further use needs another <see cref="Open"/>.</summary>
     public static void Close()
@@ -145,6 +216,8 @@ public static class PlayerPrefs
             {
                 Log.Error($"Player prefs could not delete '{key}'.", ex);
             }
+            if (_batchDepth == 0)
+                afterCommit?.Invoke();
         }
     }
 
@@ -172,7 +245,15 @@ public static class PlayerPrefs
                 throw;
             }
             if (--_batchDepth == 0)
+            {
                 Commit();
+                afterCommit?.Invoke();
+                if (_saveAfterBatch)
+                {
+                    _saveAfterBatch = false;
+                    Checkpoint();
+                }
+            }
         }
     }
 
@@ -185,19 +266,27 @@ public static class PlayerPrefs
         lock (_gate)
         {
             EnsureOpen();
-            // Inside a batch nothing is committed yet; the batch's own commit comes first.
+            // Inside a batch nothing is committed yet: the save follows the batch's own commit.
             if (_batchDepth > 0)
+            {
+                _saveAfterBatch = true;
                 return;
-            try
-            {
-                using var reader = _checkpoint!.ExecuteReader();
-                if (reader.Read() && reader.GetInt64(0) != 0)
-                    Log.Warning("Player prefs checkpoint was blocked by another reader; it will complete later.");
             }
-            catch (SqliteException ex)
-            {
-                Log.Error("Player prefs could not be checkpointed.", ex);
-            }
+            Checkpoint();
+        }
+    }
+
+    private static void Checkpoint()
+    {
+        try
+        {
+            using var reader = _checkpoint!.ExecuteReader();
+            if (reader.Read() && reader.GetInt64(0) != 0)
+                Log.Warning("Player prefs checkpoint was blocked by another reader; it will complete later.");
+        }
+        catch (SqliteException ex)
+        {
+            Log.Error("Player prefs could not be checkpointed.", ex);
         }
     }
 
@@ -228,6 +317,8 @@ public static class PlayerPrefs
             }
             RememberForUndo(key, _cache.TryGetValue(key, out var old) ? old : null);
             _cache[key] = value;
+            if (_batchDepth == 0)
+                afterCommit?.Invoke();
         }
     }
 
@@ -268,6 +359,7 @@ public static class PlayerPrefs
 
     private static void RollBack()
     {
+        _saveAfterBatch = false;
         try
         {
             _transaction?.Rollback();
@@ -303,9 +395,10 @@ public static class PlayerPrefs
             throw new InvalidOperationException("PlayerPrefs.Open has not been called.");
     }
 
-    /// <param name="quarantine">On failure, move the file aside; <paramref name="movedTo"/> says where.</param>
+    /// <param name="quarantine">On damage, move the file aside; <paramref name="movedTo"/> says where.</param>
+    /// <param name="reason">On a failure that is not damage, why, for the player.</param>
     private static bool TryConnect(string path, bool quarantine, [NotNullWhen(false)] out Exception? error,
-        out string? movedTo)
+        out string? movedTo, out string? reason)
     {
         var builder = new SqliteConnectionStringBuilder
         {
@@ -341,8 +434,10 @@ public static class PlayerPrefs
             _delete = Prepare(connection, "DELETE FROM prefs WHERE key = $key", "$key");
             _checkpoint = Prepare(connection, "PRAGMA wal_checkpoint(TRUNCATE)");
             _connection = connection;
+            folder = path == ":memory:" ? null : Path.GetDirectoryName(path);
             error = null;
             movedTo = null;
+            reason = null;
             return true;
         }
         catch (Exception ex) when (ex is SqliteException or InvalidDataException)
@@ -350,7 +445,9 @@ public static class PlayerPrefs
             CloseCore();
             error = ex;
             movedTo = null;
-            if (!quarantine || !File.Exists(path))
+            var damaged = ex is InvalidDataException || ex is SqliteException { SqliteErrorCode: SqliteCorrupt or SqliteNotADatabase };
+            reason = damaged ? null : $"{path} can't be used ({(ex as SqliteException)?.Message ?? ex.Message})";
+            if (!damaged || !quarantine || !File.Exists(path))
             {
                 connection.Dispose();
                 return false;
@@ -409,8 +506,10 @@ public static class PlayerPrefs
 
     private static void CloseCore()
     {
+        folder = null;
         EndTransaction();
         _batchDepth = 0;
+        _saveAfterBatch = false;
         _upsert?.Dispose();
         _delete?.Dispose();
         _checkpoint?.Dispose();

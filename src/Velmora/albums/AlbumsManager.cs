@@ -1,19 +1,14 @@
-using EverythingLocalization;
-
-/// <summary>
-/// The albums list popup. Until the albums themselves land, it opens a window with the gem balance that says
-/// they are on their way; the landing page already passes the action to run after a purchase.
-/// </summary>
+/// <summary>The albums list: one badge per album with its progress; a badge opens its album.</summary>
 public sealed class AlbumsManager : Component
 {
-    public const int CanvasOrder = 10;
-
     public Popup? _popup;
+    public Album? _album;
+    public ScrollRect? _scrollRect;
+    public List<AlbumBadge> _albumBadges = new();
+    public TemplateFactory? _albumBadgesFactory;
 
-    /// <summary>The gem balance in the window's header (kept up to date by the main menu).</summary>
+    /// <summary>The gem balance over the badges (kept up to date by the main menu).</summary>
     public Label? _gemAmountText;
-
-    private Action? _afterPurchaseAction;
 
     public static AlbumsManager? Instance { get; private set; }
 
@@ -25,40 +20,48 @@ public sealed class AlbumsManager : Component
             Instance = null;
     }
 
-    public void ShowPopup(Action? afterPurchaseAction)
+    public void ShowPopup(Action? onLandmarkPruchasedAction)
     {
-        _afterPurchaseAction = afterPurchaseAction;
-        if (_gemAmountText is not null)
-            _gemAmountText.text = MenuParts.Number(ResourcesManager.Gems);
+        InitializeAlbumBadges(onLandmarkPruchasedAction);
+        PageText.SetText(_gemAmountText, PageText.Number(ResourcesManager.Gems));
+        if (_album is not null)
+            _album._onCloseAction = () => ShowPopup(onLandmarkPruchasedAction);
         _popup?.EnablePopup();
+        StartRoutine(FixScrollPosition());
     }
 
-    public void OnCloseButtonClick()
+    private IEnumerator FixScrollPosition()
     {
-        SFXManager.Instance?.PlayCloseButtonClickSFX();
-        _popup?.DisablePopup();
+        yield return WaitForEndOfFrame.Instance;
+        if (_scrollRect is not null)
+            _scrollRect.verticalNormalizedPosition = 1;
     }
 
-    /// <summary>Runs what the opener asked for after a landmark was bought.</summary>
-    public void OnLandmarkPurchased() => _afterPurchaseAction?.Invoke();
-
-    public static AlbumsManager Build(GameObject parent)
+    public void InitializeAlbumBadges(Action? onLandmarkPruchasedAction)
     {
-        const float width = 600, height = 560;
-        var popup = PopupParts.Window("AlbumsPopup", parent, CanvasOrder, width, height);
-        var manager = popup.gameObject.AddComponent<AlbumsManager>();
-        manager._popup = popup;
-        var panel = popup._rectTransform!.gameObject;
-        PopupParts.Ribbon(panel, "albums_popup_title");
-        popup._closeButton = PopupParts.CloseButton(panel, width, manager.OnCloseButtonClick);
-
-        manager._gemAmountText = MenuParts.Counter("Gems", panel, "gem", 170);
-        manager._gemAmountText.transform.parent!.Anchor(0.5f, 1).Pivot(0.5f, 1).At(0, -80);
-
-        var picture = Ui.Image("Picture", panel, "icon/album");
-        picture.transform.Center(170, 170, 0, 10);
-        var text = LocalizedUi.Label("Text", panel, "albums_popup_empty", Theme.BodySize, Theme.Ink);
-        text.transform.AnchorBottom(130, 50, 40);
-        return manager;
+        var albums = WordleStaticData.GetAlbumsData();
+        foreach (var badge in _albumBadges)
+            badge.DisableView();
+        if (_albumBadges.Count > 0)
+            _albumBadgesFactory?.CreateInstances(_albumBadges, albums.Count);
+        for (var i = 0; i < albums.Count && i < _albumBadges.Count; i++)
+        {
+            var album = albums[i];
+            var badge = _albumBadges[i];
+            void AfterPurchase()
+            {
+                onLandmarkPruchasedAction?.Invoke();
+                badge.Initialize();
+                foreach (var other in _albumBadges)
+                    other.SetNotificationState();
+            }
+            badge.Initialize(album, () =>
+            {
+                _album?.Initialize(album, AfterPurchase);
+                _popup?.DisablePopup();
+            });
+        }
     }
+
+    public void OnCloseButtonClick() => _popup?.DisablePopup();
 }

@@ -6,5 +6,6 @@ using System.Text.Json.Serialization;
 [JsonSerializable(typeof(LevelPropertiesAsset))]
 [JsonSerializable(typeof(VideoAdConfigAsset))]
 [JsonSerializable(typeof(AvatarAsset))]
+[JsonSerializable(typeof(ShopConfigsAsset))]
 [JsonSerializable(typeof(Dictionary<string, string>))]
 internal sealed partial class ContentJsonContext : JsonSerializerContext;

@@ -56,8 +56,7 @@ public sealed class CategoriesManager : Component
         var data = new List<PlayerCategoryData>();
         foreach (var category in CategoriesStaticData.GetCategories())
         {
-            // A damaged store must not send the player to level 0 or below.
-            var n = Math.Max(1, PlayerPrefs.GetInt(CategoriesStaticData.NextLevelKey(category.ID), 1));
+            var n = CategoriesStaticData.NextLevelNumber(category.ID);
             data.Add(new PlayerCategoryData(category, CategoriesStaticData.IsCategoryCompleted(category.ID, n) ? 0 : n));
         }
         foreach (var card in _categories)

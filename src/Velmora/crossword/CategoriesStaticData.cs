@@ -23,6 +23,12 @@ public sealed class CategoriesStaticData : Component
     public static string NextLevelKey(int categoryID) =>
         "NextLevelNumberForCategory_" + categoryID.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>The category's next level, 1 for none stored; a damaged store never sends the player below 1.</summary>
+    public static int NextLevelNumber(int categoryID) => Math.Max(1, PlayerPrefs.GetInt(NextLevelKey(categoryID), 1));
+
+    /// <summary>One past <paramref name="levelNumber"/>, stopping at the integer limit.</summary>
+    public static int After(int levelNumber) => levelNumber == int.MaxValue ? levelNumber : levelNumber + 1;
+
     public static List<CategoryData> GetCategories() => Asset.GetCategories();
 
     public static LevelData GetLevelData(int categoryID, int levelNumber) =>
@@ -43,8 +49,8 @@ public sealed class CategoriesStaticData : Component
             Log.Error($"[CategoriesStaticData] Solved level {levelID} belongs to no category.");
             return 0;
         }
-        var key = NextLevelKey(category.CategoryData.ID);
-        PlayerPrefs.SetInt(key, PlayerPrefs.GetInt(key, 1) + 1);
+        var id = category.CategoryData.ID;
+        PlayerPrefs.SetInt(NextLevelKey(id), After(NextLevelNumber(id)));
         return category.CompletionLevelReward;
     }
 }

@@ -10,6 +10,7 @@ public sealed class LevelManager : Component
     private const float RowAppearSeconds = 0.1f;
     private const float RevealAnswerSeconds = 1f;
     private const float RevealCellSeconds = 0.1f;
+    private const float WrongRowsClearSeconds = 2f;
 
     public static LevelManager? Instance { get; private set; }
 
@@ -44,7 +45,8 @@ public sealed class LevelManager : Component
     private bool _isBuildingGrid;
     private bool _saveAfterBuild;
 
-    // Work a leaving player has already paid or earned, finished at once when the page is hidden mid-way.
+    // Work a leaving player has already paid or earned. It is in the stored progress from the moment it is
+    // paid or earned; the grid catches up as it animates, or at once when the page is hidden mid-way.
     private PendingBonus? _pendingBonus;
     private Row? _revealingAnswerRow;
     private RevealCellsRun? _revealCellsRun;
@@ -149,6 +151,9 @@ public sealed class LevelManager : Component
             AnalyticsManager.SendEventOnLevelStart(level.ID);
         if (saved.Count != _currentLevelRows.Count)
             saved = new List<List<string>>();
+        var locks = LevelSaveLoadManager.GetLevelLocks(level.ID);
+        if (locks.Count != saved.Count)
+            locks = new List<List<bool>>();
 
         for (var i = 0; i < _currentLevelRows.Count; i++)
             _currentLevelRows[i].Initialize(level.Pairs[i]);
@@ -156,13 +161,17 @@ public sealed class LevelManager : Component
 
         for (var i = 0; i < level.Pairs.Count && i < _currentLevelRows.Count; i++)
         {
-            _currentLevelRows[i].ActivateCells(i < saved.Count ? saved[i] : new List<string>());
+            _currentLevelRows[i].ActivateCells(i < saved.Count ? saved[i] : new List<string>(), i < locks.Count ? locks[i] : null);
             yield return new WaitForSeconds(RowAppearSeconds);
         }
+        // Rows stored full and wrong show their mistake before they clear; when they were the only open rows,
+        // a row to type in exists only after that.
+        for (var waited = 0f; waited < WrongRowsClearSeconds && _currentLevelRows.All(r => r.IsFilled) &&
+                              _currentLevelRows.Any(r => !r.IsRowFilledCorrectly()); waited += Time.deltaTime)
+            yield return null;
         _isBuildingGrid = false;
         if (_saveAfterBuild)
-            SaveCrossword();
-
+            SaveAndCheckSolved();
         if (CheckIfCrosswordIsSolved())
             yield break;
         _selectedRow = null;
@@ -211,8 +220,12 @@ public sealed class LevelManager : Component
     {
         if (_selectedRow is null)
             return;
-        _selectedRow.HandleOnLetterClick(letter);
-        SaveCrossword();
+        // The letter that completes the level is stored with the solve, in one write.
+        PlayerPrefs.Batch(() =>
+        {
+            _selectedRow.HandleOnLetterClick(letter);
+            SaveCrossword();
+        });
     }
 
     public void OnBackspaceButtonClick()
@@ -245,6 +258,7 @@ public sealed class LevelManager : Component
         }
         var bonus = new PendingBonus(to, from.Letter);
         _pendingBonus = bonus;
+        SaveCrossword();
         var particles = ParticlesManager.Instance;
         if (particles is null)
         {
@@ -257,10 +271,19 @@ public sealed class LevelManager : Component
     public void CheckBeforeGoingToNextRow()
     {
         DisableClickBlocker();
-        SaveCrossword();
         IsChangingGridContent = false;
-        GoToNextRow();
-        CheckIfCrosswordIsSolved();
+        SaveAndCheckSolved(GoToNextRow);
+    }
+
+    /// <summary>Stores the grid and, when it is solved, the solve with it: a grid stored right but unpaid never happens.</summary>
+    private void SaveAndCheckSolved(Action? beforeCheck = null)
+    {
+        PlayerPrefs.Batch(() =>
+        {
+            SaveCrossword();
+            beforeCheck?.Invoke();
+            CheckIfCrosswordIsSolved();
+        });
     }
 
     public void GoToNextRow()
@@ -305,27 +328,35 @@ public sealed class LevelManager : Component
         _revealingAnswerRow = null;
         _revealCellsRun = null;
 
-        var reward = CategoriesStaticData.OnLevelSolved(levelID);
-        AnalyticsManager.CoinCurrencyAnalytics(true, reward, "Level", "Completion");
-        AnalyticsManager.SendEventOnLevelCompletion(levelID);
-        CategoriesManager.OnLevelCompleted();
-        LevelSaveLoadManager.RemoveLevelSavedData(levelID);
-
         void AfterClaimed()
         {
             StandardBannerAdManager.DestroyAd(AdPlacement.InMenu);
             TransitionManager.Instance?.PlayTransitionIn(PageToOpenAfterTransition.Categories, null);
         }
 
-        if (RewardPopup.Instance is { } popup)
-            popup.ShowRewardPopup(reward, 0, "reward_popup_solve_level", AfterClaimed);
-        else
+        // The counter, the level's progress and its reward change as one: a kill between them would leave
+        // the level counted and its reward gone, or the level to be solved and paid again.
+        var reward = 0;
+        var payNow = false;
+        PlayerPrefs.Batch(() =>
         {
-            // No popup to announce it: pay at once rather than lose what was earned.
-            Log.Warning("[LevelManager] No reward popup in the scene; the level's reward is paid directly.");
-            ResourcesManager.GiveCoinToPlayer(reward, transform.position);
+            reward = CategoriesStaticData.OnLevelSolved(levelID);
+            LevelSaveLoadManager.RemoveLevelSavedData(levelID);
+            if (RewardPopup.Instance is { } popup)
+                popup.ShowRewardPopup(reward, 0, "reward_popup_solve_level", AfterClaimed);
+            else
+            {
+                // No popup to announce it: pay at once rather than lose what was earned.
+                Log.Warning("[LevelManager] No reward popup in the scene; the level's reward is paid directly.");
+                ResourcesManager.GiveCoinToPlayer(reward, transform.position);
+                payNow = true;
+            }
+        });
+        AnalyticsManager.CoinCurrencyAnalytics(true, reward, "Level", "Completion");
+        AnalyticsManager.SendEventOnLevelCompletion(levelID);
+        CategoriesManager.OnLevelCompleted();
+        if (payNow)
             AfterClaimed();
-        }
         SFXManager.Instance?.PlayWinLevelSFX();
     }
 
@@ -338,7 +369,36 @@ public sealed class LevelManager : Component
             _saveAfterBuild = true;
             return;
         }
-        LevelSaveLoadManager.SaveLevelCurrentState(LevelData.ID, _currentLevelRows);
+        LevelSaveLoadManager.SaveLevelCurrentState(LevelData.ID, StoredGrid());
+    }
+
+    /// <summary>The grid as the store keeps it: what shows, with every paid or earned letter still on its way in place.</summary>
+    private List<CellState[]> StoredGrid()
+    {
+        var grid = _currentLevelRows.Select(r => r.State).ToList();
+        if (_pendingBonus is { } bonus)
+        {
+            for (var r = 0; r < _currentLevelRows.Count; r++)
+            {
+                var position = _currentLevelRows[r].Cells.ToList().IndexOf(bonus.cell);
+                if (position >= 0)
+                    grid[r][position] = new CellState(bonus.letter, true);
+            }
+        }
+        if (_revealingAnswerRow is { } answered && _currentLevelRows.IndexOf(answered) is var a and >= 0)
+        {
+            for (var i = 0; i < grid[a].Length && i < answered.Pair.Answer.Count; i++)
+                grid[a][i] = new CellState(answered.Pair.Answer[i].ToString(), true);
+        }
+        if (_revealCellsRun is { } run)
+        {
+            for (var step = run.next; step < run.steps.Count; step++)
+            {
+                var (r, position) = run.steps[step];
+                Row.Reveal(grid[r], position, _currentLevelRows[r].Pair);
+            }
+        }
+        return grid;
     }
 
     public void EnableClickBlocker() => _clickBlocker?.SetActive(true);
@@ -351,6 +411,8 @@ public sealed class LevelManager : Component
         TransitionManager.Instance?.PlayTransitionIn(PageToOpenAfterTransition.Categories, null);
     }
 
+    // Both hints' routines store what was paid for in their first step, which runs at once: inside the
+    // charge's batch, before the first letter shows.
     public void ApplyRevealAnswerHint()
     {
         IsChangingGridContent = true;
@@ -366,12 +428,10 @@ public sealed class LevelManager : Component
     public IEnumerator ApplyRevealAnswerHintOneByOne()
     {
         EnableClickBlocker();
-        var row = _selectedRow;
-        if (row is not null)
-        {
-            _revealingAnswerRow = row;
+        _revealingAnswerRow = _selectedRow;
+        SaveCrossword();
+        if (_revealingAnswerRow is { } row)
             StartRoutine(row.FillAllCells());
-        }
         yield return new WaitForSeconds(RevealAnswerSeconds);
         _revealingAnswerRow = null;
         CheckBeforeGoingToNextRow();
@@ -379,17 +439,41 @@ public sealed class LevelManager : Component
 
     public IEnumerator ApplyRevealRandomCellsHintOneByOne(int cellCount)
     {
-        var run = new RevealCellsRun(new Random(Rng.Range(0, int.MaxValue)), cellCount, _currentLevelRows.Sum(r => r.Cells.Count));
-        _revealCellsRun = run;
-        RevealCellsAttempts = 0;
         EnableClickBlocker();
-        while (run.CanTryAgain)
+        var run = PlanRevealCells(cellCount);
+        _revealCellsRun = run;
+        RevealCellsAttempts = run.attempts;
+        SaveCrossword();
+        while (run.next < run.steps.Count)
         {
-            if (TryRevealOneCell(run))
-                yield return new WaitForSeconds(RevealCellSeconds);
+            var (r, position) = run.steps[run.next++];
+            _currentLevelRows[r].RevealCellAt(position);
+            yield return new WaitForSeconds(RevealCellSeconds);
         }
         _revealCellsRun = null;
         FinishRevealCells();
+    }
+
+    // Random rows, a random locked-free cell in each, on a copy of the grid: one attempt per pick, at most as
+    // many attempts as the grid has cells, so a nearly solved grid can't keep the hint going.
+    private RevealCellsRun PlanRevealCells(int cellCount)
+    {
+        var random = new Random(Rng.Range(0, int.MaxValue));
+        var grid = StoredGrid();
+        var total = grid.Sum(r => r.Length);
+        var run = new RevealCellsRun();
+        while (run.attempts < total && cellCount > 0 && grid.Count > 0)
+        {
+            run.attempts++;
+            var r = random.Next(grid.Count);
+            var position = Row.PickCellToReveal(grid[r]);
+            if (position < 0)
+                continue;
+            Row.Reveal(grid[r], position, _currentLevelRows[r].Pair);
+            run.steps.Add((r, position));
+            cellCount--;
+        }
+        return run;
     }
 
     /// <summary>Whether a hint can be used now: a selected row still open and nothing else filling the grid.</summary>
@@ -426,21 +510,10 @@ public sealed class LevelManager : Component
         // A flight still in the air when the page was left has been settled already; so has a replaced one.
         if (_pendingBonus != bonus)
             return;
-        _pendingBonus = null;
         bonus.cell.SetLetter(bonus.letter);
+        _pendingBonus = null;
         bonus.cell.SetHasCorrectLetterUI();
         CheckBeforeGoingToNextRow();
-    }
-
-    private bool TryRevealOneCell(RevealCellsRun run)
-    {
-        run.attempt++;
-        RevealCellsAttempts = run.attempt;
-        var row = _currentLevelRows[run.random.Next(_currentLevelRows.Count)];
-        if (!row.FillOneCellRandomly())
-            return false;
-        run.cellCount--;
-        return true;
     }
 
     private void FinishRevealCells()
@@ -450,52 +523,38 @@ public sealed class LevelManager : Component
         else if (_selectedRow is not null)
             SelectThisRow(_selectedRow, null);
         DisableClickBlocker();
-        SaveCrossword();
-        CheckIfCrosswordIsSolved();
+        SaveAndCheckSolved();
         IsChangingGridContent = false;
     }
 
-    // The page's routines end when it is hidden. What the player earned or paid for is settled here and
-    // stored, so coming back shows it; everything else resumes from the stored progress.
+    // The page's routines end when it is hidden. What the player earned or paid for is already stored; the
+    // grid is settled to it here, so it shows the same as the store until the page is built again.
     private void FinishInterruptedWork()
     {
         if (_isSolved || LevelData is null)
             return;
-        var changed = false;
-        if (_pendingBonus is { } bonus)
+        if (_pendingBonus is null && _revealingAnswerRow is null && _revealCellsRun is null)
         {
-            _pendingBonus = null;
-            bonus.cell.SetLetter(bonus.letter);
-            changed = true;
+            IsChangingGridContent = false;
+            return;
         }
-        if (_revealingAnswerRow is { } row)
-        {
-            _revealingAnswerRow = null;
-            for (var i = 0; i < row.Cells.Count && i < row.Pair.Answer.Count; i++)
-                row.Cells[i].SetLetter(row.Pair.Answer[i].ToString());
-            changed = true;
-        }
-        if (_revealCellsRun is { } run)
-        {
-            _revealCellsRun = null;
-            while (run.CanTryAgain)
-                TryRevealOneCell(run);
-            changed = true;
-        }
+        var grid = StoredGrid();
+        _pendingBonus = null;
+        _revealingAnswerRow = null;
+        _revealCellsRun = null;
+        for (var r = 0; r < _currentLevelRows.Count; r++)
+            _currentLevelRows[r].SetState(grid[r]);
         IsChangingGridContent = false;
-        if (changed)
-            SaveCrossword();
+        SaveCrossword();
     }
 
     private sealed record PendingBonus(Cell cell, string letter);
 
-    private sealed class RevealCellsRun(Random random, int cellCount, int total)
+    /// <summary>The cells a reveal-cells hint paid for, in the order they show, and how far the showing got.</summary>
+    private sealed class RevealCellsRun
     {
-        public readonly Random random = random;
-        public readonly int total = total;
-        public int cellCount = cellCount;
-        public int attempt;
-
-        public bool CanTryAgain => attempt < total && cellCount > 0 && total > 0;
+        public readonly List<(int row, int position)> steps = new();
+        public int attempts;
+        public int next;
     }
 }

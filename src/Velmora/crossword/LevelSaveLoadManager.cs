@@ -2,7 +2,9 @@ using System.Globalization;
 
 /// <summary>
 /// The stored letters of a level, one key per level: rows joined with "|", cells of a row joined with ",".
-/// Cell texts are single keyboard letters, so neither separator can occur inside one.
+/// Cell texts are single keyboard letters, so neither separator can occur inside one. Which cells are
+/// locked (given by a hint or as the bonus letter) is kept beside it in a second key, rows joined with "|",
+/// one '1' or '0' per cell, so saves written before locks were kept still read as they are.
 /// </summary>
 public static class LevelSaveLoadManager
 {
@@ -11,6 +13,9 @@ public static class LevelSaveLoadManager
 
     internal static string ProgressByLevelIDKey(int levelID) =>
         "Level" + levelID.ToString(CultureInfo.InvariantCulture) + ",Progress";
+
+    internal static string LocksByLevelIDKey(int levelID) =>
+        "Level" + levelID.ToString(CultureInfo.InvariantCulture) + ",Locks";
 
     public static string ElapsedTimeByLevelIDKey(int levelID) =>
         "Level" + levelID.ToString(CultureInfo.InvariantCulture) + ",StopWatch";
@@ -28,17 +33,38 @@ public static class LevelSaveLoadManager
         return stored.Split(RowSeparator).Select(row => row.Split(CellSeparator).ToList()).ToList();
     }
 
-    public static void SaveLevelCurrentState(int levelID, IReadOnlyList<Row> rows)
+    /// <summary>One list of lock flags per stored row; empty when none are stored.</summary>
+    public static List<List<bool>> GetLevelLocks(int levelID)
     {
-        var pieces = new string[rows.Count];
-        for (var i = 0; i < rows.Count; i++)
-            pieces[i] = rows[i].GetCurrentLettersInCells();
-        PlayerPrefs.SetString(ProgressByLevelIDKey(levelID), string.Join(RowSeparator, pieces));
+        var stored = PlayerPrefs.GetString(LocksByLevelIDKey(levelID));
+        if (stored.Length == 0)
+            return new List<List<bool>>();
+        return stored.Split(RowSeparator).Select(row => row.Select(c => c == '1').ToList()).ToList();
+    }
+
+    public static void SaveLevelCurrentState(int levelID, IReadOnlyList<Row> rows) =>
+        SaveLevelCurrentState(levelID, rows.Select(r => r.Cells.Select(c => new CellState(c.Letter, c.HasCorrectLetter)).ToArray()).ToList());
+
+    /// <summary>Letters and locks change together, so they are written as one.</summary>
+    public static void SaveLevelCurrentState(int levelID, IReadOnlyList<CellState[]> grid)
+    {
+        var letters = string.Join(RowSeparator, grid.Select(row => string.Join(CellSeparator, row.Select(c => c.Letter))));
+        var anyLocked = grid.Any(row => row.Any(c => c.Locked));
+        var locks = string.Join(RowSeparator, grid.Select(row => new string(row.Select(c => c.Locked ? '1' : '0').ToArray())));
+        PlayerPrefs.Batch(() =>
+        {
+            PlayerPrefs.SetString(ProgressByLevelIDKey(levelID), letters);
+            if (anyLocked)
+                PlayerPrefs.SetString(LocksByLevelIDKey(levelID), locks);
+            else
+                PlayerPrefs.DeleteKey(LocksByLevelIDKey(levelID));
+        });
     }
 
     public static void RemoveLevelSavedData(int levelID)
     {
         PlayerPrefs.DeleteKey(ProgressByLevelIDKey(levelID));
+        PlayerPrefs.DeleteKey(LocksByLevelIDKey(levelID));
         PlayerPrefs.DeleteKey(ElapsedTimeByLevelIDKey(levelID));
     }
 }

@@ -27,11 +27,15 @@ public sealed class RevealAnswerHint : Component
 
     public void ApplyHint()
     {
-        ResourcesManager.DecreasePlayerCoin(_requiredCoin);
+        // The charge and the revealed answer are stored as one, before the first letter shows.
+        PlayerPrefs.Batch(() =>
+        {
+            ResourcesManager.DecreasePlayerCoin(_requiredCoin);
+            LevelManager.Instance?.ApplyRevealAnswerHint();
+        });
         AnalyticsManager.CoinCurrencyAnalytics(false, _requiredCoin, "Hint", "RevealAnswer");
         if (LevelManager.LevelData is { } level)
             AnalyticsManager.SendEventOnUseRevealAnswerHint(level.ID);
         SFXManager.Instance?.PlayRevealAnswerHintSFX();
-        LevelManager.Instance?.ApplyRevealAnswerHint();
     }
 }

@@ -31,11 +31,15 @@ public sealed class RevealCellsHint : Component
     public void ApplyHint()
     {
         var price = _revealCellsProperties.RequiredCoin;
-        ResourcesManager.DecreasePlayerCoin(price);
+        // The charge and the revealed cells are stored as one, before the first cell shows.
+        PlayerPrefs.Batch(() =>
+        {
+            ResourcesManager.DecreasePlayerCoin(price);
+            LevelManager.Instance?.ApplyRevealRandomCellsHint(_revealCellsProperties.CellCount);
+        });
         AnalyticsManager.CoinCurrencyAnalytics(false, price, "Hint", "RevealCells");
         if (LevelManager.LevelData is { } level)
             AnalyticsManager.SendEventOnUseRevealCellsHint(level.ID);
         SFXManager.Instance?.PlayRandomCellsHintSFX();
-        LevelManager.Instance?.ApplyRevealRandomCellsHint(_revealCellsProperties.CellCount);
     }
 }

@@ -53,14 +53,15 @@ public sealed class Row : Component
         View.SetActive(true);
     }
 
-    public void ActivateCells(IReadOnlyList<string> currentLettersOnCells)
+    /// <param name="locks">Which stored cells were locked; a lock holds only where its letter is the answer's.</param>
+    public void ActivateCells(IReadOnlyList<string> currentLettersOnCells, IReadOnlyList<bool>? locks = null)
     {
         if (currentLettersOnCells.Count != _currentRowCells.Count)
             currentLettersOnCells = Array.Empty<string>();
-        StartRoutine(ActivateCellsOneByOne(currentLettersOnCells));
+        StartRoutine(ActivateCellsOneByOne(currentLettersOnCells, locks ?? Array.Empty<bool>()));
     }
 
-    public IEnumerator ActivateCellsOneByOne(IReadOnlyList<string> currentLettersOnCells)
+    public IEnumerator ActivateCellsOneByOne(IReadOnlyList<string> currentLettersOnCells, IReadOnlyList<bool> locks)
     {
         for (var i = 0; i < _currentRowCells.Count; i++)
         {
@@ -68,6 +69,8 @@ public sealed class Row : Component
             cell.ActivateCell();
             if (i < currentLettersOnCells.Count)
                 cell.SetLetter(RestoredLetter(currentLettersOnCells[i], i));
+            if (i < locks.Count && locks[i] && i < Pair.Answer.Count && cell.Letter == Pair.Answer[i].ToString())
+                cell.SetHasCorrectLetterUIOnInitialize();
         }
         if (IsRowFilledCorrectly())
         {
@@ -187,40 +190,83 @@ public sealed class Row : Component
     /// <summary>Reveals one random unlocked cell; false, with nothing changed, when every cell is locked.</summary>
     public bool FillOneCellRandomly()
     {
+        var position = PickCellToReveal(State);
+        if (position < 0)
+            return false;
+        RevealCellAt(position);
+        return true;
+    }
+
+    /// <summary>The letters and locks of the row as they would be stored.</summary>
+    public CellState[] State => _currentRowCells.Select(c => new CellState(c.Letter, c.HasCorrectLetter)).ToArray();
+
+    /// <summary>A random unlocked cell of a row in this state; -1 when every cell is locked.</summary>
+    public static int PickCellToReveal(IReadOnlyList<CellState> cells)
+    {
         var random = new Random(Rng.Range(0, int.MaxValue));
-        var order = Enumerable.Range(0, _currentRowCells.Count)
+        var order = Enumerable.Range(0, cells.Count)
             .Select(i => (position: i, key: random.Next()))
             .OrderBy(p => p.key)
             .Select(p => p.position);
-        var target = -1;
         foreach (var position in order)
         {
-            if (!_currentRowCells[position].HasCorrectLetter)
-            {
-                target = position;
-                break;
-            }
+            if (!cells[position].Locked)
+                return position;
         }
-        if (target < 0)
-            return false;
-        var cell = _currentRowCells[target];
-        cell.SetLetter(target < Pair.Answer.Count ? Pair.Answer[target].ToString() : "");
-        cell.SetHasCorrectLetterUI();
-        if (IsFilled)
-        {
-            if (IsRowFilledCorrectly())
-            {
-                foreach (var c in _currentRowCells)
-                    c.SetHasCorrectLetterUI();
-            }
-            else
-            {
-                foreach (var c in _currentRowCells)
-                    c.RemoveLetter();
-            }
-        }
-        return true;
+        return -1;
     }
+
+    /// <summary>
+    /// The reveal rule, on a stored state: the cell gets the answer's letter, locked; a row this fills is
+    /// locked whole when right and loses its typed letters when wrong.
+    /// </summary>
+    public static void Reveal(CellState[] cells, int position, Pair pair)
+    {
+        cells[position] = new CellState(position < pair.Answer.Count ? pair.Answer[position].ToString() : "", true);
+        if (!cells.All(c => c.Letter.Length != 0))
+            return;
+        var right = true;
+        for (var i = 0; i < cells.Length && i < pair.Answer.Count; i++)
+            right &= cells[i].Letter == pair.Answer[i].ToString();
+        for (var i = 0; i < cells.Length; i++)
+            cells[i] = right ? cells[i] with { Locked = true } : cells[i].Locked ? cells[i] : new CellState("", false);
+    }
+
+    /// <summary>Reveals one cell by <see cref="Reveal"/> and shows it.</summary>
+    public void RevealCellAt(int position)
+    {
+        var state = State;
+        Reveal(state, position, Pair);
+        for (var i = 0; i < _currentRowCells.Count; i++)
+        {
+            var cell = _currentRowCells[i];
+            if (state[i].Locked && (i == position || !cell.HasCorrectLetter || IsWholeLock(state)))
+            {
+                cell.SetLetter(state[i].Letter);
+                cell.SetHasCorrectLetterUI();
+            }
+            else if (state[i].Letter.Length == 0)
+                cell.RemoveLetter();
+        }
+    }
+
+    /// <summary>Gives the cells this state at once, without animation (settling work the player left behind).</summary>
+    public void SetState(IReadOnlyList<CellState> state)
+    {
+        for (var i = 0; i < _currentRowCells.Count && i < state.Count; i++)
+        {
+            var cell = _currentRowCells[i];
+            if (state[i].Locked)
+            {
+                cell.SetLetter(state[i].Letter);
+                cell.SetHasCorrectLetterUIOnInitialize();
+            }
+            else if (!cell.HasCorrectLetter)
+                cell.SetLetter(state[i].Letter);
+        }
+    }
+
+    private static bool IsWholeLock(CellState[] state) => state.All(c => c.Locked);
 
     public bool IsRowFilledCorrectly()
     {

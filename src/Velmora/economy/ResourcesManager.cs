@@ -1,6 +1,7 @@
 /// <summary>
 /// The wallet. Balances live only in the store; this is the one writer. Grants write the store first and
-/// refresh the counters when their flight lands.
+/// refresh the counters when their flight lands. A grant or charge that goes with other keys (a claim, a hint)
+/// is made inside the caller's <see cref="PlayerPrefs.Batch"/>, so both land or neither.
 /// </summary>
 public static class ResourcesManager
 {
@@ -40,7 +41,7 @@ public static class ResourcesManager
     {
         if (coin == 0)
             return;
-        PlayerPrefs.SetInt(CoinKey, Coins - coin);
+        PlayerPrefs.SetInt(CoinKey, Saturate((long)Coins - coin));
         MainMenuManager.Instance?.UpdateCoinAmountInHeader();
     }
 
@@ -48,7 +49,7 @@ public static class ResourcesManager
     {
         if (gem == 0)
             return;
-        PlayerPrefs.SetInt(GemKey, Gems - gem);
+        PlayerPrefs.SetInt(GemKey, Saturate((long)Gems - gem));
         MainMenuManager.Instance?.UpdateGemAmountInHeader();
     }
 
@@ -56,7 +57,7 @@ public static class ResourcesManager
     {
         if (coin < 1)
             return;
-        PlayerPrefs.SetInt(CoinKey, Coins + coin);
+        PlayerPrefs.SetInt(CoinKey, Saturate((long)Coins + coin));
         StartFlight(isCoin: true, position, () => MainMenuManager.Instance?.UpdateCoinAmountInHeader());
     }
 
@@ -64,9 +65,12 @@ public static class ResourcesManager
     {
         if (gem < 1)
             return;
-        PlayerPrefs.SetInt(GemKey, Gems + gem);
+        PlayerPrefs.SetInt(GemKey, Saturate((long)Gems + gem));
         StartFlight(isCoin: false, position, () => MainMenuManager.Instance?.UpdateGemAmountInHeader());
     }
+
+    // A balance edited up to the limit stays there rather than wrapping round to a debt.
+    private static int Saturate(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
 
     private static void StartFlight(bool isCoin, Vector3 position, Action refresh)
     {

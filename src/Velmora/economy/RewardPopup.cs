@@ -114,15 +114,19 @@ public sealed class RewardPopup : Component
 
     private void Claim(PendingReward reward, Action? afterClaimedAction)
     {
-        ResourcesManager.GiveCoinToPlayer(reward.Coin, _coinRow?.transform.position ?? transform.position);
-        ResourcesManager.GiveGemToPlayer(reward.Gem, _gemRow?.transform.position ?? transform.position);
         var index = _pending.FindIndex(r => ReferenceEquals(r, reward));
-        if (index >= 0)
+        // The credit and the reward's removal are one write: a kill between them would pay it twice or never.
+        PlayerPrefs.Batch(() =>
         {
-            _pending.RemoveAt(index);
-            _afterActions.RemoveAt(index);
-            Save();
-        }
+            ResourcesManager.GiveCoinToPlayer(reward.Coin, _coinRow?.transform.position ?? transform.position);
+            ResourcesManager.GiveGemToPlayer(reward.Gem, _gemRow?.transform.position ?? transform.position);
+            if (index >= 0)
+            {
+                _pending.RemoveAt(index);
+                _afterActions.RemoveAt(index);
+                Save();
+            }
+        });
         SFXManager.Instance?.PlayGetCoinSFX();
         afterClaimedAction?.Invoke();
     }
@@ -135,18 +139,51 @@ public sealed class RewardPopup : Component
         var json = PlayerPrefs.GetString(PendingRewardsKey, "");
         if (json.Length == 0)
             return;
+        JsonDocument document;
         try
         {
-            var stored = JsonSerializer.Deserialize(json, RewardJsonContext.Default.ListPendingReward) ?? [];
-            foreach (var reward in stored)
-            {
-                _pending.Add(reward with { DescriptionKey = reward.DescriptionKey ?? "", Args = reward.Args ?? [] });
-                _afterActions.Add(null);
-            }
+            document = JsonDocument.Parse(json);
         }
         catch (JsonException e)
         {
             Log.Error($"[RewardPopup] the unclaimed rewards in \"{PendingRewardsKey}\" couldn't be read and are dropped: {e.Message}");
+            return;
+        }
+        using (document)
+        {
+            if (document.RootElement.ValueKind != JsonValueKind.Array)
+            {
+                Log.Error($"[RewardPopup] the unclaimed rewards in \"{PendingRewardsKey}\" are not a list and are dropped.");
+                return;
+            }
+            // One damaged entry costs only itself; the others are still owed.
+            var position = 0;
+            foreach (var element in document.RootElement.EnumerateArray())
+            {
+                if (ReadReward(element) is { } reward)
+                {
+                    _pending.Add(reward);
+                    _afterActions.Add(null);
+                }
+                else
+                    Log.Warning($"[RewardPopup] unclaimed reward {position} in \"{PendingRewardsKey}\" is not a reward and is dropped: {element.GetRawText()}");
+                position++;
+            }
+        }
+    }
+
+    private static PendingReward? ReadReward(JsonElement element)
+    {
+        if (element.ValueKind != JsonValueKind.Object)
+            return null;
+        try
+        {
+            var reward = element.Deserialize(RewardJsonContext.Default.PendingReward);
+            return reward is null ? null : reward with { DescriptionKey = reward.DescriptionKey ?? "", Args = reward.Args?.Where(a => a is not null).ToArray() ?? [] };
+        }
+        catch (JsonException)
+        {
+            return null;
         }
     }
 

@@ -25,8 +25,16 @@ public static class LocalizationManager
     {
         get
         {
-            if (_currentLanguageIndex == -1)
-                _currentLanguageIndex = PlayerPrefs.GetInt("Language", 0);
+            if (_currentLanguageIndex != -1)
+                return _currentLanguageIndex;
+            var stored = PlayerPrefs.GetInt("Language", 0);
+            // A language this build doesn't have (an edited store, a newer version's choice) shows Persian.
+            if (stored < 0 || stored >= Settings.Languages.Count)
+            {
+                Log.Warning($"[LocalizationManager] Stored language {stored} is not one of this game's; showing Persian.");
+                stored = 0;
+            }
+            _currentLanguageIndex = stored;
             return _currentLanguageIndex;
         }
     }

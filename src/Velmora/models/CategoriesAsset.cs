@@ -16,6 +16,9 @@ public sealed class CategoriesAsset
     /// </summary>
     public void ReadLevelsDataFromCSV()
     {
+        // Without categories every page would look finished.
+        if (Categories.Count == 0)
+            Log.Error("[CategoriesAsset] The crossword catalogue has no categories.");
         foreach (var category in Categories)
         {
             var name = "LevelsData-" + category.CategoryData.ID.ToString(CultureInfo.InvariantCulture);
@@ -28,6 +31,11 @@ public sealed class CategoriesAsset
             {
                 Log.Error($"[CategoriesAsset] Crossword content missing: {e.Message}");
                 return;
+            }
+            if (text.Trim().Length == 0)
+            {
+                Log.Error($"[CategoriesAsset] {name} is empty: the category has no levels.");
+                continue;
             }
             var lines = new List<List<string>>();
             var rawLines = text.Split('\n');

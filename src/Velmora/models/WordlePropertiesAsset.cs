@@ -74,6 +74,9 @@ public sealed class WordlePropertiesAsset
         foreach (var word in words)
             _known.Add(string.Concat(word));
         IsInitialized = true;
+        // Without levels the landing page would only say everything is solved.
+        if (!_levels.Exists(w => w.Count > 0))
+            Log.Error($"[WordlePropertiesAsset] The word list \"{WordListResource}\" gives no levels ({words.Count} lines, {LevelsNumber} levels asked for).");
     }
 
     /// <summary>One letter per UTF-16 unit; "آ" is stored as "ا".</summary>

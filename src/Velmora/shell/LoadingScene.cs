@@ -7,6 +7,7 @@ public static class LoadingScene
         scene.AddRoot(root.gameObject);
         var boot = root.gameObject.AddComponent<LoadingSceneManager>();
         boot._market = GameScenes.market;
+        boot._shopConfigs = ContentAssets.TryLoad("shop", ContentJsonContext.Default.ShopConfigsAsset);
         boot._levelProperties = ContentAssets.TryLoad("level-properties", ContentJsonContext.Default.LevelPropertiesAsset);
         boot._videoAdConfig = ContentAssets.TryLoad("video-ad-config", ContentJsonContext.Default.VideoAdConfigAsset);
 
@@ -23,5 +24,9 @@ public static class LoadingScene
         var remoteConfigs = new GameObject("RemoteConfigs");
         remoteConfigs.AddComponent<RemoteConfigsManager>();
         scene.AddRoot(remoteConfigs);
+
+        var notifications = new GameObject("LocalNotifications");
+        notifications.AddComponent<LocalNotificationManager>();
+        scene.AddRoot(notifications);
     }
 }

@@ -12,6 +12,9 @@ public sealed class LoadingSceneManager : Component
 
     public Market _market = Market.CafeBazaar;
 
+    /// <summary>The packs on sale, handed to the shop; absent when the content has none.</summary>
+    public ShopConfigsAsset? _shopConfigs;
+
     /// <summary>Crossword settings handed to the level controller; absent when the content has none.</summary>
     public LevelPropertiesAsset? _levelProperties;
 
@@ -26,6 +29,10 @@ public sealed class LoadingSceneManager : Component
         if (!PlayerPrefs.HasKey(UsernameKey))
             PlayerPrefs.SetString(UsernameKey, DefaultUsername);
 
+        if (_shopConfigs is null)
+            Log.Warning("[LoadingSceneManager] No shop settings in the content; the shop has no packs.");
+        else
+            ShopManager.ShopConfigs = _shopConfigs.ShopConfigs;
         WatchAd.VideoAdConfig = _videoAdConfig;
         WatchAd.SetNextAvailableAdDateTimeString();
         HandLevelProperties();

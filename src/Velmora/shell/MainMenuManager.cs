@@ -22,7 +22,7 @@ public sealed class MainMenuManager : Component
     public GameObject? _loadingUI;
 
     public Label? _menuCoinAmountText, _levelGameplayCoinAmountText, _wordleGameplayCoinAmountText;
-    public Label? _menuGemAmountText, _wordleGameplayGemAmountText, _wordleAlbumGemAmountText;
+    public Label? _menuGemAmountText, _wordleGameplayGemAmountText, _wordleAlbumGemAmountText, _wordleAlbumViewGemAmountText;
 
     /// <summary>The categories' and the word-guess landing page's header counters.</summary>
     public List<Label> _pageCoinAmountTexts = new(), _pageGemAmountTexts = new();
@@ -61,8 +61,17 @@ public sealed class MainMenuManager : Component
 
     public void UpdateUsernameAndAvatar()
     {
-        if (_usernameText is not null)
-            _usernameText.text = ProfileStaticData.Username;
+        // Through the localizer, in the language's font; a Persian name reads right to left in English too.
+        var username = ProfileStaticData.Username;
+        if (_usernameText?.GetComponent<LocalizeRtlText>() is { } name)
+        {
+            name.PersianContent = ProfileStaticData.ReadsRightToLeft(username);
+            name.SetText(username);
+        }
+        else if (_usernameText is not null)
+        {
+            _usernameText.text = username;
+        }
         if (_avatarImage is not null)
             _avatarImage.sprite = ProfileStaticData.GetAvatarSpriteByID(ProfileStaticData.AvatarID);
     }
@@ -83,6 +92,7 @@ public sealed class MainMenuManager : Component
         SetText(_menuGemAmountText, gems);
         SetText(_wordleGameplayGemAmountText, gems);
         SetText(_wordleAlbumGemAmountText, gems);
+        SetText(_wordleAlbumViewGemAmountText, gems);
         foreach (var label in _pageGemAmountTexts)
             SetText(label, gems);
     }
@@ -95,9 +105,17 @@ public sealed class MainMenuManager : Component
 
     public void OnSettingsButtonClick() => SettingsPopupManager.Instance?.OpenPopup();
 
-    /// <summary>The rate-us prompt comes with its own work; until then the request is logged.</summary>
-    public void EnableRateUsPopup(bool checkIsShownBefore) =>
+    /// <summary>The player's name or avatar in the header: opens the profile popup.</summary>
+    public void OnProfileButtonClick() => EditUserInfoPopup.Instance?.Initialize();
+
+    public void EnableRateUsPopup(bool checkIsShownBefore)
+    {
         Log.Info($"[MainMenuManager] rate-us prompt requested (once only: {checkIsShownBefore})");
+        RateUsPopup.Instance?.ShowRateUsPopup(checkIsShownBefore);
+    }
+
+    /// <summary>Whether the waiting overlay is up (a purchase is under way).</summary>
+    public bool IsLoadingUIActive => _loadingUI is { activeSelf: true };
 
     public void EnableLoadingUI() => _loadingUI?.SetActive(true);
 

@@ -4,8 +4,8 @@ using Velmora.Engine.Graphics;
 using Velmora.Engine.Tweening;
 
 /// <summary>
-/// Builds the main menu page: the header with the player and the wallet, the title art, the two game
-/// buttons and the waiting overlay, and wires <see cref="MainMenuManager"/>.
+/// Builds the main menu page: the header with the player and the wallet, the title art, and the two game
+/// buttons, and wires <see cref="MainMenuManager"/>.
 /// </summary>
 public static class MainMenuPage
 {
@@ -13,6 +13,8 @@ public static class MainMenuPage
     public const string WordleButtonPath = "Buttons/WordleButton";
     public const string SettingsButtonName = "SettingsButton";
     public const string SettingsButtonPath = "Header/" + SettingsButtonName;
+    public const string ProfileButtonName = "ProfileButton";
+    public const string ProfileButtonPath = "Header/" + ProfileButtonName;
 
     public static GameObject Build()
     {
@@ -39,7 +41,6 @@ public static class MainMenuPage
             args: BuildInfo.Version);
         version.transform.Stretch();
 
-        manager._loadingUI = BuildLoadingOverlay(page);
         return page;
     }
 
@@ -48,23 +49,30 @@ public static class MainMenuPage
         var header = MenuParts.Header(page);
         var rtl = MenuParts.RightToLeft;
 
-        var frame = Ui.Image("AvatarFrame", header, Theme.Saffron, 48);
-        frame.transform.Anchor(rtl ? 1 : 0, 0.5f).Pivot(rtl ? 1 : 0, 0.5f).Size(96, 96).At(rtl ? -Theme.Margin : Theme.Margin, 0);
+        // The avatar and the name together are one button: either opens the profile.
+        var profile = Ui.Button(ProfileButtonName, header, onClick: manager.OnProfileButtonClick, color: Color.clear);
+        profile.pressedScale = 0.96f;
+        profile.transform.Anchor(rtl ? 1 : 0, 0.5f).Pivot(rtl ? 1 : 0, 0.5f).Size(96 + 16 + 128, 104).At(rtl ? -Theme.Margin : Theme.Margin, 0);
+        var frame = Ui.Image("AvatarFrame", profile.gameObject, Theme.Saffron, 48);
+        frame.raycastTarget = false;
+        frame.transform.Anchor(rtl ? 1 : 0, 0.5f).Pivot(rtl ? 1 : 0, 0.5f).Size(96, 96).At(0, 0);
         var avatarBack = Ui.Image("AvatarBack", frame.gameObject, Theme.Paper, 44);
+        avatarBack.raycastTarget = false;
         avatarBack.transform.Center(88, 88);
-        var avatar = Ui.Image("Avatar", frame.gameObject, "avatar/1");
+        var avatar = Ui.Image("Avatar", frame.gameObject, "avatar/default");
+        avatar.raycastTarget = false;
         avatar.transform.Center(84, 84);
         manager._avatarImage = avatar;
 
-        var name = MenuParts.Text("Username", header, "", Theme.BodySize, Theme.White,
+        var name = MenuParts.Text("Username", profile.gameObject, "", Theme.BodySize, Theme.White,
             rtl ? Alignment.MiddleRight : Alignment.MiddleLeft, LocalizedUi.Bold);
-        name.wordWrap = false;
+        // A long name shrinks, then takes a second line, before it is cut short.
+        name.wordWrap = true;
         name.truncate = true;
-        // A long name shrinks a little before it is cut short.
         name.autoSize = true;
-        name.minFontSize = 22;
-        name.transform.Anchor(rtl ? 1 : 0, 0.5f).Pivot(rtl ? 1 : 0, 0.5f).Size(128, 60)
-            .At(rtl ? -(Theme.Margin + 96 + 16) : Theme.Margin + 96 + 16, 0);
+        name.minFontSize = 18;
+        name.lineSpacing = 0.95f;
+        name.transform.Anchor(rtl ? 1 : 0, 0.5f).Pivot(rtl ? 1 : 0, 0.5f).Size(128, 76).At(rtl ? -(96 + 16) : 96 + 16, 0);
         manager._usernameText = name;
 
         // The settings gear at the far end of the bar, the counters between it and the name.
@@ -106,21 +114,5 @@ public static class MainMenuPage
         var (wordle, _, _) = MenuParts.BigButton("WordleButton", buttons, "main_menu_wordle", "main_menu_wordle_hint", "menu/wordle",
             Color.Hex("#43DCCB"), Color.Hex("#14A193"), Color.Hex("#0C6E64"), Theme.Ink, manager.OnWordleButtonClick);
         wordle.transform.Anchor(0.5f, 1).Pivot(0.5f, 1).At(0, -(Theme.BigButtonHeight + 40));
-    }
-
-    private static GameObject BuildLoadingOverlay(GameObject page)
-    {
-        var overlay = Ui.Image("LoadingUI", page, Theme.Ink.WithAlpha(0.6f));
-        overlay.transform.Stretch();
-        var spinner = Ui.Image("Spinner", overlay.gameObject, "menu/spinner");
-        spinner.transform.Center(120, 120, 0, 40);
-        var spin = spinner.gameObject.AddComponent<Animator>();
-        spin.useUnscaledTime = true;
-        spin.AddState("Spin", a => a.transform.TweenRotation(-360, 1.1f).SetEase(Ease.Linear).SetRelative().SetLoops(-1));
-        spin.defaultState = "Spin";
-        var text = MenuParts.Key("Text", overlay.gameObject, "loading_please_wait", Theme.BodySize, Theme.White);
-        text.transform.Center(600, 60, 0, -70);
-        overlay.gameObject.SetActive(false);
-        return overlay.gameObject;
     }
 }

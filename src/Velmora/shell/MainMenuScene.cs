@@ -22,9 +22,11 @@ public static class MainMenuScene
 
         TutorialPrefab.Build(go);
         var popups = PopupsPrefab.Build(go);
-        var albums = AlbumsManager.Build(popups);
+        mainMenu.GetComponent<MainMenuManager>()!._loadingUI = PopupsPrefab.FindLoadingOverlay(popups);
+        var albums = AlbumsPrefab.Build(popups);
         var menu = mainMenu.GetComponent<MainMenuManager>()!;
         menu._wordleAlbumGemAmountText = albums._gemAmountText;
+        menu._wordleAlbumViewGemAmountText = albums._album?._gemAmountText;
 
         var later = pages.AddComponent<MainSceneStarter>();
         later._transition = transition;
@@ -81,7 +83,7 @@ public static class MainMenuScene
             return;
         foreach (var amount in new[] { menu._levelGameplayCoinAmountText, menu._wordleGameplayCoinAmountText, menu._menuCoinAmountText }.Concat(menu._pageCoinAmountTexts))
             AddDestination(flights._coinDestinations, amount);
-        foreach (var amount in new[] { menu._wordleAlbumGemAmountText, menu._wordleGameplayGemAmountText, menu._menuGemAmountText }.Concat(menu._pageGemAmountTexts))
+        foreach (var amount in new[] { menu._wordleAlbumViewGemAmountText, menu._wordleAlbumGemAmountText, menu._wordleGameplayGemAmountText, menu._menuGemAmountText }.Concat(menu._pageGemAmountTexts))
             AddDestination(flights._gemDestinations, amount);
     }
 
@@ -104,7 +106,9 @@ public static class MainMenuScene
         var profile = services.AddComponent<ProfileStaticData>();
         profile._profilePicturesAsset = ContentAssets.TryLoad("avatars", ContentJsonContext.Default.AvatarAsset) ?? new AvatarAsset();
         services.AddComponent<SFXManager>();
-        services.AddComponent<LocalNotificationManager>();
+        services.AddComponent<CafeBazaarEventListener>();
+        services.AddComponent<MyketEventListener>();
+        services.AddComponent<ZarinpalManager>();
         WordlePage.BuildStaticData(services);
     }
 }

@@ -1,7 +1,7 @@
 /// <summary>
 /// The main scene's first frame: builds the pages that start hidden (the menu is drawn before them, and no
 /// page can be asked for before a frame has passed), then offers again a reward announced but not claimed
-/// before the game last closed.
+/// before the game last closed, and says so when this run can't save.
 /// </summary>
 public sealed class MainSceneStarter : Component
 {
@@ -18,5 +18,7 @@ public sealed class MainSceneStarter : Component
         }
         MainMenuScene.BuildHiddenPages(gameObject, _transition, _menu, _albums);
         RewardPopup.Instance?.ShowPendingRewards();
+        if (PlayerPrefs.problem is not null)
+            DialogPopup.Instance?.ShowMessageWithCloseButton("dialog_popup_saving_off");
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using EverythingLocalization;
 using Velmora.Engine.Graphics;
 
@@ -5,6 +6,9 @@ using Velmora.Engine.Graphics;
 public sealed class ProfileStaticData : Component
 {
     public const string AvatarIDKey = "AvatarID";
+
+    /// <summary>The longest name the name input takes, in characters as a reader counts them.</summary>
+    public const int UsernameCharacterLimit = 20;
 
     public static ProfileStaticData? Instance { get; private set; }
 
@@ -35,6 +39,48 @@ public sealed class ProfileStaticData : Component
         (Instance?._profilePicturesAsset ?? new AvatarAsset()).GetAvatarSprite(id, LocalizationManager.CurrentLanguageIndex);
 
     public static Sprite GetMyAvatarSprite() => GetAvatarSpriteByID(AvatarID);
+
+    /// <summary>
+    /// A name as it is stored: one line without control characters, cut to the input's limit, without the
+    /// white space (or stray joiners) around it. Empty when nothing visible is left.
+    /// </summary>
+    public static string CleanUsername(string? typed)
+    {
+        var name = TrimInvisible(InputField.CleanLine(typed ?? ""));
+        var starts = StringInfo.ParseCombiningCharacters(name);
+        if (starts.Length > UsernameCharacterLimit)
+            name = TrimInvisible(name[..starts[UsernameCharacterLimit]]);
+        return name;
+    }
+
+    private static string TrimInvisible(string s)
+    {
+        int start = 0, end = s.Length;
+        while (start < end && IsInvisible(s[start]))
+            start++;
+        while (end > start && IsInvisible(s[end - 1]))
+            end--;
+        return s[start..end];
+    }
+
+    // Joiners shape the letters between them; at either end of a name they only hide emptiness.
+    private static bool IsInvisible(char c) => char.IsWhiteSpace(c) || c is '\u200C' or '\u200D';
+
+    /// <summary>
+    /// Whether a name reads right to left, whatever the player's language: its first letter decides, as
+    /// the bidirectional rules decide for a paragraph.
+    /// </summary>
+    public static bool ReadsRightToLeft(string name)
+    {
+        foreach (var c in name)
+        {
+            // Digits and marks have no direction of their own: the first letter decides.
+            if (!char.IsLetter(c))
+                continue;
+            return c is >= '\u0590' and <= '\u08FF' or >= '\uFB1D' and <= '\uFDFF' or >= '\uFE70' and <= '\uFEFF';
+        }
+        return false;
+    }
 
     public static void SetAllAvatarsAsActive() =>
         ActiveAvatars = (Instance?._profilePicturesAsset.Avatars ?? []).Select(a => new Avatar(a.ID)).ToList();

@@ -29,6 +29,10 @@ public static class LandingPage
         var hero = Ui.Image("Hero", page, "wordle/hero");
         hero.raycastTarget = false;
         hero.transform.Anchor(0.5f, 1).Pivot(0.5f, 1).Size(560, 330).At(0, -(Theme.HeaderHeight + 26));
+        // The selected landmark, pinned on the illustration's lower corner; a tap opens the albums.
+        var postcard = AlbumsPrefab.Postcard(page, landing.OnAlbumButtonClick);
+        postcard.transform.Anchor(MenuParts.RightToLeft ? 0 : 1, 1).Pivot(0.5f, 0.5f).Size(128, 154)
+            .At(MenuParts.RightToLeft ? 104 : -104, -(Theme.HeaderHeight + 270));
         var howTo = MenuParts.Key("HowTo", page, "wordle_landing_how_to", 27, Theme.Paper.WithAlpha(0.92f));
         howTo.transform.Anchor(0.5f, 1).Pivot(0.5f, 1).Size(600, 90).At(0, -(Theme.HeaderHeight + 370));
 

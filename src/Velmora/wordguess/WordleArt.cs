@@ -2,7 +2,7 @@ using SkiaSharp;
 using Velmora.Engine.Graphics;
 
 /// <summary>
-/// The word-guess pictures drawn in code: the six cell tiles, the three key caps, the landmark frames.
+/// The word-guess pictures drawn in code: the six cell tiles and the three key caps.
 /// Tiles are drawn at the size they are shown, with a darker lower lip so they read as pressable pieces.
 /// </summary>
 public static class WordleArt
@@ -28,8 +28,9 @@ public static class WordleArt
     public static Sprite KeyExists => Get("wordle/key-exists", () => Tile("wordle/key-exists", KeyWidth, KeyHeight, Color.Hex("#45D3C5"), Theme.Turquoise, Theme.TurquoiseDark, Color.clear, 0, 12));
     public static Sprite KeyNotExists => Get("wordle/key-not-exists", () => Tile("wordle/key-not-exists", KeyWidth, KeyHeight, Color.Hex("#6F7B90"), Color.Hex("#5D687C"), Color.Hex("#3F4858"), Color.clear, 0, 12));
 
-    public static Sprite LandmarkFrameSilver => Get("wordle/landmark-frame-silver", () => Frame("wordle/landmark-frame-silver", Color.Hex("#E6ECF5"), Color.Hex("#9AA6BA")));
-    public static Sprite LandmarkFrameGold => Get("wordle/landmark-frame-gold", () => Frame("wordle/landmark-frame-gold", Color.Hex("#FFE27A"), Color.Hex("#C98F00")));
+    /// <summary>The frames of a landmark card not bought yet and of a bought one (SVGs in the art folder).</summary>
+    public static Sprite LandmarkFrameSilver => Sprites.Get("wordle/landmark-frame-silver");
+    public static Sprite LandmarkFrameGold => Sprites.Get("wordle/landmark-frame-gold");
     /// <summary>Hills under a low sun: what shows before the player picks a landmark (an SVG in the art folder).</summary>
     public static Sprite DefaultLandmark => Sprites.Get("wordle/landmark-default");
 
@@ -77,16 +78,5 @@ public static class WordleArt
                 inset.Inflate(-borderWidth / 2, -borderWidth / 2);
                 canvas.DrawRoundRect(inset, radius - borderWidth / 2, radius - borderWidth / 2, stroke);
             }
-        });
-
-    private static Sprite Frame(string name, Color light, Color dark) =>
-        Sprites.Register(name, 200, 240, canvas =>
-        {
-            using var outer = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 14 };
-            outer.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(200, 240),
-                [light.ToSk(), dark.ToSk(), light.ToSk()], SKShaderTileMode.Clamp);
-            canvas.DrawRoundRect(new SKRect(7, 7, 193, 233), 22, 22, outer);
-            using var inner = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 3, Color = dark.ToSk() };
-            canvas.DrawRoundRect(new SKRect(16, 16, 184, 224), 16, 16, inner);
         });
 }

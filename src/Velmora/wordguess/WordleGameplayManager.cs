@@ -36,6 +36,10 @@ public sealed class WordleGameplayManager : Component
     private bool _isReplaying;
     private bool _solvedWhileReplaying;
 
+    // Hints paid for on this level, as stored: revealed positions of the current row, struck-off letters.
+    private readonly List<int> _revealedPositions = new();
+    private readonly List<string> _removedLetters = new();
+
     public WordleRow? CurrentRow => _currentRow;
 
     public IReadOnlyList<IReadOnlyList<string>> GuessedWords => _guessedWords;
@@ -87,6 +91,10 @@ public sealed class WordleGameplayManager : Component
 
         _guessedWords = ReplayableGuesses(WordleSaveLoadManager.LoadCurrentState());
         Replay();
+        _revealedPositions.Clear();
+        _removedLetters.Clear();
+        if (!_solvedWhileReplaying)
+            RestoreHints();
         if (_guessedWords.Count == 0)
             AnalyticsManager.SendEventOnWordleLevelStart(LevelNumber);
 
@@ -134,9 +142,15 @@ public sealed class WordleGameplayManager : Component
         var guess = _currentRow.GuessedWord;
         if (WordleStaticData.IsValidWord(guess))
         {
-            _guessedWords.Add(guess);
-            WordleSaveLoadManager.SaveCurrentState(_guessedWords);
-            CheckWord(guess);
+            // The guess, the revealed letters it used up and, for the winning one, the solve are one write.
+            PlayerPrefs.Batch(() =>
+            {
+                _guessedWords.Add(guess);
+                WordleSaveLoadManager.SaveCurrentState(_guessedWords);
+                _revealedPositions.Clear();
+                SaveHints();
+                CheckWord(guess);
+            });
             _wordSuggestor?.ResetTimer();
         }
         else
@@ -253,6 +267,7 @@ public sealed class WordleGameplayManager : Component
         _rowsScrollRect.normalizedPosition = Vector2.Zero;
     }
 
+    /// <summary>Reveals one letter of the current row and stores it (inside the charge's batch).</summary>
     public void ApplyRevealOneLetterHint()
     {
         var row = _currentRow;
@@ -276,7 +291,20 @@ public sealed class WordleGameplayManager : Component
             _clickBlocker?.SetActive(false);
             return;
         }
-        var letter = word[index];
+        _revealedPositions.Add(index);
+        RevealAt(row, index);
+        if (row.CellsState.TrueForAll(locked => locked))
+            OnLevelSolved();
+        else
+        {
+            SaveHints();
+            _clickBlocker?.SetActive(false);
+        }
+    }
+
+    private void RevealAt(WordleRow row, int index)
+    {
+        var letter = Word[index];
         row.RevealCorrectLetterAt(index, letter);
         // Revealing the last free cell leaves no typing point; the player's empty cells still want letters.
         if (row.SelectedCell is null && row.ActiveCells.FirstOrDefault(c => !c.IsCorrectUISet && !c.HasLetter) is { } empty)
@@ -287,15 +315,38 @@ public sealed class WordleGameplayManager : Component
         _fingerAnimation?.SetActive(filled);
         _wordSuggestor?.ResetTimer();
         _letterExistsStates[letter] = true;
-        if (row.CellsState.TrueForAll(locked => locked))
-            OnLevelSolved();
-        else
-            _clickBlocker?.SetActive(false);
     }
 
-    public IEnumerator ApplyRemoveWrongLettersHint(int letterCount)
+    /// <summary>
+    /// Strikes off up to <paramref name="letterCount"/> keys not in the word and stores them (inside the
+    /// charge's batch); the keys grey one by one afterwards.
+    /// </summary>
+    public void ApplyRemoveWrongLettersHint(int letterCount)
+    {
+        var kept = PickWrongLetters(letterCount);
+        foreach (var key in kept)
+        {
+            _letterExistsStates[key.Letter] = false;
+            _removedLetters.Add(key.Letter);
+        }
+        SaveHints();
+        StartRoutine(ShowRemovedLetters(kept));
+    }
+
+    private IEnumerator ShowRemovedLetters(List<WordleKeyboardLetter> kept)
     {
         _clickBlocker?.SetActive(true);
+        foreach (var key in kept)
+        {
+            key.SetNotExistsUI();
+            yield return new WaitForSeconds(0.1f);
+        }
+        _wordSuggestor?.ResetTimer();
+        _clickBlocker?.SetActive(false);
+    }
+
+    private List<WordleKeyboardLetter> PickWrongLetters(int letterCount)
+    {
         var word = Word;
         var candidates = new List<(WordleKeyboardLetter key, float order)>();
         foreach (var key in _keyboardLetters)
@@ -306,41 +357,78 @@ public sealed class WordleGameplayManager : Component
                 continue;
             candidates.Add((key, Rng.value));
         }
-        var kept = candidates.OrderBy(c => c.order).Take(Math.Max(0, letterCount)).Select(c => c.key).ToList();
-        foreach (var key in kept)
-            _letterExistsStates[key.Letter] = false;
-        foreach (var key in kept)
+        return candidates.OrderBy(c => c.order).Take(Math.Max(0, letterCount)).Select(c => c.key).ToList();
+    }
+
+    private void SaveHints() => WordleSaveLoadManager.SaveHints(_revealedPositions, _removedLetters);
+
+    // Hints paid for before leaving or a restart come back; a stored entry the level can't take (edited by
+    // hand, or from another word) is left out.
+    private void RestoreHints()
+    {
+        var stored = WordleSaveLoadManager.LoadHints();
+        foreach (var letter in stored.Removed.Distinct())
         {
+            if (Word.Contains(letter) || KeyOf(letter) is not { } key)
+                continue;
+            _letterExistsStates[letter] = false;
             key.SetNotExistsUI();
-            yield return new WaitForSeconds(0.1f);
+            _removedLetters.Add(letter);
         }
-        _wordSuggestor?.ResetTimer();
-        _clickBlocker?.SetActive(false);
+        var row = _currentRow;
+        if (row is not null)
+        {
+            foreach (var index in stored.Revealed.Distinct())
+            {
+                if (index < 0 || index >= Word.Count || index >= row.ActiveCells.Count)
+                    continue;
+                _revealedPositions.Add(index);
+                RevealAt(row, index);
+            }
+        }
+        if (_removedLetters.Count != stored.Removed.Length || _revealedPositions.Count != stored.Revealed.Length)
+        {
+            Log.Warning($"[WordleGameplayManager] Some stored hints '{PlayerPrefs.GetString(WordleSaveLoadManager.HintsKey)}' don't fit this level; they were dropped.");
+            SaveHints();
+        }
+        // Every letter revealed (only an edited store gets here): paid once the page is up, as a replayed win is.
+        if (row is not null && _revealedPositions.Count > 0 && row.CellsState.TrueForAll(locked => locked))
+            _solvedWhileReplaying = true;
     }
 
     public void OnLevelSolved()
     {
         _clickBlocker?.SetActive(true);
-        var (coins, gems) = WordleStaticData.OnLevelSolved(_guessedWords.Count);
-        AnalyticsManager.CoinCurrencyAnalytics(true, coins, "WordleLevel", "Completion");
-        AnalyticsManager.GemCurrencyAnalytics(true, gems, "WordleLevel", "Completion");
-        AnalyticsManager.SendEventOnWordleLevelCompletion(LevelNumber);
-        WordleSaveLoadManager.RemoveCurrentState();
         void AfterClaim()
         {
             StandardBannerAdManager.DestroyAd(AdPlacement.InMenu);
             TransitionManager.Instance?.PlayTransitionIn(PageToOpenAfterTransition.WordleLandingPage, null);
         }
-        if (RewardPopup.Instance is { } popup)
-            popup.ShowRewardPopup(coins, gems, "reward_popup_solve_level", AfterClaim);
-        else
+        // Counter, state and announced reward change as one, like the crossword's solve.
+        int coins = 0, gems = 0;
+        var payNow = false;
+        PlayerPrefs.Batch(() =>
         {
-            // Without the popup the level would go unpaid: pay at once.
-            Log.Warning("[WordleGameplayManager] No reward popup in the scene; the level's reward is paid directly.");
-            ResourcesManager.GiveCoinToPlayer(coins, transform.position);
-            ResourcesManager.GiveGemToPlayer(gems, transform.position);
+            (coins, gems) = WordleStaticData.OnLevelSolved(_guessedWords.Count);
+            WordleSaveLoadManager.RemoveCurrentState();
+            if (RewardPopup.Instance is { } popup)
+                popup.ShowRewardPopup(coins, gems, "reward_popup_solve_level", AfterClaim);
+            else
+            {
+                // Without the popup the level would go unpaid: pay at once.
+                Log.Warning("[WordleGameplayManager] No reward popup in the scene; the level's reward is paid directly.");
+                ResourcesManager.GiveCoinToPlayer(coins, transform.position);
+                ResourcesManager.GiveGemToPlayer(gems, transform.position);
+                payNow = true;
+            }
+        });
+        _revealedPositions.Clear();
+        _removedLetters.Clear();
+        AnalyticsManager.CoinCurrencyAnalytics(true, coins, "WordleLevel", "Completion");
+        AnalyticsManager.GemCurrencyAnalytics(true, gems, "WordleLevel", "Completion");
+        AnalyticsManager.SendEventOnWordleLevelCompletion(LevelNumber);
+        if (payNow)
             AfterClaim();
-        }
         SFXManager.Instance?.PlayWinLevelSFX();
     }
 
@@ -410,7 +498,7 @@ public sealed class WordleGameplayManager : Component
             Log.Error("[WordleGameplayManager] The page has no rows.");
             return false;
         }
-        var next = PlayerPrefs.GetInt(WordleStaticData.NextLevelNumberKey, 1);
+        var next = WordleStaticData.NextLevelNumber;
         if (WordleStaticData.IsCompleted(next))
         {
             Log.Error("[WordleGameplayManager] Opened with no level to play.");

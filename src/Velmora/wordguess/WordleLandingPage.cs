@@ -7,7 +7,7 @@ using EverythingLocalization;
 public sealed class WordleLandingPage : Component
 {
     public const string WordleIntroTutorial = "WordleIntro";
-    public const string LandmarkKeyPrefix = "Wordle_country_Landmark_";
+    public const string LandmarkKeyPrefix = AlbumsSaveLoadManager.LandmarkKeyPrefix;
 
     public static WordleLandingPage? Instance { get; private set; }
 
@@ -29,7 +29,7 @@ public sealed class WordleLandingPage : Component
             Instance = null;
     }
 
-    private static int NextLevelNumber => PlayerPrefs.GetInt(WordleStaticData.NextLevelNumberKey, 1);
+    private static int NextLevelNumber => WordleStaticData.NextLevelNumber;
 
     public void Initialize()
     {
@@ -48,19 +48,8 @@ public sealed class WordleLandingPage : Component
         SetAlbumNotificationState();
     }
 
-    public void SetAlbumNotificationState()
-    {
-        int? cheapest = null;
-        foreach (var landmark in WordleStaticData.GetLandmarksData())
-        {
-            if (PlayerPrefs.HasKey(LandmarkKeyPrefix + landmark.ID.ToString(System.Globalization.CultureInfo.InvariantCulture)))
-                continue;
-            if (cheapest is null || landmark.RequiredGem < cheapest)
-                cheapest = landmark.RequiredGem;
-        }
-        var m = cheapest ?? 0;
-        _albumNotificationView?.SetActive(m > 0 && ResourcesManager.CheckHasEnoughGem(m, showPopup: false));
-    }
+    public void SetAlbumNotificationState() =>
+        _albumNotificationView?.SetActive(AlbumsSaveLoadManager.ShowsNotification(WordleStaticData.GetLandmarksData()));
 
     public void On5LetterWordsStartButtonClick()
     {

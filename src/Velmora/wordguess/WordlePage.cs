@@ -67,6 +67,7 @@ public sealed class WordlePage : Component
         background.raycastTarget = false;
         background.transform.Stretch();
 
+        AlbumsPrefab.Backdrop(root, BoardHeight, HeaderHeight + 6);
         BuildHeader(root, page);
         BuildBoard(root, manager);
         BuildStrip(root, manager);

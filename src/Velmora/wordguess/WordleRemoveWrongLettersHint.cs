@@ -26,11 +26,14 @@ public sealed class WordleRemoveWrongLettersHint : Component
     public void ApplyHint()
     {
         var price = _removeWrongLettersProeprties.RequiredCoin;
-        ResourcesManager.DecreasePlayerCoin(price);
+        // The charge and the struck-off letters are stored as one, before the first key greys.
+        PlayerPrefs.Batch(() =>
+        {
+            ResourcesManager.DecreasePlayerCoin(price);
+            WordleGameplayManager.Instance?.ApplyRemoveWrongLettersHint(_removeWrongLettersProeprties.LetterCount);
+        });
         AnalyticsManager.CoinCurrencyAnalytics(false, price, "WordleHint", "RemoveWrongLetters");
         AnalyticsManager.SendEventOnUseWordleRemoveWrongLettersHint(WordleGameplayManager.LevelNumber);
         SFXManager.Instance?.PlayRandomCellsHintSFX();
-        if (WordleGameplayManager.Instance is { } manager)
-            StartRoutine(manager.ApplyRemoveWrongLettersHint(_removeWrongLettersProeprties.LetterCount));
     }
 }

@@ -21,10 +21,14 @@ public sealed class WordleRevealOneLetterHint : Component
 
     public void ApplyHint()
     {
-        ResourcesManager.DecreasePlayerCoin(_requiredCoin);
+        // The charge and the revealed letter (or the solve it completes) are stored as one.
+        PlayerPrefs.Batch(() =>
+        {
+            ResourcesManager.DecreasePlayerCoin(_requiredCoin);
+            WordleGameplayManager.Instance?.ApplyRevealOneLetterHint();
+        });
         AnalyticsManager.CoinCurrencyAnalytics(false, _requiredCoin, "WordleHint", "RevealOneLetter");
         AnalyticsManager.SendEventOnUseWordleRevealOneLetterHint(WordleGameplayManager.LevelNumber);
         SFXManager.Instance?.PlayRevealAnswerHintSFX();
-        WordleGameplayManager.Instance?.ApplyRevealOneLetterHint();
     }
 }

@@ -1,10 +1,14 @@
+using System.Text.Json;
+
 /// <summary>
 /// The submitted guesses of the unfinished word-guess level: guesses joined by "|", letters by ",".
-/// There is one state for the whole game; it belongs to the level the level counter names.
+/// There is one state for the whole game; it belongs to the level the level counter names. The hints paid
+/// for on that level are kept beside it, as JSON, so the guesses stay readable as they always were.
 /// </summary>
 public static class WordleSaveLoadManager
 {
     public const string StateKey = "Wordle_5Letters_State";
+    public const string HintsKey = "Wordle_5Letters_Hints";
 
     /// <summary>Writes the guesses and forces them to disk before anything else happens.</summary>
     public static void SaveCurrentState(IReadOnlyList<IReadOnlyList<string>> state)
@@ -24,5 +28,35 @@ public static class WordleSaveLoadManager
             .ToList();
     }
 
-    public static void RemoveCurrentState() => PlayerPrefs.DeleteKey(StateKey);
+    public static void RemoveCurrentState()
+    {
+        PlayerPrefs.DeleteKey(StateKey);
+        PlayerPrefs.DeleteKey(HintsKey);
+    }
+
+    /// <summary>The stored hints; none when nothing is stored or it can't be read (said once in the log).</summary>
+    public static WordleHintsState LoadHints()
+    {
+        var json = PlayerPrefs.GetString(HintsKey);
+        if (json.Length == 0)
+            return new WordleHintsState([], []);
+        try
+        {
+            var state = JsonSerializer.Deserialize(json, WordleJsonContext.Default.WordleHintsState);
+            return new WordleHintsState(state?.Revealed ?? [], state?.Removed?.Where(l => l is not null).ToArray() ?? []);
+        }
+        catch (JsonException e)
+        {
+            Log.Warning($"[WordleSaveLoadManager] The stored hints '{json}' can't be read and are dropped: {e.Message}");
+            return new WordleHintsState([], []);
+        }
+    }
+
+    public static void SaveHints(IReadOnlyCollection<int> revealed, IReadOnlyCollection<string> removed)
+    {
+        if (revealed.Count == 0 && removed.Count == 0)
+            PlayerPrefs.DeleteKey(HintsKey);
+        else
+            PlayerPrefs.SetString(HintsKey, JsonSerializer.Serialize(new WordleHintsState(revealed.ToArray(), removed.ToArray()), WordleJsonContext.Default.WordleHintsState));
+    }
 }

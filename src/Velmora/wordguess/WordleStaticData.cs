@@ -72,6 +72,9 @@ public sealed class WordleStaticData : Component
     public static Sprite? LandmarkFrameGoldSprite => Instance?._landmarkFrameGoldSprite;
 
     /// <summary>True when every level is solved.</summary>
+    /// <summary>The next level to play, 1 for none stored; a damaged store never gives less than 1.</summary>
+    public static int NextLevelNumber => Math.Max(1, PlayerPrefs.GetInt(NextLevelNumberKey, 1));
+
     public static bool IsCompleted(int levelNumber) => Asset.LevelCount < levelNumber;
 
     public static IReadOnlyList<string> GetLevel(int levelNumber) => Asset.GetLevel(levelNumber);
@@ -80,12 +83,12 @@ public sealed class WordleStaticData : Component
 
     public static WordleProperties GetWordleProperties() => Asset.WordleProperties;
 
-    public static IReadOnlyList<Album> GetAlbumsData() => Asset.Albums;
+    public static IReadOnlyList<Velmora.Models.Album> GetAlbumsData() => Asset.Albums;
 
     /// <summary>Every landmark, album by album, in display order (a new array each call).</summary>
-    public static Landmark[] GetLandmarksData()
+    public static Velmora.Models.Landmark[] GetLandmarksData()
     {
-        var all = new List<Landmark>();
+        var all = new List<Velmora.Models.Landmark>();
         foreach (var album in Asset.Albums)
             all.AddRange(album.Landmarks);
         return all.ToArray();
@@ -106,7 +109,7 @@ public sealed class WordleStaticData : Component
     /// <summary>Advances the level counter and returns what the solved level pays; fewer guesses pay more gems.</summary>
     public static (int coins, int gems) OnLevelSolved(int guessesCount)
     {
-        PlayerPrefs.SetInt(NextLevelNumberKey, PlayerPrefs.GetInt(NextLevelNumberKey, 1) + 1);
+        PlayerPrefs.SetInt(NextLevelNumberKey, CategoriesStaticData.After(NextLevelNumber));
         var asset = Asset;
         return (asset.LevelCoinReward, Math.Max(1, asset.LevelMaxGemReward - guessesCount + 1));
     }

@@ -192,4 +192,18 @@ public sealed class LifecycleTests : IDisposable
         EngineLoop.BroadcastApplicationPause(true);
         Assert.Equal("on.Focus:False on.Pause:True", Journal());
     }
+
+    [Fact]
+    public void Closing_tells_every_live_component_first_then_switches_every_scene_off_once()
+    {
+        Component.Instantiate(() => Make("page"));
+        Component.Instantiate(() => Make("hidden", active: false));
+        var kept = Make("kept");
+        Component.DontDestroyOnLoad(kept);
+        _host.StepFrames(1);
+        Recorder.Journal.Clear();
+        _host.Close();
+        _host.Close();
+        Assert.Equal("page.Quit kept.Quit page.OnDisable kept.OnDisable", Journal());
+    }
 }

@@ -22,4 +22,5 @@ public class Recorder : Component
     protected internal override void OnDestroy() => Journal.Add(L + ".OnDestroy");
     protected internal override void OnApplicationPause(bool p) => Journal.Add(L + ".Pause:" + p);
     protected internal override void OnApplicationFocus(bool f) => Journal.Add(L + ".Focus:" + f);
+    protected internal override void OnApplicationQuit() => Journal.Add(L + ".Quit");
 }

@@ -32,14 +32,7 @@ public sealed class PictureCacheTests : IDisposable
         using var cached = Draw(sprite, scale, x, y, cache: true);
         using var replayed = Draw(sprite, scale, x, y, cache: false);
 
-        var worst = 0;
-        for (var py = 0; py < cached.Height; py++)
-        for (var px = 0; px < cached.Width; px++)
-        {
-            SKColor a = cached.GetPixel(px, py), b = replayed.GetPixel(px, py);
-            worst = Math.Max(worst, Math.Max(Math.Max(Math.Abs(a.Red - b.Red), Math.Abs(a.Green - b.Green)),
-                Math.Max(Math.Abs(a.Blue - b.Blue), Math.Abs(a.Alpha - b.Alpha))));
-        }
+        var worst = WorstDifference(cached, replayed);
         // Only anti-aliased edges may differ, by the eighth of a pixel the offset is rounded to.
         Assert.True(worst <= 48, $"a pixel differs by {worst}");
         Assert.Equal(SKColor.Parse("#e53").WithAlpha(255), cached.GetPixel((int)(x + 10 * scale), (int)(y + 10 * scale)));
@@ -66,35 +59,58 @@ public sealed class PictureCacheTests : IDisposable
     }
 
     [Fact]
-    public void A_picture_growing_frame_by_frame_keeps_only_its_last_few_sizes()
+    public void A_grey_picture_is_drawn_from_its_own_grey_copy_as_replaying_it_in_grey_draws()
     {
-        var sprite = Sprites.FromSvgText("test/cache-pulse", Svg);
-        using var surface = SKSurface.Create(new SKImageInfo(200, 100));
-        for (var frame = 0; frame < 30; frame++)
+        var sprite = Sprites.FromSvgText("test/cache-gray", Svg);
+        var grey = new SpriteTint(Velmora.Engine.Core.Color.white, 1, Material.Grayscale.filter, true);
+        SKBitmap Grey(bool cache)
         {
-            sprite.Draw(surface.Canvas, new SKRect(0, 0, 40 + frame, 20 + frame / 2f));
-            PictureCache.EndFrame();
-            Assert.True(PictureCache.imageCount <= PictureCache.MaxScales, $"{PictureCache.imageCount} copies after frame {frame}");
+            PictureSprite.cacheImages = cache;
+            var bitmap = new SKBitmap(new SKImageInfo(60, 30, SKColorType.Rgba8888, SKAlphaType.Premul));
+            using var canvas = new SKCanvas(bitmap);
+            canvas.Clear(SKColors.White);
+            sprite.Draw(canvas, new SKRect(10, 5, 50, 25), grey);
+            return bitmap;
         }
+        using var cached = Grey(cache: true);
+        using var replayed = Grey(cache: false);
+        Assert.Equal(1, PictureCache.imageCount);
+        var red = cached.GetPixel(20, 15);
+        Assert.True(red.Red == red.Green && red.Green == red.Blue, $"{red} is not grey");
+        Assert.Equal(replayed.GetPixel(20, 15), red);
+        Assert.Equal(replayed.GetPixel(40, 15), cached.GetPixel(40, 15));
 
-        // The newest size is still the one drawn from.
-        sprite.Draw(surface.Canvas, new SKRect(0, 0, 69, 34.5f));
-        Assert.Equal(PictureCache.MaxScales, PictureCache.imageCount);
+        // The plain picture at the same place is a copy of its own.
+        PictureSprite.cacheImages = true;
+        using var surface = SKSurface.Create(new SKImageInfo(60, 30));
+        sprite.Draw(surface.Canvas, new SKRect(10, 5, 50, 25));
+        Assert.Equal(2, PictureCache.imageCount);
     }
 
     [Fact]
-    public void Many_placements_of_one_size_all_keep_their_copies()
+    public void A_pulsing_picture_is_drawn_from_a_few_copies_and_gets_a_sharp_one_when_it_comes_to_rest()
     {
-        var sprite = Sprites.FromSvgText("test/cache-grid", Svg);
-        using var surface = SKSurface.Create(new SKImageInfo(400, 100));
-        // Ten cells of a row, each at its own sub-pixel offset: one size, ten copies, none thrown out.
-        for (var frame = 0; frame < 3; frame++)
+        var sprite = Sprites.FromSvgText("test/cache-pulse", Svg);
+        var scale = 2.3f;
+        for (var frame = 0; frame < 120; frame++)
         {
-            for (var cell = 0; cell < 10; cell++)
-                sprite.Draw(surface.Canvas, new SKRect(cell * 36.3f, 0, cell * 36.3f + 40, 20));
+            // A popup's idle pulse: a little larger and a little further every frame.
+            scale = 2.3f * (1 + 0.02f * MathF.Sin(frame / 20f));
+            Draw(sprite, scale, 11.3f + frame * 0.01f, 7.7f, cache: true).Dispose();
             PictureCache.EndFrame();
         }
-        Assert.Equal(10, PictureCache.imageCount);
+        Assert.InRange(PictureCache.imageCount, 1, 4);
+        using (var moving = Draw(sprite, scale, 12.5f, 7.7f, cache: true))
+        using (var replayed = Draw(sprite, scale, 12.5f, 7.7f, cache: false))
+            Assert.True(WorstDifference(moving, replayed) <= 96);
+        PictureCache.EndFrame();
+
+        using (Draw(sprite, scale, 12.5f, 7.7f, cache: true)) { }
+        PictureCache.EndFrame();
+        using var still = Draw(sprite, scale, 12.5f, 7.7f, cache: true);
+        using var exact = Draw(sprite, scale, 12.5f, 7.7f, cache: false);
+        Assert.True(WorstDifference(still, exact) <= 48);
+        Assert.InRange(PictureCache.imageCount, 1, 5);
     }
 
     [Fact]
@@ -105,6 +121,19 @@ public sealed class PictureCacheTests : IDisposable
         surface.Canvas.RotateDegrees(30);
         sprite.Draw(surface.Canvas, new SKRect(20, 0, 60, 20));
         Assert.Equal(0, PictureCache.imageCount);
+    }
+
+    private static int WorstDifference(SKBitmap a, SKBitmap b)
+    {
+        var worst = 0;
+        for (var py = 0; py < a.Height; py++)
+        for (var px = 0; px < a.Width; px++)
+        {
+            SKColor p = a.GetPixel(px, py), q = b.GetPixel(px, py);
+            worst = Math.Max(worst, Math.Max(Math.Max(Math.Abs(p.Red - q.Red), Math.Abs(p.Green - q.Green)),
+                Math.Max(Math.Abs(p.Blue - q.Blue), Math.Abs(p.Alpha - q.Alpha))));
+        }
+        return worst;
     }
 
     private static SKBitmap Draw(Sprite sprite, float scale, float x, float y, bool cache)

@@ -239,13 +239,21 @@ public sealed class DesktopSmokeTests : IClassFixture<XvfbDisplay>, IDisposable
     {
         using var host = new DesktopHost(_dataFolder, new DesktopHostOptions { size = (360, 640), rememberPlacement = false });
         var quits = 0;
-        host.onQuit += () => quits++;
+        host.onQuit += () =>
+        {
+            quits++;
+            Recorder.Journal.Add("save");
+        };
+        BuildScene();
         host.PumpFrame();
+        Recorder.Journal.Clear();
         host.Inject(new SDL_Event { window = new SDL_WindowEvent { type = SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED } });
         Assert.False(host.PumpFrame());
         host.Run();
         host.Dispose();
         Assert.Equal(1, quits);
+        // The page leaves as when hidden before the store is saved.
+        Assert.Equal(["Page.Quit", "Page.OnDisable", "save"], Recorder.Journal.Where(e => e is "save" || e.EndsWith(".Quit") || e.EndsWith(".OnDisable")).Take(3));
     }
 
     [Fact]

@@ -55,6 +55,20 @@ public sealed class PlatformTests : IDisposable
         Assert.Single(log.entries);
     }
 
+    [Theory]
+    [InlineData("bazaar://details?id=ir.velmora.game", true)]
+    [InlineData("BAZAAR://details?id=x", true)]
+    [InlineData("myket://comment?id=x", false)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("bazaar://details?id=a b", false)]
+    public void A_scheme_the_caller_names_opens_too_and_nothing_else_does(string url, bool opens)
+    {
+        using var log = new LogCapture();
+        Assert.Equal(opens, EnginePlatform.OpenUrl(url, ["bazaar"]));
+        Assert.Equal(opens ? [url] : [], _started.SelectMany(p => p.ArgumentList));
+        Assert.False(EnginePlatform.OpenUrl("bazaar://details?id=x"));
+    }
+
     [Fact]
     public void An_opener_that_does_not_start_reports_false()
     {

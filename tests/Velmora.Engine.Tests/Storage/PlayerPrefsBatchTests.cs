@@ -68,4 +68,21 @@ public sealed class PlayerPrefsBatchTests : IDisposable
         PlayerPrefs.Batch(() => PlayerPrefs.SetInt("Coin", 21));
         Assert.Equal(21, PlayerPrefs.GetInt("Coin"));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_save_asked_for_inside_a_batch_runs_once_the_batch_has_committed(bool save)
+    {
+        var wal = _folder.File(PlayerPrefs.FileName + "-wal");
+        PlayerPrefs.Batch(() =>
+        {
+            PlayerPrefs.SetInt("Coin", 30);
+            PlayerPrefs.SetString("Pending", "[]");
+            if (save)
+                PlayerPrefs.Save();
+        });
+        // A save folds the log into the file, leaving it empty.
+        Assert.Equal(save, new FileInfo(wal).Length == 0);
+    }
 }

@@ -1,5 +1,4 @@
 using System.Text;
-using Microsoft.Data.Sqlite;
 using Velmora.Engine.Storage;
 using Velmora.Engine.Tests.Support;
 
@@ -17,7 +16,8 @@ public sealed class PlayerPrefsCorruptionTests : IDisposable
         _folder.Dispose();
     }
 
-    public static TheoryData<string> Damage => ["garbage", "header only", "damaged page", "foreign table"];
+    // A readable database holding another program's table is not damage: PlayerPrefsUnwritableTests leaves it be.
+    public static TheoryData<string> Damage => ["garbage", "header only", "damaged page"];
 
     [Theory]
     [MemberData(nameof(Damage))]
@@ -96,15 +96,6 @@ public sealed class PlayerPrefsCorruptionTests : IDisposable
                 Assert.True(bytes.Length > 4 * 4096, "the fixture needs several pages");
                 Array.Fill(bytes, (byte)0x5A, 2 * 4096, 200);
                 File.WriteAllBytes(path, bytes);
-                break;
-            case "foreign table":
-                using (var connection = new SqliteConnection($"Data Source={path};Pooling=False"))
-                {
-                    connection.Open();
-                    using var command = connection.CreateCommand();
-                    command.CommandText = "CREATE TABLE prefs (name TEXT, amount REAL); INSERT INTO prefs VALUES ('Coin', 1.0)";
-                    command.ExecuteNonQuery();
-                }
                 break;
         }
         return File.ReadAllBytes(path);

@@ -9,7 +9,7 @@ namespace Velmora.Tests.Published;
 /// </summary>
 public sealed class PublishedBuildTests
 {
-    private static readonly string[] Pages = ["menu", "categories", "level", "landing", "wordle"];
+    private static readonly string[] Pages = ["menu", "categories", "level", "landing", "wordle", "profile", "rate-us"];
 
     [Fact]
     public void The_published_build_draws_every_page_as_the_jit_build_does()

@@ -239,6 +239,13 @@ public sealed class CategoriesBrowserTests : IDisposable
         Assert.Equal(complete ? CompletedText : NextLevelText(count), Shown(Card(0)));
         Assert.Equal(complete, Card(0).IsCategoryCompleted);
         Assert.Equal(complete, Card(0)._completedBadge!.activeSelf);
+        // A finished category asks for a rating, once ever; the prompt is answered before the card is tapped.
+        Assert.Equal(complete, RateUsPopup.Instance!._popup!.IsActive);
+        if (complete)
+        {
+            _run.Click(RateUsPopup.Instance._popup.gameObject, RateUsPopupPrefab.NoButtonPath);
+            _run.Settle();
+        }
 
         _run.Click(Card(0).gameObject);
         _run.Settle();

@@ -35,9 +35,15 @@ public sealed class LocalizationContentTests : IDisposable
         { "dialog_button_close", 0 }, { "dialog_button_yes", 0 }, { "dialog_button_no", 0 },
         { "dialog_button_shop_coin", 0 }, { "dialog_button_shop_gem", 0 },
         { "reward_popup_title", 0 }, { "reward_popup_claim", 0 },
-        { "shop_popup_title", 0 }, { "shop_popup_coming_soon", 0 },
+        { "shop_popup_title", 0 }, { "shop_coins_heading", 0 }, { "shop_gems_heading", 0 },
+        { "shop_coin_unit", 0 }, { "shop_gem_unit", 0 }, { "store_cafebazaar_name", 0 }, { "store_myket_name", 0 },
+        { "store_dialog_secure", 0 }, { "store_dialog_amount", 0 }, { "store_dialog_pay", 0 }, { "store_dialog_cancel", 0 },
         { "wordle_level_number", 1 }, { "hint_reveal_answer", 0 }, { "wordle_hint_reveal_one_letter", 0 },
         { "settings_popup_title", 0 }, { "settings_music", 0 }, { "settings_sounds", 0 },
+        { "albums_popup_title", 0 }, { "album_landmark_select", 0 }, { "album_landmark_selected", 0 }, { "album_reward", 0 }, { "album_completed", 0 },
+        { "profile_popup_title", 0 }, { "profile_name_label", 0 }, { "profile_name_placeholder", 0 }, { "profile_save", 0 },
+        { "profile_name_saved", 0 }, { "profile_name_empty", 0 }, { "profile_choose_avatar", 0 },
+        { "rate_us_popup_title", 0 }, { "rate_us_popup_message", 0 }, { "rate_us_popup_rate", 0 }, { "rate_us_popup_later", 0 },
     };
 
     [Theory]

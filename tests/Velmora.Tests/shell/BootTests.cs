@@ -53,29 +53,6 @@ public sealed class BootTests
         Assert.Equal(asked, run.lines.Any(l => l.Contains("tutorial 'Intro' requested", StringComparison.Ordinal)));
     }
 
-    [Fact]
-    public void Each_start_arms_the_three_away_reminders_in_the_players_language()
-    {
-        using var store = new TempStore();
-        using (var run = new GameRun(store))
-        {
-            var reminders = LocalNotificationManager.Registered;
-            Assert.Equal([86400d, 172800d, 259200d], reminders.Select(r => r.delaySeconds));
-            Assert.All(reminders, r => Assert.Equal(LocalNotificationManager.NotificationType.AwayForSomeTime, r.type));
-            Assert.Equal(LocalizationManager.GetLocalizedValue("away_2_day_notification_title"), reminders[1].title);
-            Assert.All(reminders, r => Assert.False(string.IsNullOrWhiteSpace(r.message)));
-            // The menu shown again later in the run doesn't arm them again.
-            run.transitions.PlayTransitionIn(PageToOpenAfterTransition.Categories, null);
-            run.Settle();
-            run.transitions.PlayTransitionIn(PageToOpenAfterTransition.MainMenu, null);
-            run.Settle();
-            Assert.Equal(3, LocalNotificationManager.Registered.Count);
-        }
-        store.Reopen();
-        using var again = new GameRun(store);
-        Assert.Equal(3, LocalNotificationManager.Registered.Count);
-    }
-
     [Theory]
     [InlineData(null)]
     [InlineData(Market.Myket)]

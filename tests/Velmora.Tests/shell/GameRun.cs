@@ -18,11 +18,16 @@ public sealed class GameRun : IDisposable
     private readonly bool _ownsStore;
     private readonly List<string> _lines = new();
 
+    private readonly ILocalNotificationKit? _reminders;
+
     /// <param name="tutorials">
     /// Whether the first-time tutorials run: by default they count as seen, so a test of a page meets the page.
     /// </param>
-    public GameRun(TempStore? store = null, Market? market = null, int? language = null, bool tutorials = false)
+    /// <param name="reminders">The reminders' facility for every start; reminders kept in the store and shown to <see cref="notifier"/> when absent.</param>
+    public GameRun(TempStore? store = null, Market? market = null, int? language = null, bool tutorials = false,
+        ILocalNotificationKit? reminders = null)
     {
+        _reminders = reminders;
         _ownsStore = store is null;
         this.store = store ?? new TempStore();
         this.market = market;
@@ -43,6 +48,10 @@ public sealed class GameRun : IDisposable
     }
 
     public TempStore store { get; }
+
+    /// <summary>What the reminders would have shown on the desktop.</summary>
+    public RecordingNotifier notifier { get; } = new();
+
     public Market? market { get; }
 
     /// <summary>The language of every start, as <c>--lang</c> gives it; null plays the stored choice.</summary>
@@ -122,6 +131,7 @@ public sealed class GameRun : IDisposable
         LevelManager.LevelData = null;
         LevelManager.LevelProperties = null;
         GameScenes.market = BuildInfo.Market;
+        LocalNotificationManager.Kit = new StoredNotificationKit(new RecordingNotifier());
         if (_ownsStore)
             store.Dispose();
     }
@@ -134,7 +144,7 @@ public sealed class GameRun : IDisposable
         LocalizationManager.Reset();
         if (language is { } index)
             LocalizationManager.UseLanguageForThisRun(index);
-        LocalNotificationManager.Registered.Clear();
+        LocalNotificationManager.Kit = _reminders ?? new StoredNotificationKit(notifier);
         GameScenes.market = market ?? BuildInfo.Market;
         GameScenes.Register();
         host.LoadScene(GameScenes.Loading);

@@ -37,7 +37,7 @@ public sealed class ReadabilityTests
     {
         var data = new TheoryData<string, int>();
         foreach (var language in new[] { 0, 1 })
-            foreach (var popup in new[] { "close", "question", "leaving", "coin", "reward", "shop", "settings" })
+            foreach (var popup in new[] { "close", "question", "leaving", "coin", "reward", "shop", "settings", "store", "store-myket" })
                 data.Add(popup, language);
         return data;
     }
@@ -56,6 +56,13 @@ public sealed class ReadabilityTests
             case "reward": scene.reward.ShowRewardPopup(40, 3, "reward_popup_solve_level", null); break;
             case "shop": scene.shop.OpenPopup(); break;
             case "settings": SettingsPopupManager.Instance!.OpenPopup(); break;
+            case "store" or "store-myket":
+                DesktopBillingKit kit = popup == "store"
+                    ? new DesktopCafeBazaarKit(sku => new BillingProduct(sku, "800 سکه", 39000))
+                    : new DesktopMyketKit(sku => new BillingProduct(sku, "800 سکه", 39000));
+                kit.Init(popup == "store" ? BuildInfo.CafeBazaarPublicKey : BuildInfo.MyketPublicKey);
+                kit.PurchaseProduct("velmora.coins.800");
+                break;
         }
         scene.Settle();
         AssertReadable(scene.host, popup, minimumTexts: 2);

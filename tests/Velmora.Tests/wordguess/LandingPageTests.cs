@@ -4,6 +4,10 @@ using Velmora.Tests.Support;
 
 namespace Velmora.Tests.wordguess;
 
+// The albums' view components share these names; the tests mean the content records.
+using Album = Velmora.Models.Album;
+using Landmark = Velmora.Models.Landmark;
+
 public sealed class LandingPageTests : IDisposable
 {
     private const string Words = "ملوان\nپرنده\nدریچه\nگلدان";
@@ -70,6 +74,9 @@ public sealed class LandingPageTests : IDisposable
         Open();
         Assert.Equal(LocalizationManager.GetLocalizedValue("wordle_completed"), StartLabel);
         Assert.True(Logged("rate-us prompt requested (once only: True)"));
+        Assert.True(RateUsPopup.Instance!._popup!.IsActive);
+        _run.Click(RateUsPopup.Instance._popup.gameObject, RateUsPopupPrefab.NoButtonPath);
+        _run.Settle();
 
         var play = EnableCounter.On(_run.Page(PageToOpenAfterTransition.WordleGameplay));
         _run.ClickAndSettle(Page, LandingPage.StartButtonPath);
@@ -125,14 +132,16 @@ public sealed class LandingPageTests : IDisposable
         Assert.True(albums._popup!.IsActive);
         Assert.Equal("35", albums._gemAmountText!.text);
 
-        PlayerPrefs.SetString(WordleLandingPage.LandmarkKeyPrefix + 12, "True");
-        PlayerPrefs.SetInt("Gem", 5);
-        albums.OnLandmarkPurchased();
-        Assert.False(DotShown);
-
-        // The back key closes the window first, then leaves the page.
-        _run.host.Back();
+        // The first purchase ever selects the landmark and closes the album.
+        _run.Click(albums._albumBadges[0].gameObject);
         _run.Settle();
+        _run.Click(albums._album!._landmarks[1]._purchaseButton!);
+        Assert.False(DotShown);
+        Assert.Equal(5, ResourcesManager.Gems);
+        _run.Settle();
+        Assert.False(albums._album.IsOpen);
+
+        // With the windows closed the back key leaves the page.
         Assert.False(albums._popup.IsActive);
         Assert.Equal(PageToOpenAfterTransition.WordleLandingPage, _run.Shown);
         _run.host.Back();
@@ -149,6 +158,9 @@ public sealed class LandingPageTests : IDisposable
             _run.ClickAndSettle(Page, LandingPage.SixLettersButtonPath);
             Assert.Equal("dialog_popup_6letter_wordle_coming_soon", _run.dialog.CurrentKey);
             _run.Click(Velmora.Engine.Hosting.HeadlessHost.FindPath("MainMenu/Popups/DialogPopup/Window/Panel/OkNoButtons/YesButton"));
+            _run.Settle();
+            Assert.True(RateUsPopup.Instance!._popup!.IsActive);
+            _run.Click(RateUsPopup.Instance._popup.gameObject, RateUsPopupPrefab.NoButtonPath);
             _run.Settle();
         }
         Assert.Equal(2, _run.lines.Count(l => l.Contains("rate-us prompt requested (once only: False)", StringComparison.Ordinal)));

@@ -187,19 +187,65 @@ public sealed class WordleHintTests : IDisposable
         Assert.False(stage.Manager.IsClickBlocked);
     }
 
-    [Fact]
-    public void Hint_effects_are_not_saved_and_vanish_when_the_page_is_shown_again()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Hints_paid_for_come_back_after_leaving_the_page_and_after_a_restart(bool restart)
     {
         var stage = Open(100);
         stage.Guess("بیتاب");
         Reveal();
         Remove();
+        // Stored with the charge, before the keys have finished greying.
+        Assert.Equal(60, ResourcesManager.Coins);
+        Assert.Contains("\"Revealed\":[0]", PlayerPrefs.GetString(WordleSaveLoadManager.HintsKey));
+        var removed = stage.Manager._keyboardLetters.Where(k => stage.Manager.LetterExistsState(k.Letter) == false).Select(k => k.Letter).ToHashSet();
         stage.Host.Step(1);
-        stage.Host.Click(stage.Page.Find("Header/BackButton")!);
+        var looks = stage.KeyLooks();
+        if (restart)
+            stage.Restart();
+        else
+            stage.Host.Click(stage.Page.Find("Header/BackButton")!);
         stage.OpenNextLevel();
+
         Assert.Equal("PPPPW", stage.Looks(0));
-        Assert.Equal("srrrr", stage.Looks(1));
-        Assert.Equal(4, stage.KeyLooks().Values.Count(l => l != WordleKeyLook.Default));
+        Assert.Equal('C', stage.Looks(1)[0]);
+        Assert.Equal("ک", stage.Row(1).GuessedWord[0]);
+        Assert.Equal(looks, stage.KeyLooks());
+        Assert.All(removed, l => Assert.Equal(false, stage.Manager.LetterExistsState(l)));
         Assert.Equal("ب,ی,ت,ا,ب", PlayerPrefs.GetString(WordleSaveLoadManager.StateKey));
+        Assert.Equal(60, ResourcesManager.Coins);
+
+        // The guess the revealed letter completes solves the level, and the hints go with it in the same write.
+        stage.TapWord("تابی");
+        stage.Submit();
+        Assert.False(PlayerPrefs.HasKey(WordleSaveLoadManager.HintsKey));
+        Assert.False(PlayerPrefs.HasKey(WordleSaveLoadManager.StateKey));
+        Assert.Equal(2, PlayerPrefs.GetInt(WordleStaticData.NextLevelNumberKey));
+        Assert.Contains("reward_popup_solve_level", PlayerPrefs.GetString(RewardPopup.PendingRewardsKey));
+    }
+
+    [Theory]
+    [InlineData("{\"Revealed\":[9,-1],\"Removed\":[\"ک\",\"?\"]}")]
+    [InlineData("not json")]
+    [InlineData("{\"Revealed\":null,\"Removed\":[null]}")]
+    public void Stored_hints_that_do_not_fit_the_level_are_dropped_with_a_warning(string stored)
+    {
+        PlayerPrefs.SetString(WordleSaveLoadManager.HintsKey, stored);
+        var stage = Open(100);
+        Assert.Equal("srrrr", stage.Looks(0));
+        Assert.All(stage.KeyLooks().Values, l => Assert.Equal(WordleKeyLook.Default, l));
+        Assert.False(stage.Manager.IsClickBlocked);
+    }
+
+    [Fact]
+    public void Stored_hints_revealing_every_letter_pay_the_level_once_the_page_is_up()
+    {
+        PlayerPrefs.SetString(WordleSaveLoadManager.HintsKey, "{\"Revealed\":[0,1,2,3,4],\"Removed\":[]}");
+        var stage = Open(100);
+        Assert.Equal(2, PlayerPrefs.GetInt(WordleStaticData.NextLevelNumberKey));
+        Assert.False(PlayerPrefs.HasKey(WordleSaveLoadManager.HintsKey));
+        Assert.True(stage.Manager.IsClickBlocked);
+        Assert.Equal(1, RewardPopup.Instance!.PendingRewardCount);
     }
 }

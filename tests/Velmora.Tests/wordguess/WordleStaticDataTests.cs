@@ -4,6 +4,10 @@ using Velmora.Tests.Support;
 
 namespace Velmora.Tests.wordguess;
 
+// The albums' view components share these names; the tests mean the content records.
+using Album = Velmora.Models.Album;
+using Landmark = Velmora.Models.Landmark;
+
 public sealed class WordleStaticDataTests : IDisposable
 {
     private readonly TempStore _store = new();

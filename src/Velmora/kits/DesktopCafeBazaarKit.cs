@@ -1,0 +1,3 @@
+/// <summary>CafeBazaar's billing on the desktop.</summary>
+public sealed class DesktopCafeBazaarKit(Func<string, BillingProduct?> products)
+    : DesktopBillingKit(StoreLook.CafeBazaar, products), ICafeBazaarBillingKit;

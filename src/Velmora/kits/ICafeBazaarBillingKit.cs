@@ -1,0 +1,2 @@
+/// <summary>The CafeBazaar store's billing kit.</summary>
+public interface ICafeBazaarBillingKit : IBillingKit;

@@ -1,0 +1,2 @@
+/// <summary>The Myket store's billing kit.</summary>
+public interface IMyketBillingKit : IBillingKit;

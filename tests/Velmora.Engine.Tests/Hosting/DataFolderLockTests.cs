@@ -1,0 +1,41 @@
+using Velmora.Engine.Hosting;
+using Velmora.Engine.Tests.Support;
+
+namespace Velmora.Engine.Tests.Hosting;
+
+public sealed class DataFolderLockTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void A_folder_has_one_holder_at_a_time_and_the_lock_file_stays_after_it_lets_go()
+    {
+        using (var first = DataFolderLock.TryAcquire(_folder.path))
+        {
+            Assert.NotNull(first);
+            Assert.Null(DataFolderLock.TryAcquire(_folder.path));
+        }
+        Assert.Equal(Environment.ProcessId.ToString(), File.ReadAllText(_folder.File(DataFolderLock.FileName)).Trim());
+        using var again = DataFolderLock.TryAcquire(_folder.path);
+        Assert.NotNull(again);
+    }
+
+    [Fact]
+    public void A_second_copy_asking_reaches_the_holder()
+    {
+        using var holder = DataFolderLock.TryAcquire(_folder.path)!;
+        using var asked = new ManualResetEventSlim();
+        holder.showRequested += asked.Set;
+        Assert.True(DataFolderLock.AskRunningToShow(_folder.path));
+        Assert.True(asked.Wait(TimeSpan.FromSeconds(10)));
+    }
+
+    [Fact]
+    public void A_folder_that_does_not_exist_gives_a_lock_without_a_file()
+    {
+        using var held = DataFolderLock.TryAcquire(_folder.File("missing/deeper"));
+        Assert.NotNull(held);
+    }
+}

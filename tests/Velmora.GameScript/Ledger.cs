@@ -1,0 +1,38 @@
+using System.Text;
+using Velmora.Engine.Storage;
+
+namespace Velmora.GameScript;
+
+/// <summary>
+/// The part of the store a game step must change all at once or not at all: the wallet, the unclaimed
+/// rewards, the level counters and each level's stored progress, locks and hints. One line of text.
+/// </summary>
+public static class Ledger
+{
+    public static readonly string[] FixedKeys =
+    [
+        ResourcesManager.CoinKey, ResourcesManager.GemKey, RewardPopup.PendingRewardsKey,
+        WordleStaticData.NextLevelNumberKey, WordleSaveLoadManager.StateKey, WordleSaveLoadManager.HintsKey,
+    ];
+
+    /// <summary>The crossword levels and categories the script plays.</summary>
+    public static string Read(IEnumerable<int> categoryIds, IEnumerable<int> levelIds)
+    {
+        var keys = FixedKeys
+            .Concat(categoryIds.Select(CategoriesStaticData.NextLevelKey))
+            .Concat(levelIds.SelectMany(id => new[] { LevelSaveLoadManager.ProgressByLevelIDKey(id), LevelSaveLoadManager.LocksByLevelIDKey(id) }));
+        var text = new StringBuilder();
+        foreach (var key in keys)
+        {
+            text.Append(key).Append('=');
+            if (!PlayerPrefs.HasKey(key))
+                text.Append('-');
+            else if (key is ResourcesManager.CoinKey or ResourcesManager.GemKey || key.StartsWith("NextLevel", StringComparison.Ordinal) || key == WordleStaticData.NextLevelNumberKey)
+                text.Append(PlayerPrefs.GetInt(key));
+            else
+                text.Append(PlayerPrefs.GetString(key));
+            text.Append(" ; ");
+        }
+        return text.ToString().Replace('\n', ' ');
+    }
+}
