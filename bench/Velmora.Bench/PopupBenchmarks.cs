@@ -20,7 +20,8 @@ public class PopupBenchmarks
     private SKSurface? _surface;
     private string? _folder;
 
-    [Params("settings", "shop", "dialog", "reward", "tutorial")]
+    // The shop, profile and rate-us windows are pages of PageBenchmarks (the screenshot command opens them).
+    [Params("settings", "dialog", "reward", "tutorial")]
     public string popup { get; set; } = "settings";
 
     [GlobalSetup]
@@ -40,9 +41,6 @@ public class PopupBenchmarks
         {
             case "settings":
                 SettingsPopupManager.Instance!.OpenPopup();
-                break;
-            case "shop":
-                ShopManager.Instance!.OpenPopup();
                 break;
             case "dialog":
                 DialogPopup.Instance!.ShowMessageWithCloseButton("dialog_popup_category_completed");
