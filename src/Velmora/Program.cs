@@ -66,6 +66,7 @@ internal static class Program
             return 0;
         }
         Log.Configure(dataFolder, LogLevel.Information, console: false);
+        AdsSettings.OverrideFolder = dataFolder;
         // The store and the events database open on a worker while the window starts; everything that reads
         // them (the first scene, the screenshot, the quit path) waits for it first.
         var storeOpening = Task.Run(() =>

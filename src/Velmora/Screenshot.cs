@@ -28,6 +28,8 @@ public static class Screenshot
                 tutorials?.StopTutorial();
                 if (tutorials is not null)
                     tutorials.enabled = false;
+                // Let the stopped tutorial's panel finish closing.
+                host.Step(1f);
                 GoTo(host, options.page ?? "menu");
                 if (tutorials is not null && options.tutorialStep is { } step)
                     ShowTutorialStep(host, tutorials, options.page ?? "menu", step);
@@ -66,6 +68,11 @@ public static class Screenshot
                 break;
             case "landing":
                 Switch(host, PageToOpenAfterTransition.WordleLandingPage);
+                break;
+            case "stats":
+                Switch(host, PageToOpenAfterTransition.WordleLandingPage);
+                StatisticsPopup.Instance?.OpenPopup();
+                host.Step(1);
                 break;
             case "shop":
                 ShopManager.Instance?.OpenPopup();
