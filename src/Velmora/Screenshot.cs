@@ -107,7 +107,7 @@ public static class Screenshot
     }
 
     // Each page's own tutorial, moved on to the step asked for with every text shown in full.
-    private static void ShowTutorialStep(HeadlessHost host, TutorialManager tutorials, string page, int step)
+    internal static void ShowTutorialStep(HeadlessHost host, TutorialManager tutorials, string page, int step)
     {
         var id = page switch
         {
