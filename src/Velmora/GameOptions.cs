@@ -23,6 +23,7 @@ public sealed class GameOptions
               --last N            only the last N events
               --json              one JSON object a line instead of the table
           --exit-after-first-frame  print the milliseconds from start to the first frame, then exit
+          --startup-report        run two seconds, print the first frame's and the longest frame's milliseconds, exit
           --open-url LINK         open one of the game's velmora:// links (handed to the running game if there is one)
           --register-url-scheme   make this program open velmora:// links for the current user, then exit
           --help                  this text
@@ -40,6 +41,7 @@ public sealed class GameOptions
     public int? tutorialStep { get; private init; }
     public bool gallery { get; private init; }
     public bool exitAfterFirstFrame { get; private init; }
+    public bool startupReport { get; private init; }
     public bool help { get; private init; }
     public string? openUrl { get; private init; }
     public bool registerUrlScheme { get; private init; }
@@ -58,7 +60,7 @@ public sealed class GameOptions
         (int, int)? size = null;
         string? openUrl = null;
         int? tutorialStep = null;
-        bool gallery = false, exitAfterFirstFrame = false, help = false, registerUrlScheme = false;
+        bool gallery = false, exitAfterFirstFrame = false, startupReport = false, help = false, registerUrlScheme = false;
         Uri? remoteConfig = null;
         bool events = false, eventsJson = false;
         int? eventsLast = null;
@@ -152,6 +154,9 @@ public sealed class GameOptions
                 case "--gallery":
                     gallery = true;
                     break;
+                case "--startup-report":
+                    startupReport = true;
+                    break;
                 case "--exit-after-first-frame":
                     exitAfterFirstFrame = true;
                     break;
@@ -210,6 +215,7 @@ public sealed class GameOptions
             tutorialStep = tutorialStep,
             gallery = gallery,
             exitAfterFirstFrame = exitAfterFirstFrame,
+            startupReport = startupReport,
             help = help,
             openUrl = openUrl,
             registerUrlScheme = registerUrlScheme,

@@ -69,14 +69,27 @@ internal static class Program
             return 0;
         }
         Log.Configure(dataFolder, LogLevel.Information, console: false);
-        PlayerPrefs.Open(dataFolder);
-        if (PlayerPrefs.problem is { } problem)
-            Console.Error.WriteLine("velmora: " + problem);
         AdsSettings.OverrideFolder = dataFolder;
-        var analytics = new DesktopAnalyticsClient(dataFolder, options.remoteConfig);
-        AnalyticsManager.Client = analytics;
-        // A terminated process skips the finally below; its queued events still reach the database.
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => analytics.Dispose();
+        // The store and the events database open on a worker while the window starts; everything that reads
+        // them (the first scene, the screenshot, the quit path) waits for it first.
+        var storeOpening = Task.Run(() =>
+        {
+            PlayerPrefs.Open(dataFolder);
+            return new DesktopAnalyticsClient(dataFolder, options.remoteConfig);
+        });
+        DesktopAnalyticsClient? analytics = null;
+        void WaitForStore()
+        {
+            if (analytics is not null)
+                return;
+            var opened = storeOpening.GetAwaiter().GetResult();
+            if (PlayerPrefs.problem is { } problem)
+                Console.Error.WriteLine("velmora: " + problem);
+            analytics = opened;
+            AnalyticsManager.Client = opened;
+            // A terminated process skips the finally below; its queued events still reach the database.
+            AppDomain.CurrentDomain.ProcessExit += (_, _) => opened.Dispose();
+        }
         try
         {
             if (options.languageIndex is { } language)
@@ -85,17 +98,19 @@ internal static class Program
                 GameScenes.market = market;
 
             if (options.screenshot is { } file)
+            {
+                WaitForStore();
                 return Screenshot.Take(options, file);
+            }
 
-            // Without a display there is nothing to open; say so before the sound device is tried (its
-            // library writes its own complaints to the terminal).
+            // Without a display there is nothing to open; say so before any window or sound device is tried
+            // (their libraries write their own complaints to the terminal).
             if (NoDisplayReason() is { } reason)
             {
                 Console.Error.WriteLine(new NoDisplayException(reason).Message);
                 return 2;
             }
 
-            Audio.Initialize();
             LocalNotificationManager.Kit = DesktopNotifications.ForThisDesktop();
             try
             {
@@ -103,7 +118,7 @@ internal static class Program
                     Velmora.Engine.Hosting.Gallery.Register();
                 else
                     GameScenes.Register();
-                var window = new DesktopHostOptions { exitAfterFirstFrame = options.exitAfterFirstFrame };
+                var window = new DesktopHostOptions { exitAfterFirstFrame = options.exitAfterFirstFrame, reportStartup = options.startupReport };
                 using var links = LinkHandoff.Listen(static link =>
                 {
                     Platform.ReceiveLink(link);
@@ -118,6 +133,10 @@ internal static class Program
                         PlayerPrefs.Save();
                         Audio.Shutdown();
                     };
+                    // The first frame doesn't wait for the sound device: the music already playing in the mixer is
+                    // heard from where it has got to once the device opens.
+                    host.onFirstFrame += () => Audio.Initialize();
+                    WaitForStore();
                     StartupWarmup.WaitForPictures();
                     SceneManager.LoadScene(options.gallery ? Velmora.Engine.Hosting.Gallery.SceneName : GameScenes.Loading);
                 });
@@ -130,7 +149,8 @@ internal static class Program
         finally
         {
             // After the window is gone: the last events reach the database before it is folded and closed.
-            analytics.Dispose();
+            WaitForStore();
+            analytics!.Dispose();
             PlayerPrefs.Save();
             PlayerPrefs.Close();
             Log.Shutdown();

@@ -24,15 +24,19 @@ else
 fi
 data="$(mktemp -d)"
 ms() { sed -n 's/^first frame: \([0-9]*\) ms$/\1/p'; }
+longest() { sed -n 's/^longest frame: \([0-9]*\) ms.*/\1/p'; }
 # One unmeasured run each, so both start from a warm disk cache (and the game's first-run keys exist).
 "$bare" >/dev/null; "$game" --data-dir "$data" --exit-after-first-frame >/dev/null
-b=(); g=()
+b=(); g=(); l=()
 for _ in $(seq "$runs"); do
   b+=("$("$bare" | ms)")
-  g+=("$("$game" --data-dir "$data" --exit-after-first-frame | ms)")
+  report="$("$game" --data-dir "$data" --startup-report)"
+  g+=("$(ms <<<"$report")")
+  l+=("$(longest <<<"$report")")
 done
 median() { printf '%s\n' "$@" | sort -n | awk '{a[NR]=$1} END {print (NR%2) ? a[(NR+1)/2] : (a[NR/2]+a[NR/2+1])/2}'; }
 mb="$(median "${b[@]}")"; mg="$(median "${g[@]}")"
 echo "bare window: ${b[*]} ms (median $mb)"
 echo "main menu:   ${g[*]} ms (median $mg)"
+echo "longest frame in the first 2 s after the first: ${l[*]} ms (median $(median "${l[@]}"), worst $(printf '%s\n' "${l[@]}" | sort -n | tail -1))"
 awk -v g="$mg" -v b="$mb" 'BEGIN { printf "ratio: %.2f\n", g / b }'

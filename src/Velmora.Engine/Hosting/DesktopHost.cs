@@ -24,6 +24,7 @@ public sealed unsafe class DesktopHost : IDisposable
     private const double IdleInterval = 0.1;
     private const double BusyAfterChange = 0.5;
     private const float MaxFrameDelta = 0.5f;
+    private const double EarlySeconds = 2;
 
     private readonly string _dataFolder;
     private readonly DesktopHostOptions _options;
@@ -45,6 +46,8 @@ public sealed unsafe class DesktopHost : IDisposable
     private bool _minimized;
     private bool _fullscreen;
     private bool _quitHandled;
+    private bool _startupReported;
+    private bool _firstFrameTurnSeen;
     private bool _disposed;
     private SKBitmap? _capture;
     private readonly List<PosixSignalRegistration> _signals = new();
@@ -122,8 +125,14 @@ public sealed unsafe class DesktopHost : IDisposable
     /// <summary>Runs once as the game closes, before the window and the system layer go: save, close audio.</summary>
     public event Action? onQuit;
 
-    /// <summary>True when frames are drawn with OpenGL, false on the CPU fallback.</summary>
+    /// <summary>Runs once, right after the first frame is on the screen: start-up work that need not delay it.</summary>
+    public event Action? onFirstFrame;
+
+    /// <summary>True when frames go to the window through OpenGL, false on the CPU fallback.</summary>
     public bool usesGpu => _presenter.usesGpu;
+
+    /// <summary>True once frames are drawn by Skia's GPU backend (not while the first ones are drawn on the CPU).</summary>
+    public bool drawsOnGpu => _presenter is GlPresenter { drawsOnGpu: true };
 
     /// <summary>Fullscreen as last asked for (by F11, the game, or the window manager); the window manager carries it out.</summary>
     public bool isFullscreen => _fullscreen;
@@ -134,6 +143,12 @@ public sealed unsafe class DesktopHost : IDisposable
     public double? firstFrameMilliseconds { get; private set; }
 
     public int presentedFrames { get; private set; }
+
+    /// <summary>
+    /// The longest turn of the loop's work (frame and drawing, not the wait) in the first two seconds, after the
+    /// turn that drew the first frame.
+    /// </summary>
+    public double longestEarlyFrameMilliseconds { get; private set; }
 
     /// <summary>Window size in pixels (what the canvas is scaled to).</summary>
     public (int width, int height) pixelSize => (_pixelWidth, _pixelHeight);
@@ -206,6 +221,8 @@ public sealed unsafe class DesktopHost : IDisposable
         if (_quitRequested)
             return false;
 
+        if (_presenter.wantsFrame)
+            _forceRedraw = true;
         if (_raiseRequested)
         {
             _raiseRequested = false;
@@ -227,7 +244,31 @@ public sealed unsafe class DesktopHost : IDisposable
         }
         if (_forceRedraw || _needsRedraw())
             Draw();
+        NoteFrameTime(now);
         return !_quitRequested;
+    }
+
+    private void NoteFrameTime(double startedAt)
+    {
+        var sinceStart = (DateTime.UtcNow - _startedAtUtc).TotalSeconds;
+        if (sinceStart > EarlySeconds)
+        {
+            if (_options.reportStartup && !_startupReported)
+            {
+                _startupReported = true;
+                Console.WriteLine($"longest frame: {longestEarlyFrameMilliseconds:F0} ms (first {EarlySeconds:F0} s, {presentedFrames} frames, {(drawsOnGpu ? "GPU" : "CPU")} drawing at the end)");
+                Quit();
+            }
+            return;
+        }
+        // The turn that drew the first frame is the start-up figure itself; the frames after it are what stutters.
+        if (!_firstFrameTurnSeen)
+        {
+            _firstFrameTurnSeen = firstFrameMilliseconds is not null;
+            return;
+        }
+        var ms = (_clock.Elapsed.TotalSeconds - startedAt) * 1000;
+        longestEarlyFrameMilliseconds = Math.Max(longestEarlyFrameMilliseconds, ms);
     }
 
     /// <summary>Draws and presents a frame now and returns its pixels as they went to the window.</summary>
@@ -323,7 +364,7 @@ public sealed unsafe class DesktopHost : IDisposable
             _window = SDL_CreateWindow(_options.title, w, h, common | SDL_WindowFlags.SDL_WINDOW_OPENGL);
             if (_window is not null)
             {
-                var gl = GlPresenter.TryCreate(_window, _options.vsync, out glFailure);
+                var gl = GlPresenter.TryCreate(_window, _options.vsync, _options.cpuFirstFrames, out glFailure);
                 if (gl is not null)
                     _presenter = gl;
                 else
@@ -441,11 +482,12 @@ public sealed unsafe class DesktopHost : IDisposable
             firstFrameMilliseconds = (DateTime.UtcNow - _startedAtUtc).TotalMilliseconds;
             // Logged after the frame: the log's first use costs a noticeable part of start-up.
             Log.Info($"Window open: {_windowWidth}×{_windowHeight} ({_pixelWidth}×{_pixelHeight} pixels), {(usesGpu ? "OpenGL" : "CPU")} drawing, first frame after {firstFrameMilliseconds:F0} ms");
-            if (_options.exitAfterFirstFrame)
-            {
+            if (_options.exitAfterFirstFrame || _options.reportStartup)
                 Console.WriteLine($"first frame: {firstFrameMilliseconds:F0} ms");
+            if (_options.exitAfterFirstFrame)
                 Quit();
-            }
+            try { onFirstFrame?.Invoke(); }
+            catch (Exception e) { Log.Error("A first-frame handler failed", e); }
         }
     }
 

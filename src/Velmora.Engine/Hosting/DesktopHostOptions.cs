@@ -14,6 +14,18 @@ public sealed class DesktopHostOptions
     /// <summary>Present one frame, print the milliseconds since <see cref="startedAtUtc"/>, and quit.</summary>
     public bool exitAfterFirstFrame { get; init; }
 
+    /// <summary>
+    /// Run for two seconds from <see cref="startedAtUtc"/>, print the first frame's time and the longest frame of
+    /// those seconds, and quit.
+    /// </summary>
+    public bool reportStartup { get; init; }
+
+    /// <summary>
+    /// On OpenGL, draw the first frames on the CPU and show them as an image while a worker prepares the GPU
+    /// programs; off, the first frame waits for them.
+    /// </summary>
+    public bool cpuFirstFrames { get; init; } = true;
+
     /// <summary>When the process started; defaults to the operating system's start time of this process.</summary>
     public DateTime? startedAtUtc { get; init; }
 

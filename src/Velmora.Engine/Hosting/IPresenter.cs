@@ -7,6 +7,9 @@ internal interface IPresenter : IDisposable
 {
     bool usesGpu { get; }
 
+    /// <summary>True when the presenter needs a frame drawn although nothing changed (to finish getting ready).</summary>
+    bool wantsFrame => false;
+
     /// <summary>The canvas to draw the next frame on, sized to the window's pixels.</summary>
     SKCanvas Begin(int pixelWidth, int pixelHeight);
 

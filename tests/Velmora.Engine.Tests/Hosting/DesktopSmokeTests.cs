@@ -3,6 +3,7 @@ using Microsoft.Extensions.Logging;
 using SDL;
 using SkiaSharp;
 using Velmora.Engine.Core;
+using Velmora.Engine.Graphics;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Tests.Core;
 using Velmora.Engine.Tests.Input;
@@ -43,11 +44,12 @@ public sealed class DesktopSmokeTests : IClassFixture<XvfbDisplay>, IDisposable
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void The_window_shows_the_scene_the_right_way_up(bool raster)
+    [InlineData(false, true)]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    public void The_window_shows_the_scene_the_right_way_up(bool raster, bool cpuFirst)
     {
-        using var host = new DesktopHost(_dataFolder, new DesktopHostOptions { size = (360, 640), forceRaster = raster, rememberPlacement = false });
+        using var host = new DesktopHost(_dataFolder, new DesktopHostOptions { size = (360, 640), forceRaster = raster, cpuFirstFrames = cpuFirst, rememberPlacement = false });
         Assert.Equal(!raster, host.usesGpu);
         BuildScene();
         for (var i = 0; i < 3; i++)
@@ -62,6 +64,50 @@ public sealed class DesktopSmokeTests : IClassFixture<XvfbDisplay>, IDisposable
         AssertColour(SKColors.Lime, frame.GetPixel(90, 160));
         AssertColour(Background, frame.GetPixel(90, 480));
         AssertColour(Background, frame.GetPixel(300, 600));
+    }
+
+    [Fact]
+    public void The_first_frames_are_drawn_on_the_CPU_and_the_GPU_ones_after_look_the_same()
+    {
+        using var host = new DesktopHost(_dataFolder, new DesktopHostOptions { size = (360, 640), rememberPlacement = false });
+        BuildScene();
+        using var cpu = host.CaptureFrame();
+        Assert.False(host.drawsOnGpu);
+        using (var offscreen = new SKBitmap(new SKImageInfo(360, 640, SKColorType.Rgba8888, SKAlphaType.Premul)))
+        {
+            using (var canvas = new SKCanvas(offscreen))
+                Renderer.Render(canvas, 360, 640);
+            // What reached the window is the CPU drawing itself: not flipped, shifted or swizzled.
+            Assert.Equal(offscreen.Pixels, cpu.Pixels);
+        }
+
+        WaitForGpu(host);
+        using var gpu = host.CaptureFrame();
+        SaveForLooking(gpu, "gl-after-warm-up");
+        var differing = cpu.Pixels.Zip(gpu.Pixels).Count(p => Distance(p.First, p.Second) > 2);
+        Assert.True(differing == 0, $"{differing} pixels differ between the CPU and the GPU frame");
+    }
+
+    [Fact]
+    public void The_startup_report_gives_the_first_and_the_longest_frame()
+    {
+        var output = new StringWriter();
+        var previous = Console.Out;
+        Console.SetOut(output);
+        try
+        {
+            using var host = new DesktopHost(_dataFolder, new DesktopHostOptions { size = (360, 640), rememberPlacement = false, reportStartup = true, startedAtUtc = DateTime.UtcNow });
+            BuildScene();
+            host.Run();
+            Assert.True(host.presentedFrames >= 1);
+        }
+        finally
+        {
+            Console.SetOut(previous);
+        }
+        var lines = output.ToString().Trim().Split('\n');
+        Assert.Matches(@"^first frame: \d+ ms$", lines[0].Trim());
+        Assert.Matches(@"^longest frame: \d+ ms \(first 2 s, \d+ frames, (GPU|CPU) drawing at the end\)$", lines[^1].Trim());
     }
 
     [Fact]
@@ -129,6 +175,8 @@ public sealed class DesktopSmokeTests : IClassFixture<XvfbDisplay>, IDisposable
     {
         using var host = new DesktopHost(_dataFolder, new DesktopHostOptions { size = (360, 640), rememberPlacement = false });
         BuildScene();
+        // While the GPU programs are prepared the worker asks for frames to replay; after that, none.
+        WaitForGpu(host);
         for (var i = 0; i < 3; i++)
             host.PumpFrame();
         var drawn = host.presentedFrames;
@@ -168,9 +216,10 @@ public sealed class DesktopSmokeTests : IClassFixture<XvfbDisplay>, IDisposable
 
         using var frame = host.CaptureFrame();
         Assert.Equal((640, 640), (frame.Width, frame.Height));
-        // The canvas is letterboxed in the middle: the centre square is still in the middle.
+        // The canvas fits in the middle: the centre square is still in the middle, and the backdrop pinned to
+        // the canvas's left edge carries on to the window's.
         AssertColour(SKColors.Red, frame.GetPixel(320, 320));
-        AssertColour(SKColors.Black, frame.GetPixel(20, 320));
+        AssertColour(new SKColor(0x10, 0x20, 0x30), frame.GetPixel(20, 320));
     }
 
     [Fact]
@@ -233,8 +282,12 @@ public sealed class DesktopSmokeTests : IClassFixture<XvfbDisplay>, IDisposable
         try
         {
             using var host = new DesktopHost(_dataFolder, new DesktopHostOptions { size = (360, 640), rememberPlacement = false, exitAfterFirstFrame = true });
+            // Start-up work put off until the first frame is on the screen runs then, once.
+            var firstFrameWork = new List<int>();
+            host.onFirstFrame += () => firstFrameWork.Add(host.presentedFrames);
             host.Run();
             Assert.Equal(1, host.presentedFrames);
+            Assert.Equal([1], firstFrameWork);
             Assert.True(host.firstFrameMilliseconds > 0);
         }
         finally
@@ -310,6 +363,17 @@ public sealed class DesktopSmokeTests : IClassFixture<XvfbDisplay>, IDisposable
     {
         button = new SDL_MouseButtonEvent { type = type, button = (byte)SDLButton.SDL_BUTTON_LEFT, down = type == SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN, x = x, y = y },
     };
+
+    private static void WaitForGpu(DesktopHost host)
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!host.drawsOnGpu && waited.Elapsed < TimeSpan.FromSeconds(20))
+            host.PumpFrame();
+        Assert.True(host.drawsOnGpu, "the GPU programs were never ready");
+    }
+
+    private static int Distance(SKColor a, SKColor b) =>
+        Math.Max(Math.Max(Math.Abs(a.Red - b.Red), Math.Abs(a.Green - b.Green)), Math.Max(Math.Abs(a.Blue - b.Blue), Math.Abs(a.Alpha - b.Alpha)));
 
     private static void AssertColour(SKColor expected, SKColor actual)
     {
