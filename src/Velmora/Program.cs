@@ -116,11 +116,13 @@ internal static class Program
                 else
                     GameScenes.Register();
                 var window = new DesktopHostOptions { exitAfterFirstFrame = options.exitAfterFirstFrame, reportStartup = options.startupReport };
-                using var links = LinkHandoff.Listen(static link =>
+                // Set up beside the window's start: no link can be acted on before the game runs anyway.
+                var listening = Task.Run(() => LinkHandoff.Listen(static link =>
                 {
                     Platform.ReceiveLink(link);
                     DesktopHost.current?.BringToFront();
-                });
+                }));
+                using var links = new DisposeWhenDone(listening);
                 return DesktopHost.RunWindow(dataFolder, window, host =>
                 {
                     folderLock.showRequested += host.RequestRaise;
@@ -161,5 +163,15 @@ internal static class Program
         var x11 = Environment.GetEnvironmentVariable("DISPLAY");
         var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
         return string.IsNullOrEmpty(x11) && string.IsNullOrEmpty(wayland) ? "neither DISPLAY nor WAYLAND_DISPLAY is set" : null;
+    }
+
+    // Disposes what a background start produced, once it is there.
+    private sealed class DisposeWhenDone(Task<LinkHandoff?> task) : IDisposable
+    {
+        public void Dispose()
+        {
+            if (task.Wait(TimeSpan.FromSeconds(2)))
+                task.Result?.Dispose();
+        }
     }
 }
