@@ -27,7 +27,7 @@ public sealed class GameOptions
           --help                  this text
         """;
 
-    public static readonly string[] Pages = ["menu", "categories", "level", "landing", "wordle", "shop", "albums", "album", "profile", "rate-us"];
+    public static readonly string[] Pages = ["menu", "categories", "level", "landing", "wordle", "stats", "shop", "albums", "album", "profile", "rate-us"];
 
     public Market? market { get; private init; }
     public int? languageIndex { get; private init; }

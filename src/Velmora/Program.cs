@@ -71,6 +71,7 @@ internal static class Program
         PlayerPrefs.Open(dataFolder);
         if (PlayerPrefs.problem is { } problem)
             Console.Error.WriteLine("velmora: " + problem);
+        AdsSettings.OverrideFolder = dataFolder;
         var analytics = new DesktopAnalyticsClient(dataFolder, options.remoteConfig);
         AnalyticsManager.Client = analytics;
         // A terminated process skips the finally below; its queued events still reach the database.

@@ -69,6 +69,11 @@ public static class Screenshot
             case "landing":
                 Switch(host, PageToOpenAfterTransition.WordleLandingPage);
                 break;
+            case "stats":
+                Switch(host, PageToOpenAfterTransition.WordleLandingPage);
+                StatisticsPopup.Instance?.OpenPopup();
+                host.Step(1);
+                break;
             case "shop":
                 ShopManager.Instance?.OpenPopup();
                 host.Step(1.5f);

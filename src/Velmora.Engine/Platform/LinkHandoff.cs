@@ -193,8 +193,9 @@ public sealed partial class LinkHandoff : IDisposable
             Log.Warning("Ignored something on the link socket that is not one of the game's links");
             return;
         }
-        client.Send("ok\n"u8.ToArray());
+        // Queued before the answer, so the sender's launch ends only once the game has the link.
         MainThread.Post(() => _onLink(text));
+        client.Send("ok\n"u8.ToArray());
     }
 
     /// <summary>Only the game's own links are taken: one line, the velmora scheme.</summary>

@@ -4,7 +4,7 @@ using Velmora.Engine.Tweening;
 /// The category browser: one card per category on a strip that slides to bring the current card into view.
 /// Cards are built when the page is first shown and rebuilt only after a level was solved.
 /// </summary>
-public sealed class CategoriesManager : Component
+public sealed class CategoriesManager : Component, IKeyboardNavigation
 {
     public const string CategoryIntroTutorial = "CategoryIntro";
 
@@ -102,6 +102,21 @@ public sealed class CategoriesManager : Component
     {
         if (_instance is not null)
             _instance._isInitialized = false;
+    }
+
+    /// <summary>Left and Right turn the cards the way the arrow buttons do; the ring then sits on the card shown.</summary>
+    public bool OnNavigationKey(Velmora.Engine.Input.Key key, bool shift)
+    {
+        if (key is not (Velmora.Engine.Input.Key.Left or Velmora.Engine.Input.Key.Right) || CardCount == 0)
+            return false;
+        // Each arrow key does what the arrow button on its side does: Left is the next card in Persian.
+        var forward = key == (MenuParts.RightToLeft ? Velmora.Engine.Input.Key.Left : Velmora.Engine.Input.Key.Right);
+        var onCard = KeyboardNavigator.Instance?.Focused is { } f && _categories.Any(c => c.GetComponent<Button>() == f);
+        if (!onCard && KeyboardNavigator.Instance?.Focused is not null)
+            return false;
+        ShowCategory(_currentCategoryIndex + (forward ? 1 : -1));
+        KeyboardNavigator.Instance?.Focus(_categories[_currentCategoryIndex].GetComponent<Button>());
+        return true;
     }
 
     public void OnBackToMenuButtonClick() =>

@@ -54,6 +54,10 @@ public static class CategoriesPage
         dots.transform.AnchorBottom(30, 52);
         manager._dotsParent = dots.gameObject;
 
+        // The statistics (each category's solves and times), on the reading-end corner under the header.
+        var stats = MenuParts.IconButton("Statistics", page, "icon/stats", () => StatisticsPopup.Instance?.OpenPopup(), Theme.TurquoiseDark, 88);
+        stats.transform.Anchor(rtl ? 0 : 1, 1).Pivot(0.5f, 0.5f).At(rtl ? 70 : -70, -(Theme.HeaderHeight + 60));
+
         var (_, back, _, _) = MenuParts.TitledHeader(page, "categories_title", manager.OnBackToMenuButtonClick);
         MenuParts.PagePopup(page, back);
         return page;

@@ -6,7 +6,7 @@ using Velmora.Engine.Tweening;
 /// Backspace the backspace key. Ignored wherever a click on the screen would be, except during a wrong
 /// answer's pause: what is typed then waits and goes into the next try.
 /// </summary>
-public sealed class LevelKeyboardInput : Component
+public sealed class LevelKeyboardInput : Component, IKeyboardNavigation
 {
     public LevelManager? _levelManager;
     public List<Letter> _keys = new();
@@ -91,6 +91,16 @@ public sealed class LevelKeyboardInput : Component
         if (_backspaceButton is not null)
             Nudge(_backspaceButton.transform);
         _levelManager!.OnBackspaceButtonClick();
+    }
+
+    /// <summary>Up, Down and Tab pick the previous or next row still to answer; the other keys move the ring.</summary>
+    public bool OnNavigationKey(Key key, bool shift)
+    {
+        if (key is not (Key.Up or Key.Down or Key.Tab) || !Accepts)
+            return false;
+        KeyboardNavigator.Instance?.ClearFocus();
+        _levelManager!.SelectOpenRow(key == Key.Up || (key == Key.Tab && shift) ? -1 : 1);
+        return true;
     }
 
     // The screen key dips as if touched, so typing is seen where it lands.

@@ -123,7 +123,7 @@ public sealed class LevelManager : Component
         _watchAdInDialogPopup?.Initialize(hints.VideoAdProperties);
         _stopWatch?.Initialize(LevelSaveLoadManager.ElapsedTimeByLevelIDKey(LevelData.ID));
         TransitionManager.Instance?.PlayTransitionOut();
-        StandardBannerAdManager.ShowStandardBannerAd(AdPlacement.InMenu);
+        StandardBannerAdManager.Instance?.ShowStandardBannerAd(AdPlacement.InMenu, 0);
     }
 
     protected override void OnDisable() => FinishInterruptedWork();
@@ -185,8 +185,10 @@ public sealed class LevelManager : Component
     {
         if (_gridRectTransform is null || _currentLevelRows.Count == 0)
             return;
-        var w = _gridRectTransform.rect.width;
-        var h = _gridRectTransform.rect.height;
+        // The area the grid sits in bounds it.
+        var area = _gridRectTransform.parent?.rect ?? _gridRectTransform.rect;
+        var w = area.width;
+        var h = area.height;
         var m = _currentLevelRows.Max(r => r.Width);
         var r = _currentLevelRows[0].Height;
         var s = _rowsVerticalLayoutGroup?.spacing ?? 0;
@@ -235,6 +237,24 @@ public sealed class LevelManager : Component
             return;
         _selectedRow.HandleOnBackspaceButtonClick();
         SaveCrossword();
+    }
+
+    /// <summary>Selects the next (or, with -1, the previous) row not yet answered right, going round the grid.</summary>
+    public void SelectOpenRow(int step)
+    {
+        var count = _currentLevelRows.Count;
+        if (count == 0)
+            return;
+        var p = _selectedRow is null ? (step > 0 ? -1 : 0) : _currentLevelRows.IndexOf(_selectedRow);
+        for (var i = 1; i <= count; i++)
+        {
+            var row = _currentLevelRows[((p + i * Math.Sign(step)) % count + count) % count];
+            if (!row.IsRowFilledCorrectly())
+            {
+                SelectThisRow(row, null);
+                return;
+            }
+        }
     }
 
     public void OnPreviousQuestionButtonClick()
@@ -330,17 +350,19 @@ public sealed class LevelManager : Component
 
         void AfterClaimed()
         {
-            StandardBannerAdManager.DestroyAd(AdPlacement.InMenu);
+            StandardBannerAdManager.Instance?.DestroyAd(AdPlacement.InMenu);
             TransitionManager.Instance?.PlayTransitionIn(PageToOpenAfterTransition.Categories, null);
         }
 
-        // The counter, the level's progress and its reward change as one: a kill between them would leave
-        // the level counted and its reward gone, or the level to be solved and paid again.
+        // The counter, the statistics, the level's progress and its reward change as one: a kill between them
+        // would leave the level counted and its reward gone, or the level to be solved and paid again.
         var reward = 0;
         var payNow = false;
         PlayerPrefs.Batch(() =>
         {
             reward = CategoriesStaticData.OnLevelSolved(levelID);
+            // Before the progress goes: the time is read from the level's stopwatch key.
+            RecordStatistics(levelID);
             LevelSaveLoadManager.RemoveLevelSavedData(levelID);
             if (RewardPopup.Instance is { } popup)
                 popup.ShowRewardPopup(reward, 0, "reward_popup_solve_level", AfterClaimed);
@@ -358,6 +380,16 @@ public sealed class LevelManager : Component
         if (payNow)
             AfterClaimed();
         SFXManager.Instance?.PlayWinLevelSFX();
+    }
+
+    // The time is the stopwatch's stored count, which the page kept across every visit to the level.
+    private void RecordStatistics(int levelID)
+    {
+        if (CategoriesStaticData.GetCategoryByLevelID(levelID) is not { } category)
+            return;
+        var seconds = Math.Max(PlayerPrefs.GetInt(LevelSaveLoadManager.ElapsedTimeByLevelIDKey(levelID), 0),
+            _stopWatch?.TotalElapsedSeconds ?? 0);
+        CrosswordStatistics.RecordSolve(category.CategoryData.ID, seconds);
     }
 
     public void SaveCrossword()
@@ -407,7 +439,7 @@ public sealed class LevelManager : Component
 
     public void OnBackButtonClick()
     {
-        StandardBannerAdManager.DestroyAd(AdPlacement.InMenu);
+        StandardBannerAdManager.Instance?.DestroyAd(AdPlacement.InMenu);
         TransitionManager.Instance?.PlayTransitionIn(PageToOpenAfterTransition.Categories, null);
     }
 

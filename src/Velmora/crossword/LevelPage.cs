@@ -68,10 +68,12 @@ public sealed class LevelPage : Component
         var top = Theme.HeaderHeight;
         BuildHeader(root, page, out var levelNumberText);
         var questionText = BuildQuestion(root, top + 16);
-        var toolbarBottom = KeyboardVisibleHeight + 12;
+        // The banner strip along the bottom edge covers nothing of the page.
+        var toolbarBottom = Theme.BannerHeight + KeyboardVisibleHeight + 12;
         var grid = BuildGrid(root, top + 16 + QuestionHeight + 14, toolbarBottom + ToolbarHeight + 14, out var rows, out var rowsGroup);
         BuildToolbar(root, page, toolbarBottom, out var revealAnswer, out var revealCells, out var watchAd);
         BuildKeyboard(root, page);
+        StandardBannerAdManager.BuildBannerSlot(root);
 
         var blocker = Ui.Image("ClickBlocker", root, Color.clear);
         blocker.transform.Stretch();
@@ -105,7 +107,7 @@ public sealed class LevelPage : Component
         page.BackspaceButton.onClick.AddListener(() => LevelManager.Instance?.OnBackspaceButtonClick());
         page.RevealAnswerButton.onClick.AddListener(revealAnswer.OnHintClick);
         page.RevealCellsButton.onClick.AddListener(revealCells.OnHintClick);
-        page.WatchAdButton.onClick.AddListener(watchAd.OnWatchAdButtonClick);
+        page.WatchAdButton.onClick.AddListener(watchAd.OnWatchAdClick);
         return root;
     }
 
@@ -147,7 +149,9 @@ public sealed class LevelPage : Component
         var area = Ui.Panel("GridArea", root);
         area.transform.Stretch(Theme.Margin, topOffset, Theme.Margin, bottomOffset);
         var grid = Ui.VStack("Grid", area, RowSpacing);
-        grid.transform.Stretch();
+        // Room for the whole pool, so rows are always centred (a stack taller than its group would sit at
+        // the top); the controller scales it to fit the area.
+        grid.transform.Center(CellPoolSize * CellSize + (CellPoolSize - 1) * CellSpacing, RowPoolSize * (CellSize + RowSpacing));
         grid.childAlignment = Alignment.MiddleCenter;
         rowsGroup = grid;
 
@@ -230,10 +234,14 @@ public sealed class LevelPage : Component
         Shadow(video.targetGraphic as Image);
         video.pressedScale = 0.94f;
         video.transform.Anchor(0, 0.5f).Pivot(0, 0.5f).Size(150, 88).At(0, 0);
-        Ui.Image("Icon", video.gameObject, CrosswordArt.Video).transform.Anchor(1, 0.5f).Pivot(1, 0.5f).Size(48, 48).At(-10, 0);
-        var videoText = Localized("Text", video.gameObject, "level_free_coins", 20, Theme.Ink, 700);
-        videoText.transform.Stretch(8, 8, 60, 8);
-        watchAd = video.gameObject.AddComponent<WatchAd>();
+        var available = Ui.Panel("Available", video.gameObject);
+        available.transform.Stretch();
+        // The title takes the whole width; the video icon sits beside the reward.
+        Title(available, "Text", "level_free_coins", 20, 6, 6);
+        var reward = CoinChip(available, "Reward", 84, -22);
+        Ui.Image("Icon", available, CrosswordArt.Video).transform.Anchor(1, 0).Pivot(1, 0).Size(36, 36).At(-6, 6);
+        // The capped button is drawn dimmed and dark: its countdown is white.
+        watchAd = WatchAd.Attach(video, available, reward, 20, Theme.White);
         page.WatchAdButton = video;
     }
 
@@ -246,25 +254,40 @@ public sealed class LevelPage : Component
         button.transform.Anchor(1, 0.5f).Pivot(1, 0.5f).Size(HintWidth, 88).At(-rightOffset, 0);
         var go = button.gameObject;
         Ui.Image("Icon", go, icon).transform.Anchor(1, 0.5f).Pivot(1, 0.5f).Size(44, 44).At(-6, 0);
-        title = Localized("Title", go, "", 22, Theme.Ink, 800);
-        var titleLabel = title.GetComponent<Label>()!;
-        titleLabel.wordWrap = false;
-        titleLabel.autoSize = true;
-        titleLabel.minFontSize = 20;
-        title.transform.Stretch(6, 6, 56, 44);
-        var chip = Ui.Image("Price", go, Theme.White.WithAlpha(0.6f), 15);
-        chip.transform.Anchor(0.5f, 0).Pivot(0.5f, 0).Size(104, 32).At(-30, 8);
-        Ui.Image("Coin", chip.gameObject, "coin").transform.Anchor(0, 0.5f).Pivot(0, 0.5f).Size(28, 28).At(4, 0);
-        price = Persian("Amount", chip.gameObject, 22, Theme.Ink, 800);
-        price.wordWrap = false;
-        price.transform.Stretch(34, 0, 6, 0);
+        title = Title(go, "Title", "", 22, 6, 56);
+        price = CoinChip(go, "Price", 104, -30);
         return button;
+    }
+
+    // A toolbar button's one-line title along its top, shrinking to fit.
+    private static LocalizeRtlText Title(GameObject button, string name, string key, float size, float left, float right)
+    {
+        var title = Localized(name, button, key, size, Theme.Ink, 800);
+        var label = title.GetComponent<Label>()!;
+        label.wordWrap = false;
+        label.autoSize = true;
+        label.minFontSize = 20;
+        title.transform.Stretch(left, 6, right, 44);
+        return title;
+    }
+
+    // A coin and an amount on a dark chip along a toolbar button's bottom: a hint's price, the video's reward.
+    private static Label CoinChip(GameObject button, string name, float width, float x)
+    {
+        var chip = Ui.Image(name, button, Theme.White.WithAlpha(0.6f), 15);
+        chip.transform.Anchor(0.5f, 0).Pivot(0.5f, 0).Size(width, 32).At(x, 8);
+        Ui.Image("Coin", chip.gameObject, "coin").transform.Anchor(0, 0.5f).Pivot(0, 0.5f).Size(28, 28).At(4, 0);
+        var amount = Persian("Amount", chip.gameObject, 22, Theme.Ink, 800);
+        amount.wordWrap = false;
+        amount.transform.Stretch(34, 0, 6, 0);
+        return amount;
     }
 
     private static void BuildKeyboard(GameObject root, LevelPage page)
     {
         var panel = Ui.Image("Keyboard", root, KeyboardPanel, 32);
-        panel.transform.AnchorBottom(KeyboardVisibleHeight + KeyboardTuck, -KeyboardTuck);
+        panel.gameObject.AddComponent<SkipKeyboardFocus>();
+        panel.transform.AnchorBottom(KeyboardVisibleHeight + KeyboardTuck, Theme.BannerHeight - KeyboardTuck);
         var area = Ui.Panel("Keys", panel.gameObject);
         area.transform.Stretch(10, 14, 10, KeyboardTuck + 16);
 

@@ -38,7 +38,12 @@ public sealed class RewardPopup : Component
     public GameObject? _gemRow;
     public Label? _gemRewardAmountText;
 
+    /// <summary>Share and statistics, shown under a solved word-guess level's reward only.</summary>
+    public GameObject? _solvedWordleButtons;
+    public Button? _shareButton, _statisticsButton;
+
     private Action? _afterClaimedAction;
+    private SolvedWordle? _solvedWordle;
 
     // Unclaimed rewards, oldest first, as in the store; the caller's after-claim action beside each (none for
     // rewards read back from the store).
@@ -99,8 +104,38 @@ public sealed class RewardPopup : Component
             _popup?.DisablePopup();
     }
 
+    /// <summary>Offers sharing and the statistics under the reward on show (a solved word-guess level).</summary>
+    public void ShowSolvedWordle(SolvedWordle solved)
+    {
+        _solvedWordle = solved;
+        _solvedWordleButtons?.SetActive(true);
+    }
+
+    /// <summary>Copies the solved level's squares to the clipboard and says so.</summary>
+    public void OnShareButtonClick()
+    {
+        if (_solvedWordle is null)
+            return;
+        var text = WordleShareText.Build(_solvedWordle, WordleColors.HighContrast, LocalizationManager.CurrentLanguageIndex);
+        try
+        {
+            Velmora.Engine.Platform.Platform.SetClipboardText(text);
+            Toast.Show("share_copied");
+        }
+        catch (Exception e)
+        {
+            Log.Error("[RewardPopup] Copying the result to the clipboard failed", e);
+            Toast.Show("share_copy_failed");
+        }
+    }
+
+    public void OnStatisticsButtonClick() => StatisticsPopup.Instance?.OpenPopup();
+
     private void Show(PendingReward reward, Action? afterClaimedAction)
     {
+        // Each reward shown starts without the word-guess extras; the level that earned one adds them.
+        _solvedWordle = null;
+        _solvedWordleButtons?.SetActive(false);
         _descriptionTextLocalize?.SetKey(reward.DescriptionKey, reward.Args);
         _coinRow?.SetActive(reward.Coin > 0);
         _gemRow?.SetActive(reward.Gem > 0);

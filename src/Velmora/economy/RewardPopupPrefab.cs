@@ -4,7 +4,7 @@ using EverythingLocalization;
 public static class RewardPopupPrefab
 {
     public const float PanelWidth = 600;
-    public const float PanelHeight = 620;
+    public const float PanelHeight = 720;
 
     public static RewardPopup Build(GameObject parent, int canvasOrder)
     {
@@ -29,7 +29,7 @@ public static class RewardPopupPrefab
         reward._descriptionTextLocalize = description;
 
         var rewards = Ui.HStack("Rewards", panel, 28);
-        rewards.transform.Center(PanelWidth - 80, 124, 0, 10);
+        rewards.transform.Center(PanelWidth - 80, 124, 0, 60);
         rewards.childAlignment = Alignment.MiddleCenter;
         rewards.childControlWidth = true;
         rewards.childControlHeight = true;
@@ -42,12 +42,32 @@ public static class RewardPopupPrefab
         claim.transform.Anchor(0.5f, 0).Pivot(0.5f, 0).Size(360, 100).At(0, 54);
         // Claiming is the only way out, so the back key claims too.
         popup._closeButton = claim;
+
+        // A solved word-guess level's extras: share the result, look at the statistics.
+        var extras = Ui.HStack("SolvedWordle", panel, 20);
+        extras.transform.Anchor(0.5f, 0).Pivot(0.5f, 0).Size(PanelWidth - 100, 80).At(0, 180);
+        extras.childAlignment = Alignment.MiddleCenter;
+        extras.childControlWidth = extras.childControlHeight = true;
+        extras.childForceExpandWidth = true;
+        reward._shareButton = Extra(extras.gameObject, "ShareButton", "reward_popup_share", "icon/share", reward.OnShareButtonClick);
+        reward._statisticsButton = Extra(extras.gameObject, "StatisticsButton", "reward_popup_statistics", "icon/stats", reward.OnStatisticsButtonClick);
+        PopupParts.FollowReadingOrder(extras);
+        extras.gameObject.SetActive(false);
+        reward._solvedWordleButtons = extras.gameObject;
         return reward;
     }
 
     // The coin's amber and the gem's teal, dark enough to read on the white pills.
     private static readonly Color CoinInk = Color.Hex("#8A5A00");
     private static readonly Color GemInk = Color.Hex("#0B6F66");
+
+    private static Button Extra(GameObject parent, string name, string key, string icon, Action onClick)
+    {
+        var button = PopupParts.Button(name, parent, key, Theme.Turquoise, Theme.TurquoiseDark, Theme.Ink, onClick, icon, height: 80);
+        if (button.gameObject.Find("Content/Icon")?.GetComponent<Image>() is { } picture)
+            picture.color = Theme.Ink;
+        return button;
+    }
 
     private static (GameObject row, Label amount) Row(GameObject parent, string name, string icon, Color ink)
     {

@@ -71,6 +71,8 @@ public sealed class DialogPopup : Component
         _noButtonAction = noButtonAction;
         _okNoButtonsGroup?.SetActive(true);
         Open(_noButton);
+        if (_popup is not null)
+            _popup._defaultButton = _yesButton;
     }
 
     /// <summary>
@@ -82,6 +84,9 @@ public sealed class DialogPopup : Component
         ShowMessageWithOkNoButtons(key, leave, null, args);
         DialogPopupPrefab.SetInviting(_yesButton, false);
         DialogPopupPrefab.SetInviting(_noButton, true);
+        // Enter takes the inviting button: staying.
+        if (_popup is not null)
+            _popup._defaultButton = _noButton;
     }
 
     public static void ShowServerError() => Instance?.ShowMessageWithCloseButton("dialog_popup_server_error");
@@ -141,6 +146,7 @@ public sealed class DialogPopup : Component
         if (_popup is null)
             return;
         _popup._closeButton = backTarget;
+        _popup._defaultButton = null;
         _popup.EnablePopup();
     }
 

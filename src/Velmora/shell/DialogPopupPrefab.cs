@@ -36,6 +36,7 @@ public static class DialogPopupPrefab
         dialog._notEnoughCoinButtonsGroup = Row(panel, "NotEnoughCoinButtons");
         PopupParts.Button("ShopButton", dialog._notEnoughCoinButtonsGroup, "dialog_button_shop_coin", Theme.Saffron,
             Theme.SaffronDark, Theme.Ink, dialog.OnShopButtonClick, "coin");
+        WatchAdButton(dialog._notEnoughCoinButtonsGroup);
 
         dialog._notEnoughGemButtonsGroup = Row(panel, "NotEnoughGemButtons");
         PopupParts.Button("ShopButton", dialog._notEnoughGemButtonsGroup, "dialog_button_shop_gem", Theme.Saffron,
@@ -68,6 +69,22 @@ public static class DialogPopupPrefab
             return;
         face.color = inviting ? Theme.Leaf : QuietFace;
         face.shadowColor = inviting ? LeafDark : QuietLip;
+    }
+
+    // A video for coins beside the shop: the video icon, the reward and a coin.
+    private static void WatchAdButton(GameObject group)
+    {
+        WatchAd? watchAd = null;
+        var button = PopupParts.Button("WatchAdButton", group, "", Theme.Leaf, LeafDark, Theme.White,
+            () => watchAd?.OnWatchAdClick(), "wordle/video");
+        var content = button.gameObject.Find("Content")!;
+        var reward = content.Find("Text")!.GetComponent<Label>()!;
+        var coin = Ui.Image("Coin", content, "coin");
+        coin.raycastTarget = false;
+        var coinSize = coin.gameObject.AddComponent<LayoutElement>();
+        coinSize.preferredWidth = coinSize.preferredHeight = coinSize.minWidth = coinSize.minHeight = 44;
+        watchAd = WatchAd.Attach(button, content, reward, Theme.BodySize - 6, Theme.White);
+        watchAd._isInDialogPopup = true;
     }
 
     private static GameObject Row(GameObject panel, string name)

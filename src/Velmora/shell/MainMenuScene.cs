@@ -22,6 +22,7 @@ public static class MainMenuScene
 
         TutorialPrefab.Build(go);
         var popups = PopupsPrefab.Build(go);
+        AdsPrefab.Build(go);
         mainMenu.GetComponent<MainMenuManager>()!._loadingUI = PopupsPrefab.FindLoadingOverlay(popups);
         var albums = AlbumsPrefab.Build(popups);
         var menu = mainMenu.GetComponent<MainMenuManager>()!;

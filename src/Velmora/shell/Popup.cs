@@ -27,6 +27,9 @@ public sealed class Popup : Component
     /// <summary>What the back key presses; may be absent.</summary>
     public Button? _closeButton;
 
+    /// <summary>What Enter presses when no button has the keyboard's ring; the close button when absent.</summary>
+    public Button? _defaultButton;
+
     public static float TweeningTime => _tweeningTime;
     public static Color EnabledOverlayColor => _enabledOverlayColor;
 

@@ -3,8 +3,8 @@ using Velmora.Engine.Tweening;
 
 /// <summary>
 /// Everything that sits above the pages of the main scene: the shop, the profile, the settings, the reward
-/// popup, the rate-us prompt, the waiting overlay of a purchase, the message dialog, the currency flights and
-/// the back key. The drawing layers keep them in that order, flights on top.
+/// popup, the statistics, the rate-us prompt, the waiting overlay of a purchase, the message dialog, the toast,
+/// the currency flights, the back key and the keyboard's focus ring. The drawing layers keep them in that order, flights on top.
 /// </summary>
 public static class PopupsPrefab
 {
@@ -12,10 +12,13 @@ public static class PopupsPrefab
     public const int ProfileCanvasOrder = 22;
     public const int SettingsCanvasOrder = 25;
     public const int RewardCanvasOrder = 30;
+    public const int StatisticsCanvasOrder = 32;
     public const int RateUsCanvasOrder = 33;
     public const int LoadingCanvasOrder = 35;
     public const int DialogCanvasOrder = 40;
+    public const int ToastCanvasOrder = 45;
     public const int ParticlesCanvasOrder = 50;
+    public const int FocusRingCanvasOrder = 55;
 
     /// <summary>Adds a "Popups" object holding them all under <paramref name="parent"/> (a scene root) and returns it.</summary>
     public static GameObject Build(GameObject parent)
@@ -25,11 +28,14 @@ public static class PopupsPrefab
         EditUserInfoPopupPrefab.Build(popups, ProfileCanvasOrder);
         SettingsPopupPrefab.Build(popups, SettingsCanvasOrder);
         RewardPopupPrefab.Build(popups, RewardCanvasOrder);
+        StatisticsPopupPrefab.Build(popups, StatisticsCanvasOrder);
         RateUsPopupPrefab.Build(popups, RateUsCanvasOrder);
         LoadingOverlay(popups);
         DialogPopupPrefab.Build(popups, DialogCanvasOrder);
+        ToastPrefab.Build(popups, ToastCanvasOrder);
         ParticlesPrefab.Build(popups, ParticlesCanvasOrder);
         Ui.Panel("BackButton", popups).AddComponent<BackButtonManager>();
+        KeyboardNavigatorPrefab.Build(popups, FocusRingCanvasOrder);
         return popups;
     }
 

@@ -32,6 +32,9 @@ public sealed class SettingsPopupManager : Component
 
     public GameObject? _muteSFXIcon, _unmuteSFXIcon;
 
+    /// <summary>The word-guess colours in use: orange and blue, or the usual green and yellow.</summary>
+    public GameObject? _contrastOnIcon, _contrastOffIcon;
+
     protected override void Awake() => _instance = this;
 
     protected override void OnDestroy()
@@ -45,6 +48,15 @@ public sealed class SettingsPopupManager : Component
         _gameVersionLocalize?.SetKey(VersionKey, BuildInfo.Version);
         ShowIcons(_muteMusicIcon, _unmuteMusicIcon, IsAudible(MusicManager.VolumeKey));
         ShowIcons(_muteSFXIcon, _unmuteSFXIcon, IsAudible(SFXManager.VolumeKey));
+        ShowIcons(_contrastOnIcon, _contrastOffIcon, WordleColors.HighContrast);
+    }
+
+    /// <summary>Turns the high-contrast colours on or off; the board and keys repaint at once.</summary>
+    public void OnContrastSwitchClick()
+    {
+        var on = !WordleColors.HighContrast;
+        WordleColors.SetHighContrast(on);
+        ShowIcons(_contrastOnIcon, _contrastOffIcon, on);
     }
 
     public void OpenPopup() => _popup?.EnablePopup();

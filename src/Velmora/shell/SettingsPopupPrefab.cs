@@ -1,15 +1,16 @@
 using EverythingLocalization;
 
 /// <summary>
-/// The settings window: a row for the music and a row for the sounds, each a switch showing the icon of
-/// what a press does, and the game's version at the foot of the panel.
+/// The settings window: a row for the music, a row for the sounds and a row for the high-contrast colours,
+/// each a switch showing the icon of what is on, and the game's version at the foot of the panel.
 /// </summary>
 public static class SettingsPopupPrefab
 {
     public const float PanelWidth = 560;
-    public const float PanelHeight = 500;
+    public const float PanelHeight = 640;
     public const string MusicSwitchPath = "Window/Panel/MusicSwitch";
     public const string SFXSwitchPath = "Window/Panel/SFXSwitch";
+    public const string ContrastSwitchPath = "Window/Panel/ContrastSwitch";
 
     private const float RowWidth = 456;
     private const float RowHeight = 120;
@@ -30,9 +31,12 @@ public static class SettingsPopupPrefab
         popup._closeButton = PopupParts.CloseButton(panel, PanelWidth, settings.OnCloseButtonClick);
 
         (settings._muteMusicIcon, settings._unmuteMusicIcon) = Switch(panel, "MusicSwitch", "settings_music",
-            "settings/music-on", "settings/music-off", 66, settings.OnMusicSwitchClick);
+            "settings/music-on", "settings/music-off", 136, settings.OnMusicSwitchClick);
         (settings._muteSFXIcon, settings._unmuteSFXIcon) = Switch(panel, "SFXSwitch", "settings_sounds",
-            "settings/sound-on", "settings/sound-off", -80, settings.OnSFXSwitchClick);
+            "settings/sound-on", "settings/sound-off", -10, settings.OnSFXSwitchClick);
+        // The icon shows the colours in use, like the sound switches show what is playing.
+        (settings._contrastOnIcon, settings._contrastOffIcon) = Switch(panel, "ContrastSwitch", "settings_high_contrast",
+            "settings/contrast-on", "settings/contrast-off", -156, settings.OnContrastSwitchClick);
 
         var version = LocalizedUi.Label("Version", panel, SettingsPopupManager.VersionKey, Theme.SmallSize, Theme.InkSoft,
             fontWeight: LocalizedUi.Medium, args: BuildInfo.Version);

@@ -61,6 +61,9 @@ public static class Theme
 
     // Metrics
     public const float HeaderHeight = 120;
+
+    /// <summary>The ad banner's strip along the bottom of the gameplay pages, which their layouts leave free.</summary>
+    public const float BannerHeight = 96;
     public const float Margin = 24;
     public const float Corner = 24;
     public const float ButtonHeight = 96;

@@ -58,7 +58,7 @@ public sealed class TutorialPopup : Component
         }
         if (_textLocalize is not null && _text is not null)
         {
-            _textLocalize.SetKey(stepData.TextKey);
+            _textLocalize.SetKey(WordleColors.TextKey(stepData.TextKey));
             var length = _text.characterCount;
             _text.maxVisibleCharacters = 0;
             _textTween = _text.TweenMaxVisibleCharacters(length, length * CharacterSeconds).SetEase(Ease.Linear).SetUpdate(true);

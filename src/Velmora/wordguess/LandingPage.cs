@@ -12,6 +12,7 @@ public static class LandingPage
     public const string SixLettersButtonPath = "Buttons/SixLetters";
     public const string AlbumsButtonPath = "Buttons/Albums";
     public const string DotPath = AlbumsButtonPath + "/Dot";
+    public const string StatisticsButtonPath = "Statistics";
 
     public static GameObject Build(AlbumsManager? albums)
     {
@@ -26,14 +27,16 @@ public static class LandingPage
         pattern.color = Color.white.WithAlpha(0.35f);
         pattern.transform.Stretch();
 
-        var hero = Ui.Image("Hero", page, "wordle/hero");
+        var hero = Ui.Image("Hero", page, WordleColors.HeroSprite);
+        landing._heroImage = hero;
         hero.raycastTarget = false;
         hero.transform.Anchor(0.5f, 1).Pivot(0.5f, 1).Size(560, 330).At(0, -(Theme.HeaderHeight + 26));
         // The selected landmark, pinned on the illustration's lower corner; a tap opens the albums.
         var postcard = AlbumsPrefab.Postcard(page, landing.OnAlbumButtonClick);
         postcard.transform.Anchor(MenuParts.RightToLeft ? 0 : 1, 1).Pivot(0.5f, 0.5f).Size(128, 154)
             .At(MenuParts.RightToLeft ? 104 : -104, -(Theme.HeaderHeight + 270));
-        var howTo = MenuParts.Key("HowTo", page, "wordle_landing_how_to", 27, Theme.Paper.WithAlpha(0.92f));
+        var howTo = MenuParts.Key("HowTo", page, WordleColors.TextKey(WordleLandingPage.HowToKey), 27, Theme.Paper.WithAlpha(0.92f));
+        landing._howToText = howTo;
         howTo.transform.Anchor(0.5f, 1).Pivot(0.5f, 1).Size(600, 90).At(0, -(Theme.HeaderHeight + 370));
 
         var buttons = Ui.Panel("Buttons", page);
@@ -64,6 +67,10 @@ public static class LandingPage
         dot.gameObject.SetActive(false);
         landing._albumNotificationView = dot.gameObject;
 
+        // The statistics sit on the illustration's reading-end corner, clear of the header's counters.
+        var stats = MenuParts.IconButton("Statistics", page, "icon/stats", landing.OnStatisticsButtonClick, Theme.TurquoiseDark, 88);
+        stats.transform.Anchor(MenuParts.RightToLeft ? 0 : 1, 1).Pivot(0.5f, 0.5f).At(MenuParts.RightToLeft ? 70 : -70, -(Theme.HeaderHeight + 60));
+        landing._statisticsButton = stats;
         var (_, back, _, _) = MenuParts.TitledHeader(page, "wordle_landing_title", landing.OnBackToMenuButtonClick);
         MenuParts.PagePopup(page, back);
         return page;

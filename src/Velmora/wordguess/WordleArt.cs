@@ -24,8 +24,12 @@ public static class WordleArt
     public static Sprite CellWrong => Get("wordle/cell-wrong", () => Tile("wordle/cell-wrong", CellSize, CellSize, Color.Hex("#8E9AAE"), Theme.GuessAbsent, Color.Hex("#525D70"), Color.clear, 0, 16));
     public static Sprite CellWrongPlace => Get("wordle/cell-wrong-place", () => Tile("wordle/cell-wrong-place", CellSize, CellSize, Color.Hex("#FFC83A"), Color.Hex("#EEA800"), Color.Hex("#B07800"), Color.clear, 0, 16));
 
+    public static Sprite CellCorrectContrast => Get("wordle/cell-correct-contrast", () => Tile("wordle/cell-correct-contrast", CellSize, CellSize, Color.Hex("#FF9A62"), WordleColors.ContrastCorrect, Color.Hex("#B04A12"), Color.clear, 0, 16));
+    public static Sprite CellWrongPlaceContrast => Get("wordle/cell-wrong-place-contrast", () => Tile("wordle/cell-wrong-place-contrast", CellSize, CellSize, Color.Hex("#B3D8FC"), WordleColors.ContrastElsewhere, Color.Hex("#3F7FC0"), Color.clear, 0, 16));
+
     public static Sprite KeyDefault => Get("wordle/key-default", () => Tile("wordle/key-default", KeyWidth, KeyHeight, Color.Hex("#FFFFFF"), Theme.KeyNormal, KeyLip, Color.clear, 0, 12));
     public static Sprite KeyExists => Get("wordle/key-exists", () => Tile("wordle/key-exists", KeyWidth, KeyHeight, Color.Hex("#45D3C5"), Theme.Turquoise, Theme.TurquoiseDark, Color.clear, 0, 12));
+    public static Sprite KeyExistsContrast => Get("wordle/key-exists-contrast", () => Tile("wordle/key-exists-contrast", KeyWidth, KeyHeight, Color.Hex("#B3D8FC"), WordleColors.ContrastElsewhere, Color.Hex("#3F7FC0"), Color.clear, 0, 12));
     public static Sprite KeyNotExists => Get("wordle/key-not-exists", () => Tile("wordle/key-not-exists", KeyWidth, KeyHeight, Color.Hex("#6F7B90"), Color.Hex("#5D687C"), Color.Hex("#3F4858"), Color.clear, 0, 12));
 
     /// <summary>The frames of a landmark card not bought yet and of a bought one (SVGs in the art folder).</summary>
@@ -34,18 +38,19 @@ public static class WordleArt
     /// <summary>Hills under a low sun: what shows before the player picks a landmark (an SVG in the art folder).</summary>
     public static Sprite DefaultLandmark => Sprites.Get("wordle/landmark-default");
 
-    /// <summary>Gives a <see cref="WordleStaticData"/> the game's pictures.</summary>
+    /// <summary>Gives a <see cref="WordleStaticData"/> the game's pictures, in the player's colour mode.</summary>
     public static void Assign(WordleStaticData data)
     {
+        var contrast = WordleColors.HighContrast;
         data._keyboardLetterDefaultSprite = KeyDefault;
-        data._keyboardLetterExistsSprite = KeyExists;
+        data._keyboardLetterExistsSprite = contrast ? KeyExistsContrast : KeyExists;
         data._keyboardLetterNotExistsSprite = KeyNotExists;
         data._wordleCellDefaultSprite = CellDefault;
         data._wordleCellInSelectedRowSprite = CellInSelectedRow;
         data._wordleCellSelectedCellSprite = CellSelected;
-        data._wordleCellCorrectSprite = CellCorrect;
+        data._wordleCellCorrectSprite = contrast ? CellCorrectContrast : CellCorrect;
         data._wordleCellWrongSprite = CellWrong;
-        data._wordleCellWrongPlaceSprite = CellWrongPlace;
+        data._wordleCellWrongPlaceSprite = contrast ? CellWrongPlaceContrast : CellWrongPlace;
         data._landmarkFrameSilverSprite = LandmarkFrameSilver;
         data._landmarkFrameGoldSprite = LandmarkFrameGold;
         data._defaultLandmarkSprite = DefaultLandmark;

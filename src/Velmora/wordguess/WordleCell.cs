@@ -60,6 +60,9 @@ public sealed class WordleCell : Component
 
     public void SetWrongPlaceUI() => SetLook(WordleCellLook.WrongPlace, interactable: false);
 
+    /// <summary>Draws the current look again (the colour mode changed).</summary>
+    public void RefreshUI() => SetLook(_look, _button?.interactable ?? false);
+
     public void OnCellClick() => _row?.SetSelectedCell(this);
 
     /// <summary>A short bounce after a change the player should notice; <paramref name="delay"/> staggers a row.</summary>
@@ -83,9 +86,7 @@ public sealed class WordleCell : Component
         if (_cellBG is not null)
             _cellBG.sprite = SpriteOf(look);
         if (_letterText is not null)
-            _letterText.color = look is WordleCellLook.Correct or WordleCellLook.Wrong or WordleCellLook.WrongPlace
-                ? Theme.White
-                : Theme.Ink;
+            _letterText.color = WordleColors.LetterOn(look);
         if (_button is not null)
             _button.interactable = interactable;
     }

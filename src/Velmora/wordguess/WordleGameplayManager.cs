@@ -101,7 +101,7 @@ public sealed class WordleGameplayManager : Component
         SetCheckWordInteractable(false);
         _clickBlocker?.SetActive(false);
         TransitionManager.Instance?.PlayTransitionOut();
-        StandardBannerAdManager.ShowStandardBannerAd(AdPlacement.InMenu);
+        StandardBannerAdManager.Instance?.ShowStandardBannerAd(AdPlacement.InMenu);
         TutorialManager.Instance?.ShowTutorial(GameplayTutorial);
 
         if (_solvedWhileReplaying)
@@ -176,7 +176,7 @@ public sealed class WordleGameplayManager : Component
 
     public void OnBackButtonClick()
     {
-        StandardBannerAdManager.DestroyAd(AdPlacement.InMenu);
+        StandardBannerAdManager.Instance?.DestroyAd(AdPlacement.InMenu);
         TransitionManager.Instance?.PlayTransitionIn(PageToOpenAfterTransition.WordleLandingPage, null);
     }
 
@@ -399,20 +399,29 @@ public sealed class WordleGameplayManager : Component
     public void OnLevelSolved()
     {
         _clickBlocker?.SetActive(true);
+        var results = _guessedWords.Select(g => (IReadOnlyList<LetterCheckResult>)Evaluate(g, Word)).ToList();
+        // The reveal hint can finish a row that was never submitted: that row counts as a guess too.
+        if (results.Count == 0 || !results[^1].All(r => r.IsInPlace))
+            results.Add(Word.Select(_ => new LetterCheckResult(true, false)).ToList());
+        var solved = new SolvedWordle(LevelNumber, results);
         void AfterClaim()
         {
-            StandardBannerAdManager.DestroyAd(AdPlacement.InMenu);
+            StandardBannerAdManager.Instance?.DestroyAd(AdPlacement.InMenu);
             TransitionManager.Instance?.PlayTransitionIn(PageToOpenAfterTransition.WordleLandingPage, null);
         }
-        // Counter, state and announced reward change as one, like the crossword's solve.
+        // Counter, statistics, state and announced reward change as one, like the crossword's solve.
         int coins = 0, gems = 0;
         var payNow = false;
         PlayerPrefs.Batch(() =>
         {
             (coins, gems) = WordleStaticData.OnLevelSolved(_guessedWords.Count);
+            WordleStatistics.RecordSolve(solved.GuessCount);
             WordleSaveLoadManager.RemoveCurrentState();
             if (RewardPopup.Instance is { } popup)
+            {
                 popup.ShowRewardPopup(coins, gems, "reward_popup_solve_level", AfterClaim);
+                popup.ShowSolvedWordle(solved);
+            }
             else
             {
                 // Without the popup the level would go unpaid: pay at once.

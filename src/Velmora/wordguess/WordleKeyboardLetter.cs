@@ -22,6 +22,9 @@ public sealed class WordleKeyboardLetter : Component
 
     public void SetNotExistsUI() => SetLook(WordleKeyLook.NotExists);
 
+    /// <summary>Draws the current look again (the colour mode changed).</summary>
+    public void RefreshUI() => SetLook(_look);
+
     private void SetLook(WordleKeyLook look)
     {
         _look = look;
@@ -35,6 +38,6 @@ public sealed class WordleKeyboardLetter : Component
             };
         }
         if (_letterText is not null)
-            _letterText.color = look == WordleKeyLook.Default ? Theme.Ink : Theme.White;
+            _letterText.color = WordleColors.LetterOn(look);
     }
 }

@@ -7,6 +7,7 @@ using EverythingLocalization;
 public sealed class WordleLandingPage : Component
 {
     public const string WordleIntroTutorial = "WordleIntro";
+    public const string HowToKey = "wordle_landing_how_to";
     public const string LandmarkKeyPrefix = AlbumsSaveLoadManager.LandmarkKeyPrefix;
 
     public static WordleLandingPage? Instance { get; private set; }
@@ -14,6 +15,9 @@ public sealed class WordleLandingPage : Component
     public AlbumsManager? _albumManager;
     public GameObject? _albumNotificationView;
     public LocalizeRtlText? _5LetterWordsStartButtonText;
+    public Image? _heroImage;
+    public LocalizeRtlText? _howToText;
+    public Button? _statisticsButton;
 
     protected override void Awake() => Instance = this;
 
@@ -46,7 +50,18 @@ public sealed class WordleLandingPage : Component
                 TutorialManager.Instance?.ShowTutorial(WordleIntroTutorial);
         }
         SetAlbumNotificationState();
+        SetHeroUI();
     }
+
+    /// <summary>The illustration and the line on the colours, in the player's colour mode.</summary>
+    public void SetHeroUI()
+    {
+        if (_heroImage is not null)
+            _heroImage.sprite = Velmora.Engine.Graphics.Sprites.Get(WordleColors.HeroSprite);
+        _howToText?.SetKey(WordleColors.TextKey(HowToKey));
+    }
+
+    public void OnStatisticsButtonClick() => StatisticsPopup.Instance?.OpenPopup();
 
     public void SetAlbumNotificationState() =>
         _albumNotificationView?.SetActive(AlbumsSaveLoadManager.ShowsNotification(WordleStaticData.GetLandmarksData()));

@@ -13,7 +13,8 @@ public sealed class WordlePage : Component
     public const int CellsPerRow = 5;
 
     private const float HeaderHeight = Theme.HeaderHeight;
-    private const float KeyboardBottom = 16;
+    // Above the banner strip along the bottom edge.
+    private const float KeyboardBottom = Theme.BannerHeight + 16;
     private const float KeyRowSpacing = 10;
     private const float KeySpacing = 5;
     private const float WideKeyWidth = 84;
@@ -45,6 +46,10 @@ public sealed class WordlePage : Component
     }
 
     private static float KeyboardHeight => 3 * WordleArt.KeyHeight + 2 * KeyRowSpacing;
+    // Five rows fit between the header and the hints, whatever room the banner strip takes.
+    private static float BoardScale =>
+        Math.Min(1, (Screen.ReferenceHeight - HeaderHeight - 6 - (KeyboardBottom + KeyboardHeight + 6 + StripHeight)) / BoardHeight);
+
     private static float BoardHeight => CellsPerRow * WordleArt.CellSize + (CellsPerRow - 1) * RowSpacing + 2 * BoardPadding;
 
     /// <summary>Builds the page (hidden) under <paramref name="parent"/>, or detached when null.</summary>
@@ -67,11 +72,12 @@ public sealed class WordlePage : Component
         background.raycastTarget = false;
         background.transform.Stretch();
 
-        AlbumsPrefab.Backdrop(root, BoardHeight, HeaderHeight + 6);
+        AlbumsPrefab.Backdrop(root, BoardHeight * BoardScale, HeaderHeight + 6);
         BuildHeader(root, page);
         BuildBoard(root, manager);
         BuildStrip(root, manager);
         BuildKeyboard(root, manager);
+        StandardBannerAdManager.BuildBannerSlot(root);
 
         // The finger invites a submission: it sits left of the submit key and pokes at it.
         var finger = Finger("SubmitFinger", root);
@@ -132,7 +138,8 @@ public sealed class WordlePage : Component
     private static void BuildBoard(GameObject root, WordleGameplayManager manager)
     {
         var scroll = Ui.ScrollView("Board", root, vertical: true, spacing: RowSpacing, padding: new Padding(0, 0, BoardPadding, BoardPadding));
-        scroll.transform.AnchorTop(BoardHeight, HeaderHeight + 6);
+        scroll.transform.AnchorTop(BoardHeight, HeaderHeight + 6).Pivot(0.5f, 1);
+        scroll.transform.localScale = new Vector3(BoardScale, BoardScale, 1);
         var content = scroll.content!.gameObject;
         var group = content.GetComponent<VerticalLayoutGroup>()!;
         group.childAlignment = Alignment.TopCenter;
@@ -219,10 +226,22 @@ public sealed class WordlePage : Component
         var videoIcon = Ui.Image("Icon", video.gameObject, "wordle/video");
         videoIcon.transform.Anchor(1, 0.5f).Pivot(1, 0.5f).Size(52, 52).At(-18, 0);
         videoIcon.raycastTarget = false;
-        var videoText = Localized("Text", video.gameObject, "wordle_watch_ad", Theme.BodySize, Theme.Ink, Alignment.MiddleCenter);
-        videoText.transform.Stretch(16, 0, 80, 0);
-        var watchAd = video.gameObject.AddComponent<WatchAd>();
-        video.onClick.AddListener(watchAd.OnWatchAdButtonClick);
+        var available = Ui.Panel("Available", video.gameObject);
+        available.transform.Stretch();
+        videoIcon.gameObject.SetParent(available);
+        var videoText = Localized("Text", available, "wordle_watch_ad", Theme.BodySize, Theme.Ink, Alignment.MiddleCenter);
+        videoText.transform.Stretch(136, 0, 80, 0);
+        // Green, as coins that come in; the hints' saffron tags are prices.
+        var tag = Ui.Image("Reward", available, Theme.Leaf, float.PositiveInfinity);
+        tag.transform.Anchor(0, 0.5f).Pivot(0, 0.5f).Size(118, 44).At(14, 0);
+        tag.raycastTarget = false;
+        var coin = Ui.Image("Coin", tag.gameObject, "coin");
+        coin.transform.Anchor(1, 0.5f).Pivot(1, 0.5f).Size(32, 32).At(-6, 0);
+        coin.raycastTarget = false;
+        var reward = Text("Amount", tag.gameObject, Theme.SmallSize, Theme.Ink, Alignment.MiddleCenter);
+        reward.transform.Stretch(8, 0, 40, 0);
+        var watchAd = WatchAd.Attach(video, available, reward, Theme.SmallSize, Theme.Ink);
+        video.onClick.AddListener(watchAd.OnWatchAdClick);
         manager._watchAd = watchAd;
 
         var finger = Finger("MascotFinger", strip);
@@ -261,6 +280,7 @@ public sealed class WordlePage : Component
     private static void BuildKeyboard(GameObject root, WordleGameplayManager manager)
     {
         var keyboard = Ui.Panel("Keyboard", root);
+        keyboard.AddComponent<SkipKeyboardFocus>();
         keyboard.transform.AnchorBottom(KeyboardHeight, KeyboardBottom);
         PersianKeyboardLayout.Build(keyboard, WordleArt.KeyHeight, KeyRowSpacing, KeySpacing,
             (row, letter) => manager._keyboardLetters.Add(LetterKey(row, letter.ToString())),

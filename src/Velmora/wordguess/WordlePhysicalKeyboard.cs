@@ -45,14 +45,19 @@ public sealed class WordlePhysicalKeyboard : Component
 
     private void OnKey(Key key)
     {
-        if (!Accepts())
+        // Enter on a button with the focus ring presses that button, not the submit.
+        if (!Accepts() || KeyboardNavigator.Handled(key) || (key == Key.Enter && KeyboardNavigator.IsFocusShown))
             return;
         if (key == Key.Backspace)
             _manager!.OnBackspaceButtonClick();
-        else if (key == Key.Enter && _manager!._checkWordButton is { interactable: true })
-            _manager.OnCheckWordButtonClick();
         else if (key == Key.Enter)
-            _manager!.OnIncompleteWordSubmit();
+        {
+            KeyboardNavigator.Consume(key);
+            if (_manager!._checkWordButton is { interactable: true })
+                _manager.OnCheckWordButtonClick();
+            else
+                _manager.OnIncompleteWordSubmit();
+        }
     }
 
     private void OnKeyRepeated(Key key)

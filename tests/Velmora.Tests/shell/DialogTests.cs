@@ -29,7 +29,8 @@ public sealed class DialogTests : IDisposable
     {
         { "close", "dialog_popup_server_error", ["CloseButtons"], ["باشه"] },
         { "okno", "dialog_popup_quit_game", ["OkNoButtons"], ["آره", "نه"] },
-        { "coin", "dialog_popup_not_enough_coin", ["NotEnoughCoinButtons", "CloseButtons"], ["خرید سکه", "باشه"] },
+        // The video button's reward is written by the gameplay page that opens the dialog; none here.
+        { "coin", "dialog_popup_not_enough_coin", ["NotEnoughCoinButtons", "CloseButtons"], ["خرید سکه", "باشه", ""] },
         { "gem", "dialog_popup_not_enough_gem", ["NotEnoughGemButtons", "CloseButtons"], ["خرید الماس", "باشه"] },
     };
 

@@ -131,6 +131,7 @@ public sealed class GameRun : IDisposable
         LevelManager.LevelData = null;
         LevelManager.LevelProperties = null;
         GameScenes.market = BuildInfo.Market;
+        AdKits.UseDesktopKits();
         LocalNotificationManager.Kit = new StoredNotificationKit(new RecordingNotifier());
         if (_ownsStore)
             store.Dispose();
@@ -141,6 +142,9 @@ public sealed class GameRun : IDisposable
         lock (_lines)
             _lines.Clear();
         host = new HeadlessHost();
+        // A run is a new process: the ads are set up afresh (with whatever kits the test put in place).
+        AdNetworksInit.ResetForNewRun();
+        WatchAd.ResetForNewRun();
         LocalizationManager.Reset();
         if (language is { } index)
             LocalizationManager.UseLanguageForThisRun(index);

@@ -37,7 +37,7 @@ public sealed class ReadabilityTests
     {
         var data = new TheoryData<string, int>();
         foreach (var language in new[] { 0, 1 })
-            foreach (var popup in new[] { "close", "question", "leaving", "coin", "reward", "shop", "settings", "store", "store-myket" })
+            foreach (var popup in new[] { "close", "question", "leaving", "coin", "reward", "shop", "settings", "store", "store-myket", "stats", "share" })
                 data.Add(popup, language);
         return data;
     }
@@ -56,6 +56,15 @@ public sealed class ReadabilityTests
             case "reward": scene.reward.ShowRewardPopup(40, 3, "reward_popup_solve_level", null); break;
             case "shop": scene.shop.OpenPopup(); break;
             case "settings": SettingsPopupManager.Instance!.OpenPopup(); break;
+            case "stats":
+                WordleStatistics.RecordSolve(3);
+                StatisticsPopup.Instance!.OpenPopup();
+                break;
+            case "share":
+                scene.reward.ShowRewardPopup(15, 4, "reward_popup_solve_level", null);
+                scene.reward.ShowSolvedWordle(new SolvedWordle(1, [[new LetterCheckResult(true, false)]]));
+                scene.reward.OnShareButtonClick();
+                break;
             case "store" or "store-myket":
                 DesktopBillingKit kit = popup == "store"
                     ? new DesktopCafeBazaarKit(sku => new BillingProduct(sku, "800 سکه", 39000))

@@ -94,7 +94,9 @@ public sealed class WordleStage : IDisposable
         transition._wordleGameplay = Page;
         var popups = Ui.Panel("Popups", root);
         RewardPopupPrefab.Build(popups, PopupsPrefab.RewardCanvasOrder);
+        StatisticsPopupPrefab.Build(popups, PopupsPrefab.StatisticsCanvasOrder);
         DialogPopupPrefab.Build(popups, PopupsPrefab.DialogCanvasOrder);
+        ToastPrefab.Build(popups, PopupsPrefab.ToastCanvasOrder);
         Ui.Panel("BackButton", popups).AddComponent<BackButtonManager>();
         scene.AddRoot(root);
     }

@@ -1,0 +1,2 @@
+/// <summary>An Adivery placement that failed to load.</summary>
+public sealed record AdiveryError(string PlacementId, string Reason);

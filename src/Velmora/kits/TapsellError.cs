@@ -1,0 +1,2 @@
+/// <summary>A failed Tapsell request.</summary>
+public sealed record TapsellError(string zoneId, string message);

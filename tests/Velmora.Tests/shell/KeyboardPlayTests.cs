@@ -1,0 +1,267 @@
+using Velmora.Engine.Input;
+using Velmora.Engine.UI;
+using Velmora.Tests.Support;
+
+namespace Velmora.Tests.shell;
+
+/// <summary>The whole game by keys alone: the ring, Tab, the arrows, Enter and Escape, on every page and popup.</summary>
+public sealed class KeyboardPlayTests : IDisposable
+{
+    private readonly TempStore _store = new();
+    private GameRun _run;
+
+    public KeyboardPlayTests() => _run = new GameRun(_store);
+
+    public void Dispose()
+    {
+        _run.Dispose();
+        _store.Dispose();
+    }
+
+    private GameObject Menu => _run.Page(PageToOpenAfterTransition.MainMenu);
+    private KeyboardNavigator Navigator => KeyboardNavigator.Instance!;
+
+    private void Press(Key key) => _run.host.Key(key);
+
+    /// <summary>Tabs until the ring is on <paramref name="target"/>; fails if it never gets there.</summary>
+    private void TabTo(GameObject target)
+    {
+        for (var i = 0; i < 30; i++)
+        {
+            if (Navigator.Focused?.gameObject == target)
+                return;
+            Press(Key.Tab);
+        }
+        Assert.Fail($"Tab never reached {target.name}");
+    }
+
+    private void Open(GameObject target)
+    {
+        TabTo(target);
+        _run.host.StepFrames(1);
+        // The ring is drawn where the keyboard is.
+        var ring = Navigator._ring!;
+        Assert.True(ring.gameObject.activeInHierarchy);
+        Assert.True(ring.worldRect.Contains(target.transform.worldRect.center));
+        Press(Key.Enter);
+        _run.Settle(2);
+    }
+
+    [Fact]
+    public void A_word_guess_level_played_to_its_end_by_keys()
+    {
+        Open(Menu.Find(MainMenuPage.WordleButtonPath)!);
+        Assert.Equal(PageToOpenAfterTransition.WordleLandingPage, _run.Shown);
+        var landing = _run.Page(PageToOpenAfterTransition.WordleLandingPage);
+
+        // The statistics popup opens, answers Escape, and gives the keys back to the page.
+        Open(landing.Find(LandingPage.StatisticsButtonPath)!);
+        Assert.True(StatisticsPopup.Instance!._popup!.IsActive);
+        _run.host.Back();
+        _run.Settle(1);
+        Assert.False(StatisticsPopup.Instance._popup.IsActive);
+
+        Open(landing.Find(LandingPage.StartButtonPath)!);
+        Assert.Equal(PageToOpenAfterTransition.WordleGameplay, _run.Shown);
+        var manager = WordleGameplayManager.Instance!;
+
+        // A ring on a page button, then typing: the letters go to the board and Enter submits again.
+        Press(Key.Tab);
+        Assert.NotNull(Navigator.Focused);
+        var word = string.Concat(WordleGameplayManager.Word);
+        _run.host.Type(word);
+        Assert.Null(Navigator.Focused);
+        Press(Key.Backspace);
+        _run.host.Type(word[^1].ToString());
+        Press(Key.Enter);
+        _run.Settle(1);
+        Assert.True(RewardPopup.Instance!.HasClaimOnShow);
+        Assert.Single(manager.GuessedWords);
+
+        // Enter claims (the popup's default button) and the landing page comes back.
+        Press(Key.Enter);
+        _run.Settle(2);
+        Assert.Equal(PageToOpenAfterTransition.WordleLandingPage, _run.Shown);
+        Assert.Equal(1, WordleStatistics.Read().Solved);
+        _run.host.Back();
+        _run.Settle(2);
+        Assert.Equal(PageToOpenAfterTransition.MainMenu, _run.Shown);
+    }
+
+    [Fact]
+    public void A_crossword_level_played_to_its_end_by_keys()
+    {
+        Open(Menu.Find(MainMenuPage.GameButtonPath)!);
+        Assert.Equal(PageToOpenAfterTransition.Categories, _run.Shown);
+        var browser = _run.browser!;
+
+        // The arrows turn the cards and the ring follows the card on show.
+        Press(Key.Left);
+        Assert.Equal(1, browser.CurrentCategoryIndex);
+        Assert.Same(browser._categories[1].GetComponent<Button>(), Navigator.Focused);
+        Press(Key.Right);
+        _run.Settle(1);
+        Assert.Equal(0, browser.CurrentCategoryIndex);
+        Press(Key.Enter);
+        _run.Settle(2);
+        Assert.Equal(PageToOpenAfterTransition.LevelGameplay, _run.Shown);
+
+        var level = _run.Page(PageToOpenAfterTransition.LevelGameplay).GetComponent<LevelPage>()!.LevelManager;
+        var rows = level.CurrentLevelRows;
+        // Down and Up pick the next and previous row; Tab goes on like Down.
+        var first = level.SelectedRow!;
+        Press(Key.Down);
+        Assert.Same(rows[(rows.ToList().IndexOf(first) + 1) % rows.Count], level.SelectedRow);
+        Press(Key.Up);
+        Assert.Same(first, level.SelectedRow);
+
+        for (var guard = 0; guard < rows.Count * 2 && !RewardPopup.Instance!.HasClaimOnShow; guard++)
+        {
+            var row = level.SelectedRow!;
+            // Only the missing letters: a bonus letter may already sit in the row.
+            for (var n = 0; n < 20 && !row.IsFilled; n++)
+            {
+                _run.host.Type(row.Pair.Answer[row.Cells.ToList().IndexOf(row.SelectedCell!)].ToString());
+                Assert.True(_run.host.RunUntil(() => (!level.IsClickBlockerUp && !level.IsChangingGridContent) || RewardPopup.Instance!.HasClaimOnShow, 5));
+            }
+            _run.host.Step(2);
+            if (!RewardPopup.Instance!.HasClaimOnShow && level.SelectedRow!.IsRowFilledCorrectly())
+                Press(Key.Tab);
+        }
+        Assert.True(RewardPopup.Instance!.HasClaimOnShow);
+        var category = CrosswordStatistics.Read(1);
+        Assert.Equal(1, category.Solved);
+        Press(Key.Enter);
+        _run.Settle(2);
+        Assert.Equal(PageToOpenAfterTransition.Categories, _run.Shown);
+    }
+
+    [Fact]
+    public void Tab_scrolls_a_long_list_so_the_ringed_button_is_inside_its_window()
+    {
+        // A list taller than its window on the menu: eight rows, three of them in view.
+        var list = Ui.ScrollView("LongList", Menu, vertical: true, spacing: 10);
+        list.transform.Center(400, 330, 0, 0);
+        list.movementType = ScrollMovement.Clamped;
+        for (var i = 0; i < 8; i++)
+        {
+            var row = Ui.Button("Row" + i, list.content!.gameObject, onClick: () => { });
+            var size = row.gameObject.AddComponent<LayoutElement>();
+            size.preferredHeight = size.minHeight = 100;
+        }
+        _run.host.StepFrames(2);
+        var view = list.viewport.worldRect;
+        for (var i = 0; i < 8; i++)
+        {
+            TabTo(list.content!.gameObject.Find("Row" + i)!);
+            _run.host.StepFrames(1);
+            var r = Navigator.Focused!.transform.worldRect;
+            Assert.True(r.yMin >= view.yMin - 0.5f && r.yMax <= view.yMax + 0.5f, $"Row{i} is outside the list's window");
+        }
+        // Round again: the first row, scrolled far away, comes back.
+        TabTo(list.content!.gameObject.Find("Row0")!);
+        _run.host.StepFrames(1);
+        Assert.True(Navigator.Focused!.transform.worldRect.yMax <= view.yMax + 0.5f);
+    }
+
+    [Fact]
+    public void Enter_walks_a_first_run_tutorial_to_its_end()
+    {
+        _run.Dispose();
+        using var fresh = new TempStore();
+        _run = new GameRun(fresh, tutorials: true);
+        _run.Settle(2);
+        Assert.True(TutorialManager.IsTutorialActive);
+        for (var i = 0; i < 40 && TutorialManager.IsTutorialActive; i++)
+        {
+            Press(Key.Enter);
+            _run.Settle(0.3f);
+        }
+        Assert.False(TutorialManager.IsTutorialActive);
+        Assert.Equal(PageToOpenAfterTransition.MainMenu, _run.Shown);
+        // Once the walkthrough's window has faded, the keys are the page's again.
+        _run.Settle(1);
+        Press(Key.Tab);
+        Assert.NotNull(Navigator.Focused);
+        _run.Dispose();
+        _run = new GameRun(_store);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Dialogs_answer_Enter_with_their_inviting_button_and_Escape_with_the_quiet_one(bool enter)
+    {
+        var left = false;
+        _run.dialog.ShowMessageWithOkNoButtons("dialog_popup_6letter_wordle_coming_soon", () => left = true);
+        _run.Settle(1);
+        if (enter)
+            Press(Key.Enter);
+        else
+            _run.host.Back();
+        _run.Settle(1);
+        Assert.Null(_run.dialog.CurrentKey);
+        Assert.Equal(enter, left);
+    }
+
+    [Fact]
+    public void The_contrast_switch_is_kept_across_a_restart()
+    {
+        var settings = SettingsPopupManager.Instance!;
+        settings.OpenPopup();
+        _run.Settle(1);
+        Assert.False(settings._contrastOnIcon!.activeSelf);
+        Open(settings.gameObject.Find("Panel/ContrastSwitch") ?? Velmora.Engine.Hosting.HeadlessHost.FindPath("MainMenu/Popups/SettingsPopup/" + SettingsPopupPrefab.ContrastSwitchPath));
+        Assert.True(WordleColors.HighContrast);
+        _run.Dispose();
+        _store.Reopen();
+        _run = new GameRun(_store);
+        settings = SettingsPopupManager.Instance!;
+        settings.OpenPopup();
+        _run.Settle(1);
+        Assert.True(settings._contrastOnIcon!.activeSelf);
+        Assert.False(settings._contrastOffIcon!.activeSelf);
+        Assert.Same(WordleArt.CellCorrectContrast, WordleStaticData.WordleCellCorrectSprite);
+
+        // The word-guess page's picture and its line on the colours follow.
+        SettingsPopupManager.Instance!.OnCloseButtonClick();
+        Screenshot.GoTo(_run.host, "landing");
+        var landing = WordleLandingPage.Instance!;
+        Assert.Same(Velmora.Engine.Graphics.Sprites.Get("wordle/hero-contrast"), landing._heroImage!.sprite);
+        Assert.Contains("نارنجی", landing._howToText!.GetComponent<Label>()!.text);
+        WordleColors.SetHighContrast(false);
+        Assert.Same(Velmora.Engine.Graphics.Sprites.Get("wordle/hero"), landing._heroImage.sprite);
+        Assert.Contains("سبز", landing._howToText.GetComponent<Label>()!.text);
+    }
+
+    [Fact]
+    public void Enter_that_submits_the_winning_word_does_not_also_claim_the_reward_it_opens()
+    {
+        Screenshot.GoTo(_run.host, "wordle");
+        // Whatever order the listeners joined in: here the ring's comes after the page's.
+        Navigator.enabled = false;
+        Navigator.enabled = true;
+        _run.host.Type(string.Concat(WordleGameplayManager.Word));
+        Press(Key.Enter);
+        _run.Settle(1);
+        Assert.True(RewardPopup.Instance!.HasClaimOnShow);
+        Press(Key.Enter);
+        _run.Settle(2);
+        Assert.False(RewardPopup.Instance.HasClaimOnShow);
+    }
+
+    [Theory]
+    [InlineData(0, Key.Left)]
+    [InlineData(1, Key.Right)]
+    public void The_arrow_on_the_side_of_the_next_button_turns_to_the_next_card(int language, Key next)
+    {
+        _run.Dispose();
+        _run = new GameRun(_store, language: language);
+        Screenshot.GoTo(_run.host, "categories");
+        Press(next);
+        Assert.Equal(1, _run.browser!.CurrentCategoryIndex);
+        var nextButton = _run.browser._nextCategoryButton!.transform.worldRect.center.X;
+        var previousButton = _run.browser._previousCategoryButton!.transform.worldRect.center.X;
+        Assert.Equal(next == Key.Left, nextButton < previousButton);
+    }
+}
