@@ -4,7 +4,8 @@ namespace Velmora.Engine.Core;
 
 /// <summary>
 /// Position and size of an object relative to its parent's rectangle. Y points up; world space is the
-/// reference canvas (<see cref="Screen.width"/> × <see cref="Screen.height"/>) with its origin at the bottom left.
+/// reference canvas (<see cref="Screen.width"/> × <see cref="Screen.height"/>) with its origin at the bottom left;
+/// a window of another shape shows world space past the canvas's edges too (<see cref="extendedRect"/>).
 /// A rectangle's local origin is its pivot.
 /// </summary>
 public sealed class RectTransform : Component
@@ -28,6 +29,7 @@ public sealed class RectTransform : Component
     private Matrix3x2 _localToWorld;
     private Rect _rect;
     private Vector2 _pivotInParent;
+    private Sides _reaches;
 
     internal static int version => s_version;
     internal static int layoutVersion => s_layoutVersion;
@@ -71,6 +73,34 @@ public sealed class RectTransform : Component
         {
             Refresh();
             return _rect;
+        }
+    }
+
+    /// <summary>
+    /// <see cref="rect"/> carried out to the window's edges on the sides where it lies on the canvas's edge
+    /// (through parents that do the same): what is drawn and hit. A window of another shape than the canvas
+    /// shows the page's backgrounds, bars and overlays across its whole width or height, while children keep
+    /// laying out against <see cref="rect"/>.
+    /// </summary>
+    public Rect extendedRect
+    {
+        get
+        {
+            Refresh();
+            return Extend(_rect, _reaches);
+        }
+    }
+
+    /// <summary>
+    /// The part of the world this rectangle may draw into: the canvas, carried out to the window's edges on
+    /// the sides <see cref="extendedRect"/> reaches. Anything else past the canvas's edge stays unseen, as on a phone.
+    /// </summary>
+    public Rect visibleArea
+    {
+        get
+        {
+            Refresh();
+            return Extend(new Rect(0, 0, Screen.width, Screen.height), _reaches);
         }
     }
 
@@ -132,9 +162,10 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>Corners in world space: bottom-left, top-left, top-right, bottom-right.</summary>
-    public void GetWorldCorners(Span<Vector2> corners)
+    public void GetWorldCorners(Span<Vector2> corners) => GetWorldCorners(rect, corners);
+
+    private void GetWorldCorners(Rect r, Span<Vector2> corners)
     {
-        var r = rect;
         var m = localToWorldMatrix;
         corners[0] = Vector2.Transform(new Vector2(r.xMin, r.yMin), m);
         corners[1] = Vector2.Transform(new Vector2(r.xMin, r.yMax), m);
@@ -143,23 +174,26 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>Axis-aligned bounds of the rectangle in world space.</summary>
-    public Rect worldRect
+    public Rect worldRect => WorldBounds(rect);
+
+    /// <summary>Axis-aligned bounds of <see cref="extendedRect"/> in world space.</summary>
+    public Rect extendedWorldRect => WorldBounds(extendedRect);
+
+    private Rect WorldBounds(Rect r)
     {
-        get
-        {
-            Span<Vector2> c = stackalloc Vector2[4];
-            GetWorldCorners(c);
-            var min = Vector2.Min(Vector2.Min(c[0], c[1]), Vector2.Min(c[2], c[3]));
-            var max = Vector2.Max(Vector2.Max(c[0], c[1]), Vector2.Max(c[2], c[3]));
-            return Rect.MinMax(min, max);
-        }
+        Span<Vector2> c = stackalloc Vector2[4];
+        GetWorldCorners(r, c);
+        var min = Vector2.Min(Vector2.Min(c[0], c[1]), Vector2.Min(c[2], c[3]));
+        var max = Vector2.Max(Vector2.Max(c[0], c[1]), Vector2.Max(c[2], c[3]));
+        return Rect.MinMax(min, max);
     }
 
+    /// <summary>Whether the point lies on the rectangle as drawn (<see cref="extendedRect"/>).</summary>
     public bool ContainsWorldPoint(Vector2 world)
     {
         if (!Matrix3x2.Invert(localToWorldMatrix, out var inv))
             return false;
-        return rect.Contains(Vector2.Transform(world, inv));
+        return extendedRect.Contains(Vector2.Transform(world, inv));
     }
 
     public Vector2 WorldToLocal(Vector2 world)
@@ -220,6 +254,46 @@ public sealed class RectTransform : Component
                     * Matrix3x2.CreateRotation(_localEulerZ * MathF.PI / 180f)
                     * Matrix3x2.CreateTranslation(_pivotInParent);
         _localToWorld = local * ParentToWorld();
+        _reaches = Reaches(pr);
         _cacheVersion = s_version;
+    }
+
+    [Flags]
+    private enum Sides : byte { None = 0, Left = 1, Right = 2, Bottom = 4, Top = 8 }
+
+    // A side reaches the window's edge when it is pinned to a parent's side that does (the canvas's own sides
+    // all do) and lies on it or across it, as a tray tucked past the bottom does, with nothing scaled or turned
+    // between: then stretching it out is only more of the same. Something parked wholly past the side stays put.
+    private Sides Reaches(Rect pr)
+    {
+        var from = parent is { } p ? p._reaches : Sides.Left | Sides.Right | Sides.Bottom | Sides.Top;
+        if (from == Sides.None || _localEulerZ != 0 || _localScale.X != 1 || _localScale.Y != 1)
+            return Sides.None;
+        const float near = 0.01f;
+        var r = _rect;
+        var at = _pivotInParent;
+        float xMin = at.X + r.xMin, xMax = at.X + r.xMax, yMin = at.Y + r.yMin, yMax = at.Y + r.yMax;
+        var sides = Sides.None;
+        if ((from & Sides.Left) != 0 && _anchorMin.X == 0 && xMin < pr.xMin + near && xMax > pr.xMin)
+            sides |= Sides.Left;
+        if ((from & Sides.Right) != 0 && _anchorMax.X == 1 && xMax > pr.xMax - near && xMin < pr.xMax)
+            sides |= Sides.Right;
+        if ((from & Sides.Bottom) != 0 && _anchorMin.Y == 0 && yMin < pr.yMin + near && yMax > pr.yMin)
+            sides |= Sides.Bottom;
+        if ((from & Sides.Top) != 0 && _anchorMax.Y == 1 && yMax > pr.yMax - near && yMin < pr.yMax)
+            sides |= Sides.Top;
+        return sides;
+    }
+
+    private static Rect Extend(Rect r, Sides sides)
+    {
+        if (sides == Sides.None)
+            return r;
+        var m = Screen.margin;
+        var xMin = (sides & Sides.Left) != 0 ? r.xMin - m.X : r.xMin;
+        var xMax = (sides & Sides.Right) != 0 ? r.xMax + m.X : r.xMax;
+        var yMin = (sides & Sides.Bottom) != 0 ? r.yMin - m.Y : r.yMin;
+        var yMax = (sides & Sides.Top) != 0 ? r.yMax + m.Y : r.yMax;
+        return new Rect(xMin, yMin, xMax - xMin, yMax - yMin);
     }
 }

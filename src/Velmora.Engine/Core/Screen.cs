@@ -1,8 +1,10 @@
 namespace Velmora.Engine.Core;
 
 /// <summary>
-/// The reference canvas every page is laid out on, and how it maps to the window's pixels
-/// (uniform scale, letterboxed). Pixel coordinates have their origin at the window's bottom left.
+/// The reference canvas every page is laid out on, and how it maps to the window's pixels: scaled uniformly
+/// to fit and centred. A window of another shape shows world space on two sides of the canvas too
+/// (<see cref="margin"/>), where what touches the canvas's edge carries on. Pixel coordinates have their
+/// origin at the window's bottom left.
 /// </summary>
 public static class Screen
 {
@@ -20,6 +22,12 @@ public static class Screen
 
     /// <summary>Where the canvas's bottom-left corner sits in the window, in pixels.</summary>
     public static System.Numerics.Vector2 offset { get; private set; }
+
+    /// <summary>World units the window shows past each side of the canvas: x on the left and on the right, y below and above.</summary>
+    public static System.Numerics.Vector2 margin => offset / scale;
+
+    /// <summary>The whole window in world units.</summary>
+    public static Rect windowRect => new(-margin.X, -margin.Y, width + 2 * margin.X, height + 2 * margin.Y);
 
     public static event Action? resized;
 

@@ -7,20 +7,17 @@ namespace Velmora.Engine.Graphics;
 
 /// <summary>
 /// Draws every graphic in <see cref="UiTraversal"/> order onto a Skia canvas the size of the window.
-/// The reference canvas is scaled uniformly into the window and centred; the bars around it are letterbox.
+/// The reference canvas is scaled uniformly into the window and centred; past its edges the window shows
+/// what reaches them (<see cref="RectTransform.extendedRect"/>), so no part of the window is left as a bar.
 /// </summary>
 public static class Renderer
 {
     private static readonly List<UiItem> s_items = new(256);
     private static int s_drawnVersion;
 
-    /// <summary>The bars around the reference canvas when the window's shape differs from it.</summary>
-    public static Color letterboxColor { get; set; } = DefaultLetterbox;
-
-    /// <summary>What shows inside the reference canvas where no graphic draws.</summary>
+    /// <summary>What shows where no graphic draws.</summary>
     public static Color backgroundColor { get; set; } = DefaultBackground;
 
-    private static Color DefaultLetterbox => Color.black;
     private static Color DefaultBackground => new(0.08f, 0.08f, 0.1f);
 
     /// <summary>Graphics drawn by the last <see cref="Render"/> call.</summary>
@@ -47,11 +44,8 @@ public static class Renderer
         var worldToPixel = new Matrix3x2(scale, 0, 0, -scale, ox, pixelHeight - oy);
 
         canvas.ResetMatrix();
-        canvas.Clear(letterboxColor.ToSk());
-        var canvasPixels = new SKRect(ox, pixelHeight - oy - Screen.ReferenceHeight * scale, ox + Screen.ReferenceWidth * scale, pixelHeight - oy);
-        canvas.Save();
-        canvas.ClipRect(canvasPixels);
-        canvas.DrawRect(canvasPixels, Paints.Fill(backgroundColor, 1));
+        canvas.Clear(backgroundColor.ToSk());
+        var window = new SKRect(0, 0, pixelWidth, pixelHeight);
 
         UiTraversal.Collect(s_items);
         var drawn = 0;
@@ -63,26 +57,25 @@ public static class Renderer
             var graphic = item.graphic;
             var rt = graphic.transform;
             var r = rt.rect;
-            if (r.width <= 0 || r.height <= 0)
+            var ext = rt.extendedRect;
+            if (ext.width <= 0 || ext.height <= 0)
                 continue;
-            SKRect clipPixels = default;
-            if (item.clip is { } clip)
-            {
-                clipPixels = ToPixels(clip, scale, ox, oy, pixelHeight);
-                if (clipPixels.Width <= 0 || clipPixels.Height <= 0)
-                    continue;
-            }
-            // The graphic's own space: its rectangle at (0,0), y down.
+            var visible = rt.visibleArea;
+            var clipPixels = ToPixels(item.clip is { } clip ? clip.Intersect(visible) : visible, scale, ox, oy, pixelHeight);
+            if (clipPixels.Width <= 0 || clipPixels.Height <= 0 || !clipPixels.IntersectsWith(window))
+                continue;
+            var clipped = !clipPixels.Contains(window);
+            // The graphic's own space: its rectangle at (0,0), y down; drawn out to its extended rectangle.
             var toLocal = new Matrix3x2(1, 0, 0, -1, r.xMin, r.yMax);
             var m = toLocal * rt.localToWorldMatrix * worldToPixel;
 
             canvas.Save();
-            if (item.clip is not null)
+            if (clipped)
                 canvas.ClipRect(clipPixels);
             canvas.SetMatrix(new SKMatrix(m.M11, m.M21, m.M31, m.M12, m.M22, m.M32, 0, 0, 1));
             try
             {
-                graphic.Draw(canvas, new SKRect(0, 0, r.width, r.height), item.alpha);
+                graphic.Draw(canvas, new SKRect(ext.xMin - r.xMin, r.yMax - ext.yMax, ext.xMax - r.xMin, r.yMax - ext.yMin), item.alpha);
                 drawn++;
             }
             catch (Exception e)
@@ -91,7 +84,6 @@ public static class Renderer
             }
             canvas.Restore();
         }
-        canvas.Restore();
         drawnCount = drawn;
         s_drawnVersion = version;
         PictureCache.EndFrame();
@@ -107,7 +99,6 @@ public static class Renderer
         s_items.Clear();
         PictureCache.ClearAll();
         s_drawnVersion = 0;
-        letterboxColor = DefaultLetterbox;
         backgroundColor = DefaultBackground;
     }
 }

@@ -254,7 +254,9 @@ public sealed class EventSystem
                 continue;
             if (item.clip is { } clip && !clip.Contains(point))
                 continue;
-            if (item.graphic.transform.ContainsWorldPoint(point))
+            // Past the canvas's edge only what reaches the window's edge is seen, so only that is hit.
+            var rt = item.graphic.transform;
+            if (rt.visibleArea.Contains(point) && rt.ContainsWorldPoint(point))
                 s_hits.Add(item);
         }
         s_items.Clear();

@@ -241,7 +241,8 @@ public sealed class Label : Graphic, ILayoutElement
     {
         if (_text.Length == 0 || _maxVisibleCharacters == 0)
             return;
-        EnsureBox(rect.Width, rect.Height);
+        // Lines keep to the laid-out box even where the drawn rectangle reaches past the canvas.
+        EnsureBox();
         var c = drawColor;
         _layout.color = c.ToSk();
         _layout.outlineColor = _outlineColor.ToSk(c.a);

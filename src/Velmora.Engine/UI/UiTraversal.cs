@@ -80,7 +80,7 @@ public static class UiTraversal
                 ignore = g.ignoreParentGroups;
             }
             if (p.GetComponent<RectMask>() is { enabled: true })
-                clip = Intersect(clip, p.transform.worldRect);
+                clip = Intersect(clip, p.transform.extendedWorldRect);
         }
         return (alpha, interactable, blocks, clip);
     }
@@ -112,7 +112,7 @@ public static class UiTraversal
         {
             if (comps[i] is RectMask { enabled: true })
             {
-                clip = Intersect(clip, go.transform.worldRect);
+                clip = Intersect(clip, go.transform.extendedWorldRect);
                 break;
             }
         }
@@ -121,14 +121,5 @@ public static class UiTraversal
             Walk(children[i], into, alpha, clip, interactable, blocks, layer, isLayerRoot: false);
     }
 
-    private static Rect Intersect(Rect? a, Rect b)
-    {
-        if (a is not { } r)
-            return b;
-        var xMin = Math.Max(r.xMin, b.xMin);
-        var yMin = Math.Max(r.yMin, b.yMin);
-        var xMax = Math.Max(xMin, Math.Min(r.xMax, b.xMax));
-        var yMax = Math.Max(yMin, Math.Min(r.yMax, b.yMax));
-        return new Rect(xMin, yMin, xMax - xMin, yMax - yMin);
-    }
+    private static Rect Intersect(Rect? a, Rect b) => a is { } r ? r.Intersect(b) : b;
 }

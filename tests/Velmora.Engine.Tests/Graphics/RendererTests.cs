@@ -2,6 +2,7 @@ using System.Numerics;
 using SkiaSharp;
 using Velmora.Engine.Core;
 using Velmora.Engine.Graphics;
+using Velmora.Engine.Input;
 using Velmora.Engine.Tests.Support;
 using Velmora.Engine.Tests.UI;
 using Velmora.Engine.UI;
@@ -30,18 +31,96 @@ public sealed class RendererTests : UiFixture
         AssertColor(new SKColor(0x20, 0x20, 0x40), At(frame, 20, 20), "background");
     }
 
-    [Fact]
-    public void A_window_of_another_shape_letterboxes_the_canvas()
+    [Theory]
+    [InlineData(1000, 1000)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1080)]
+    [InlineData(1080, 2520)]
+    public void A_window_of_another_shape_shows_what_reaches_the_canvas_edge_across_the_whole_window(int width, int height)
     {
-        Renderer.letterboxColor = Color.Hex("#102030");
+        Renderer.backgroundColor = Color.Hex("#102030");
         Ui.Image("Fill", root, Color.red).transform.Stretch();
-        Screen.SetPixelSize(1000, 1000);
+        var header = Ui.Image("Header", root, Color.Hex("#FF8000"));
+        header.transform.AnchorTop(100);
+        var button = Ui.Image("Button", header.gameObject, Color.Hex("#00C0FF"));
+        button.transform.Anchor(0, 0.5f).Pivot(0, 0.5f).Size(60, 60).At(10, 0);
+        // Past the canvas's edge, as a card slid out of view is: still unseen.
+        Box("Aside", -200, 640, 150, 100).AddComponent<Image>().color = new Color(0, 1, 0);
+        Screen.SetPixelSize(width, height);
         using var frame = Render();
-        // Scale 1000 / 1280: the canvas is 562.5 wide, centred.
-        AssertColor(new SKColor(0x10, 0x20, 0x30), frame.GetPixel(100, 500), "left bar");
-        AssertColor(new SKColor(0x10, 0x20, 0x30), frame.GetPixel(900, 500), "right bar");
-        AssertColor(SKColors.Red, frame.GetPixel(500, 500), "canvas");
-        AssertColor(SKColors.Red, frame.GetPixel(225, 2), "canvas top-left corner");
+
+        for (var x = 0; x < width; x += 7)
+            for (var y = 0; y < height; y += 7)
+            {
+                var p = frame.GetPixel(x, y);
+                Assert.False(Near(p, new SKColor(0x10, 0x20, 0x30), 4), $"bare background at ({x}, {y}) of {width} x {height}");
+                Assert.False(Near(p, SKColors.Lime, 40), $"something past the canvas's edge drawn at ({x}, {y})");
+            }
+        AssertColor(new SKColor(0xFF, 0x80, 0x00), frame.GetPixel(1, 1), "the header in the window's top corner");
+        AssertColor(new SKColor(0xFF, 0x80, 0x00), frame.GetPixel(width - 2, 1), "the header in the other corner");
+        AssertColor(SKColors.Red, frame.GetPixel(1, height - 2), "the page in the bottom corner");
+        // The header's button keeps its place in the canvas.
+        AssertColor(new SKColor(0x00, 0xC0, 0xFF), PixelAt(frame, 40, 1230), "the button inside the canvas");
+        if (Screen.margin.X > 20)
+            AssertColor(new SKColor(0xFF, 0x80, 0x00), PixelAt(frame, -10, 1230), "the header beside the button");
+    }
+
+    [Fact]
+    public void A_window_of_the_canvas_shape_draws_nothing_past_its_edges()
+    {
+        Ui.Image("Fill", root, Color.red).transform.Stretch();
+        Screen.SetPixelSize(720, 1280);
+        Assert.Equal(root.transform.rect, root.transform.extendedRect);
+        Assert.Equal(new Rect(0, 0, 720, 1280), Screen.windowRect);
+    }
+
+    [Fact]
+    public void Children_lay_out_against_the_canvas_column_while_their_background_reaches_the_window()
+    {
+        var page = Ui.Image("Page", root, Color.red);
+        page.transform.Stretch();
+        var inset = Ui.Image("Inset", page.gameObject, Color.blue);
+        inset.transform.Stretch(20);
+        var scaled = Ui.Image("Scaled", page.gameObject, Color.blue);
+        scaled.transform.Stretch();
+        scaled.transform.localScale = new Vector3(0.5f, 0.5f, 1);
+        var aside = Box("Aside", -200, 640, 150, 100).AddComponent<Image>();
+        Screen.SetPixelSize(1920, 1080);
+
+        var margin = Screen.margin.X;
+        Assert.True(margin > 100, $"margin {margin}");
+        Assert.Equal(new Rect(-360, -640, 720, 1280), page.transform.rect);
+        Assert.Equal(new Rect(-360 - margin, -640, 720 + 2 * margin, 1280), page.transform.extendedRect);
+        Assert.Equal(inset.transform.rect, inset.transform.extendedRect);
+        Assert.Equal(scaled.transform.rect, scaled.transform.extendedRect);
+        Assert.Equal(new Rect(0, 0, 720, 1280), inset.transform.visibleArea);
+        // A tap beside the column lands on what is drawn there, never on what lies unseen past the edge.
+        Assert.Same(page, EventSystem.Raycast(new Vector2(-120, 600)));
+        Assert.Same(page, EventSystem.Raycast(new Vector2(720 + margin - 1, 5)));
+        Assert.DoesNotContain(aside, EventSystem.RaycastAll(new Vector2(-120, 600)));
+    }
+
+    [Fact]
+    public void A_tray_tucked_past_the_bottom_reaches_the_window_edge_and_one_parked_wholly_below_stays_unseen()
+    {
+        var tray = Ui.Image("Tray", root, Color.blue);
+        tray.transform.AnchorBottom(200, -32);
+        var parked = Ui.Image("Parked", root, Color.green);
+        parked.transform.AnchorBottom(200, -300);
+        Screen.SetPixelSize(1080, 2520);
+
+        var margin = Screen.margin.Y;
+        Assert.True(margin > 100, $"margin {margin}");
+        Assert.Equal(tray.transform.rect.yMin - margin, tray.transform.extendedRect.yMin, 3);
+        Assert.Equal(tray.transform.rect.xMin, tray.transform.extendedRect.xMin, 3);
+        Assert.Equal(parked.transform.rect, parked.transform.extendedRect);
+        Assert.Same(tray, EventSystem.Raycast(new Vector2(360, -margin + 2)));
+    }
+
+    private static SKColor PixelAt(SKBitmap frame, float x, float y)
+    {
+        var p = Screen.CanvasToPixel(new Vector2(x, y));
+        return frame.GetPixel((int)p.X, (int)(Screen.pixelHeight - p.Y));
     }
 
     [Fact]

@@ -168,9 +168,10 @@ public sealed class DesktopSmokeTests : IClassFixture<XvfbDisplay>, IDisposable
 
         using var frame = host.CaptureFrame();
         Assert.Equal((640, 640), (frame.Width, frame.Height));
-        // The canvas is letterboxed in the middle: the centre square is still in the middle.
+        // The canvas fits in the middle: the centre square is still in the middle, and the backdrop pinned to
+        // the canvas's left edge carries on to the window's.
         AssertColour(SKColors.Red, frame.GetPixel(320, 320));
-        AssertColour(SKColors.Black, frame.GetPixel(20, 320));
+        AssertColour(new SKColor(0x10, 0x20, 0x30), frame.GetPixel(20, 320));
     }
 
     [Fact]

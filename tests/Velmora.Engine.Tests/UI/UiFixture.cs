@@ -16,7 +16,6 @@ public abstract class UiFixture : IDisposable
     protected UiFixture()
     {
         Renderer.backgroundColor = Color.black;
-        Renderer.letterboxColor = Color.black;
         root = Component.Instantiate(() =>
         {
             var r = new GameObject("Root");

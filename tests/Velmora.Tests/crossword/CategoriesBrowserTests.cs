@@ -101,6 +101,9 @@ public sealed class CategoriesBrowserTests : IDisposable
             Open();
             Assert.Equal([NextLevelText(1), NextLevelText(1), CompletedText, CompletedText], Browser._categories.Select(Shown));
             Assert.Contains(errors.errors, e => e.Contains("LevelsData-3", StringComparison.Ordinal));
+            // A finished category asks for a rating first; its overlay covers the whole window.
+            _run.Click(RateUsPopup.Instance!._popup!.gameObject, RateUsPopupPrefab.NoButtonPath);
+            _run.Settle();
 
             _run.Click(Browser._nextCategoryButton!.gameObject);
             _run.Click(Browser._nextCategoryButton.gameObject);
