@@ -53,15 +53,17 @@ internal static class Program
             return EventsCommand.Run(dataFolder, options.eventsLast, options.eventsJson, Console.Out, Console.Error);
 
         // Two copies on one folder would overwrite each other's wallet.
-        using var folderLock = DataFolderLock.TryAcquire(dataFolder);
+        var firstTry = DataFolderLock.TryAcquire(dataFolder);
+        if (firstTry is null && options.screenshot is not null)
+        {
+            Console.Error.WriteLine($"velmora: the game is running on {dataFolder}; a screenshot needs a data folder of its own.");
+            return 1;
+        }
+        var asked = firstTry is null && DataFolderLock.AskRunningToShow(dataFolder);
+        // Started again just as the last game closed: wait for it to let go rather than leave the player with none.
+        using var folderLock = firstTry ?? DataFolderLock.TryAcquire(dataFolder, TimeSpan.FromSeconds(2));
         if (folderLock is null)
         {
-            if (options.screenshot is not null)
-            {
-                Console.Error.WriteLine($"velmora: the game is running on {dataFolder}; a screenshot needs a data folder of its own.");
-                return 1;
-            }
-            var asked = DataFolderLock.AskRunningToShow(dataFolder);
             Console.Error.WriteLine($"velmora: the game is already running on {dataFolder}{(asked ? "; brought it to the front" : "")}.");
             return 0;
         }
