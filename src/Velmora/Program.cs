@@ -56,15 +56,17 @@ internal static class Program
             return EventsCommand.Run(dataFolder, options.eventsLast, options.eventsJson, Console.Out, Console.Error);
 
         // Two copies on one folder would overwrite each other's wallet.
-        using var folderLock = DataFolderLock.TryAcquire(dataFolder);
+        var firstTry = DataFolderLock.TryAcquire(dataFolder);
+        if (firstTry is null && options.screenshot is not null)
+        {
+            Console.Error.WriteLine($"velmora: the game is running on {dataFolder}; a screenshot needs a data folder of its own.");
+            return 1;
+        }
+        var asked = firstTry is null && DataFolderLock.AskRunningToShow(dataFolder);
+        // Started again just as the last game closed: wait for it to let go rather than leave the player with none.
+        using var folderLock = firstTry ?? DataFolderLock.TryAcquire(dataFolder, TimeSpan.FromSeconds(2));
         if (folderLock is null)
         {
-            if (options.screenshot is not null)
-            {
-                Console.Error.WriteLine($"velmora: the game is running on {dataFolder}; a screenshot needs a data folder of its own.");
-                return 1;
-            }
-            var asked = DataFolderLock.AskRunningToShow(dataFolder);
             Console.Error.WriteLine($"velmora: the game is already running on {dataFolder}{(asked ? "; brought it to the front" : "")}.");
             return 0;
         }
@@ -119,11 +121,13 @@ internal static class Program
                 else
                     GameScenes.Register();
                 var window = new DesktopHostOptions { exitAfterFirstFrame = options.exitAfterFirstFrame, reportStartup = options.startupReport };
-                using var links = LinkHandoff.Listen(static link =>
+                // Set up beside the window's start: no link can be acted on before the game runs anyway.
+                var listening = Task.Run(() => LinkHandoff.Listen(static link =>
                 {
                     Platform.ReceiveLink(link);
                     DesktopHost.current?.BringToFront();
-                });
+                }));
+                using var links = new DisposeWhenDone(listening);
                 return DesktopHost.RunWindow(dataFolder, window, host =>
                 {
                     folderLock.showRequested += host.RequestRaise;
@@ -164,5 +168,15 @@ internal static class Program
         var x11 = Environment.GetEnvironmentVariable("DISPLAY");
         var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
         return string.IsNullOrEmpty(x11) && string.IsNullOrEmpty(wayland) ? "neither DISPLAY nor WAYLAND_DISPLAY is set" : null;
+    }
+
+    // Disposes what a background start produced, once it is there.
+    private sealed class DisposeWhenDone(Task<LinkHandoff?> task) : IDisposable
+    {
+        public void Dispose()
+        {
+            if (task.Wait(TimeSpan.FromSeconds(2)))
+                task.Result?.Dispose();
+        }
     }
 }

@@ -27,7 +27,7 @@ internal sealed class PictureCache
     // would otherwise make a new copy every frame.
     private const float NearScale = 1.02f;
 
-    private readonly record struct Key(float scaleX, float scaleY, int subX, int subY, bool gray);
+    private readonly record struct Key(float scaleX, float scaleY, int subX, int subY, ulong look);
 
     private sealed class Entry(SKImage image, Key key)
     {
@@ -54,11 +54,11 @@ internal sealed class PictureCache
     }
 
     /// <summary>
-    /// Draws the picture from a copy rasterised at <paramref name="device"/> (in grey-scale when
-    /// <paramref name="gray"/>); false when the transform rotates, mirrors or skews, or the copy would be too big,
-    /// and the caller replays the picture instead.
+    /// Draws the picture from a copy rasterised at <paramref name="device"/>, with <paramref name="lookFilter"/>
+    /// (a tint or the grey, named by <paramref name="look"/>, 0 for none) baked in; false when the transform
+    /// rotates, mirrors or skews, or the copy would be too big, and the caller replays the picture instead.
     /// </summary>
-    public bool TryDraw(SKCanvas canvas, SKMatrix device, SKPaint? paint, bool gray = false)
+    public bool TryDraw(SKCanvas canvas, SKMatrix device, SKPaint? paint, ulong look = 0, SKColorFilter? lookFilter = null)
     {
         if (device.SkewX != 0 || device.SkewY != 0 || device.ScaleX <= 0 || device.ScaleY <= 0 || device.Persp2 != 1)
             return false;
@@ -73,7 +73,7 @@ internal sealed class PictureCache
         if (pixelW <= 0 || pixelH <= 0 || pixelW > MaxSide || pixelH > MaxSide)
             return false;
 
-        var key = new Key(device.ScaleX, device.ScaleY, subX, subY, gray);
+        var key = new Key(device.ScaleX, device.ScaleY, subX, subY, look);
         if (!_entries.TryGetValue(key, out var entry))
         {
             if (IsAnimating(key) && Nearest(key) is { } near)
@@ -82,7 +82,7 @@ internal sealed class PictureCache
                 DrawStretched(canvas, near, device, paint);
                 return true;
             }
-            var image = Rasterise(pixelW, pixelH, device.ScaleX, device.ScaleY, subX / SubPixelSteps, subY / SubPixelSteps, gray);
+            var image = Rasterise(pixelW, pixelH, device.ScaleX, device.ScaleY, subX / SubPixelSteps, subY / SubPixelSteps, lookFilter);
             if (image is null)
                 return false;
             entry = new Entry(image, key);
@@ -121,7 +121,7 @@ internal sealed class PictureCache
         var bestDistance = float.MaxValue;
         foreach (var entry in _entries.Values)
         {
-            if (entry.key.gray != key.gray)
+            if (entry.key.look != key.look)
                 continue;
             var rx = Ratio(entry.key.scaleX, key.scaleX);
             var ry = Ratio(entry.key.scaleY, key.scaleY);
@@ -151,7 +151,24 @@ internal sealed class PictureCache
         canvas.Restore();
     }
 
-    private SKImage? Rasterise(int pixelW, int pixelH, float scaleX, float scaleY, float dx, float dy, bool gray)
+    /// <summary>
+    /// Whether copies in <paramref name="look"/> may be kept: a few looks a picture (its tints, its grey), not one
+    /// a frame while a colour animates; past that the look is applied as the copy is drawn.
+    /// </summary>
+    public bool CanBake(ulong look)
+    {
+        if (look == 0 || _looks.Contains(look))
+            return true;
+        if (_looks.Count >= MaxLooks)
+            return false;
+        _looks.Add(look);
+        return true;
+    }
+
+    private const int MaxLooks = 4;
+    private readonly HashSet<ulong> _looks = new();
+
+    private SKImage? Rasterise(int pixelW, int pixelH, float scaleX, float scaleY, float dx, float dy, SKColorFilter? lookFilter)
     {
         var info = new SKImageInfo(pixelW, pixelH, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
         using var surface = SKSurface.Create(info);
@@ -160,9 +177,9 @@ internal sealed class PictureCache
         var canvas = surface.Canvas;
         canvas.Clear(SKColors.Transparent);
         var m = SKMatrix.CreateScaleTranslation(scaleX, scaleY, dx, dy);
-        if (gray)
+        if (lookFilter is not null)
         {
-            using var filter = new SKPaint { ColorFilter = Material.Grayscale.filter };
+            using var filter = new SKPaint { ColorFilter = lookFilter };
             canvas.DrawPicture(_sprite.picture, in m, filter);
         }
         else

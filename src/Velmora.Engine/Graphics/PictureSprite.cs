@@ -36,9 +36,13 @@ public sealed class PictureSprite : Sprite
         if (width <= 0 || height <= 0 || dest.Width <= 0 || dest.Height <= 0)
             return;
         var m = SKMatrix.CreateScaleTranslation(dest.Width / width, dest.Height / height, dest.Left - _bounds.Left, dest.Top - _bounds.Top);
-        // A plain grey picture keeps a grey copy: a colour matrix on every draw costs more than the draw itself.
-        var gray = tint.grayscale && ReferenceEquals(tint.filter, Material.Grayscale.filter);
-        if (!cacheImages || !_cache.TryDraw(canvas, canvas.TotalMatrix.PreConcat(m), Paints.Layer(tint.alpha, gray ? null : tint.filter), gray))
+        // A tinted or grey picture keeps copies in that look: a colour filter on every draw costs more than the
+        // draw itself (a large tinted picture several milliseconds a frame).
+        var look = tint.filter is null ? 0UL : ((ulong)tint.color.WithAlpha(1).ToArgb() << 1 | (tint.grayscale ? 1UL : 0)) + 1;
+        var drawn = cacheImages && (_cache.CanBake(look)
+            ? _cache.TryDraw(canvas, canvas.TotalMatrix.PreConcat(m), Paints.Layer(tint.alpha, null), look, tint.filter)
+            : _cache.TryDraw(canvas, canvas.TotalMatrix.PreConcat(m), Paints.Layer(tint.alpha, tint.filter)));
+        if (!drawn)
             canvas.DrawPicture(_picture, in m, Paints.Layer(tint.alpha, tint.filter));
         GC.KeepAlive(_owner);
     }

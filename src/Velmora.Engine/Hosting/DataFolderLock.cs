@@ -71,6 +71,22 @@ public sealed class DataFolderLock : IDisposable
         return new DataFolderLock(file, Directory.Exists(folder) ? folder : Path.GetTempPath());
     }
 
+    /// <summary>
+    /// <see cref="TryAcquire(string)"/>, trying again until <paramref name="patience"/> has passed: a game that is
+    /// closing, or was just killed, holds the lock for a moment after its window has gone.
+    /// </summary>
+    public static DataFolderLock? TryAcquire(string folder, TimeSpan patience)
+    {
+        var deadline = Environment.TickCount64 + (long)patience.TotalMilliseconds;
+        while (true)
+        {
+            var held = TryAcquire(folder);
+            if (held is not null || Environment.TickCount64 >= deadline)
+                return held;
+            Thread.Sleep(25);
+        }
+    }
+
     /// <summary>Asks the game holding the lock on <paramref name="folder"/> to come to the front; false when that can't be asked.</summary>
     public static bool AskRunningToShow(string folder)
     {

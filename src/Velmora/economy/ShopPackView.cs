@@ -10,7 +10,17 @@ public abstract class ShopPackView : Component
     public GameObject? _tagObject;
     public LocalizeRtlText? _tagText;
 
+    /// <summary>The ribbons' texts in the other languages: this prefix and the designers' Persian text.</summary>
+    public const string TagKeyPrefix = "shop_tag_";
+
     public void Hide() => gameObject.SetActive(false);
+
+    /// <summary>A ribbon in the player's language; a tag the table doesn't know stays as the designers wrote it.</summary>
+    public static string TagText(string tag)
+    {
+        var localized = LocalizationManager.GetLocalizedValue(TagKeyPrefix + tag);
+        return localized.Length > 0 ? localized : tag;
+    }
 
     /// <summary>Bound to the buy button: starts the purchase of the pack shown.</summary>
     public abstract void OnBuyButtonClick();
@@ -22,7 +32,7 @@ public abstract class ShopPackView : Component
         _priceTextLocalize?.SetKey("shop_pack_price", ShopManager.PriceText(price));
         var hasTag = !string.IsNullOrEmpty(tag);
         if (hasTag)
-            _tagText?.SetText(tag!);
+            _tagText?.SetText(TagText(tag!));
         _tagObject?.SetActive(hasTag);
         gameObject.SetActive(true);
     }

@@ -23,6 +23,23 @@ public sealed class DataFolderLockTests : IDisposable
     }
 
     [Fact]
+    public void A_copy_started_as_the_last_one_closes_waits_for_its_lock()
+    {
+        var closing = DataFolderLock.TryAcquire(_folder.path)!;
+        using var letGo = Task.Delay(300).ContinueWith(_ => closing.Dispose());
+        using var next = DataFolderLock.TryAcquire(_folder.path, TimeSpan.FromSeconds(10));
+        Assert.NotNull(next);
+        Assert.True(letGo.IsCompleted);
+    }
+
+    [Fact]
+    public void A_running_copy_keeps_its_lock_past_the_wait()
+    {
+        using var running = DataFolderLock.TryAcquire(_folder.path)!;
+        Assert.Null(DataFolderLock.TryAcquire(_folder.path, TimeSpan.FromMilliseconds(200)));
+    }
+
+    [Fact]
     public void A_second_copy_asking_reaches_the_holder()
     {
         using var holder = DataFolderLock.TryAcquire(_folder.path)!;

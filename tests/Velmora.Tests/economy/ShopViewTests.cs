@@ -11,6 +11,7 @@ public sealed class ShopViewTests : IDisposable
 
     public void Dispose()
     {
+        LocalizationManager.Reset();
         ShopManager.ShopConfigs = _shipped;
         _scene.Dispose();
     }
@@ -70,6 +71,30 @@ public sealed class ShopViewTests : IDisposable
         Assert.True(tagged._tagObject!.activeSelf);
         Assert.Equal("پرفروش", tagged._tagText!.Text);
         Assert.Equal("20٬000 تومان", tagged._priceTextLocalize!.Text);
+    }
+
+    [Theory]
+    [InlineData(0, "پرفروش", "پرفروش")]
+    [InlineData(1, "پرفروش", "Best seller")]
+    [InlineData(1, "بیشترین تخفیف", "Best value")]
+    [InlineData(1, "ویژه", "ویژه")]
+    public void Every_shipped_ribbon_reads_in_the_players_language(int language, string tag, string expected)
+    {
+        LocalizationManager.UseLanguageForThisRun(language);
+        ShopManager.ShopConfigs = new PlayerShopConfigs([new Velmora.Models.CoinPack(100, 1000, "coins.1", tag)], Gems(1));
+        _scene.shop.OpenPopup();
+        _scene.Settle();
+        Assert.Equal(expected, _scene.shop._coinPacks[0]._tagText!.Text);
+    }
+
+    [Fact]
+    public void The_shipped_ribbons_all_have_their_english()
+    {
+        LocalizationManager.UseLanguageForThisRun(1);
+        var shipped = ContentAssets.TryLoad("shop", ContentJsonContext.Default.ShopConfigsAsset)!.ShopConfigs;
+        var tags = shipped.CoinPacks.Select(p => p.TagFarsi).Concat(shipped.GemPacks.Select(p => p.TagFarsi)).Where(t => t.Length > 0).ToList();
+        Assert.NotEmpty(tags);
+        Assert.All(tags, tag => Assert.NotEqual("", LocalizationManager.GetLocalizedValue(ShopPackView.TagKeyPrefix + tag)));
     }
 
     [Theory]
