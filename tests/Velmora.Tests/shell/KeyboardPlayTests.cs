@@ -137,6 +137,27 @@ public sealed class KeyboardPlayTests : IDisposable
     }
 
     [Fact]
+    public void Enter_closes_the_letters_missing_message_and_typing_goes_on_in_the_row()
+    {
+        Open(Menu.Find(MainMenuPage.WordleButtonPath)!);
+        Open(_run.Page(PageToOpenAfterTransition.WordleLandingPage).Find(LandingPage.StartButtonPath)!);
+        var word = string.Concat(WordleGameplayManager.Word);
+
+        _run.host.Type(word[..3]);
+        Press(Key.Enter);
+        _run.Settle(1);
+        Assert.Equal("wordle_letters_missing", _run.dialog.CurrentKey);
+
+        Press(Key.Enter);
+        _run.Settle(1);
+        Assert.Null(_run.dialog.CurrentKey);
+        _run.host.Type(word[3..]);
+        Press(Key.Enter);
+        _run.Settle(1);
+        Assert.True(RewardPopup.Instance!.HasClaimOnShow);
+    }
+
+    [Fact]
     public void Tab_scrolls_a_long_list_so_the_ringed_button_is_inside_its_window()
     {
         // A list taller than its window on the menu: eight rows, three of them in view.
