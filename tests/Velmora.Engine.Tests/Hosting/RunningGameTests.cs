@@ -41,7 +41,8 @@ public sealed class RunningGameTests : IDisposable
         return new StreamReader(stream).ReadToEnd();
     }
 
-    private bool LogSays(string text, int seconds = 30)
+    // Generous: the suite publishes the players' build beside it, and a window on software GL starts slowly under that load.
+    private bool LogSays(string text, int seconds = 90)
     {
         var until = DateTime.UtcNow.AddSeconds(seconds);
         while (DateTime.UtcNow < until)
