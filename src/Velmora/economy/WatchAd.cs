@@ -123,6 +123,9 @@ public sealed class WatchAd : Component
         _isAdAvailable = available;
         if (_adButton is not null)
             _adButton.interactable = available;
+        // The dialog's button is a green pill, and dimmed green still reads as tappable: capped, it turns pale.
+        if (_isInDialogPopup)
+            DialogPopupPrefab.SetInviting(_adButton, available);
         _hasAvailableAdUI?.SetActive(available);
         _noAvailableAdUI?.SetActive(!available);
         _adTimer?.StopAllRoutines();

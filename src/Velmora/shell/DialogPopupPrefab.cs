@@ -83,7 +83,7 @@ public static class DialogPopupPrefab
         coin.raycastTarget = false;
         var coinSize = coin.gameObject.AddComponent<LayoutElement>();
         coinSize.preferredWidth = coinSize.preferredHeight = coinSize.minWidth = coinSize.minHeight = 44;
-        watchAd = WatchAd.Attach(button, content, reward, Theme.BodySize - 6, Theme.White);
+        watchAd = WatchAd.Attach(button, content, reward, Theme.BodySize - 6, Theme.Ink);
         watchAd._isInDialogPopup = true;
     }
 

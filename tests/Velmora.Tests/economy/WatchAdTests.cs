@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Time.Testing;
 using Velmora.Engine.Hosting;
+using Velmora.Engine.UI;
 using Velmora.Tests.shell;
 using Velmora.Tests.Support;
 
@@ -173,6 +174,26 @@ public sealed class WatchAdTests : IDisposable
         Assert.Equal((3, (string?)null), (Count, ResetTime));
         WatchAndClaim(LevelVideo);
         Assert.Equal((2, "2025,03,07,12,10,00"), (Count, ResetTime));
+    }
+
+    [Fact]
+    public void The_coin_dialogs_capped_video_button_turns_pale_and_green_again_when_the_window_ends()
+    {
+        ReachTheCap();
+        ResourcesManager.CheckHasEnoughCoin(int.MaxValue);
+        _run.Settle();
+        var face = (Image)DialogVideo._adButton!.targetGraphic!;
+        // A dimmed green pill still looks like one to press.
+        Assert.Equal(DialogPopupPrefab.QuietFace, face.color);
+        Assert.Equal(Theme.Ink, DialogVideo._adTimer!._remainingTimeLocalize!.GetComponent<Label>()!.color);
+        _run.dialog.OnCloseButtonClick();
+        _run.Settle();
+
+        At(11, 0, 1);
+        ResourcesManager.CheckHasEnoughCoin(int.MaxValue);
+        _run.Settle();
+        Assert.True(DialogVideo.IsAdAvailable);
+        Assert.Equal(Theme.Leaf, face.color);
     }
 
     [Fact]
