@@ -16,9 +16,7 @@ namespace Velmora.Bench;
 [MedianColumn]
 public class PageBenchmarks
 {
-    private HeadlessHost? _host;
-    private SKSurface? _surface;
-    private string? _folder;
+    private BootedGame? _game;
 
     [Params("menu", "categories", "level", "landing", "wordle", "shop", "albums", "album", "profile", "rate-us")]
     public string page { get; set; } = "menu";
@@ -29,31 +27,19 @@ public class PageBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _folder = Directory.CreateTempSubdirectory("velmora-bench-").FullName;
-        PlayerPrefs.Open(_folder);
         PictureSprite.cacheImages = cachedPictures;
-        _host = new HeadlessHost();
-        GameScenes.Register();
-        SceneManager.LoadScene(GameScenes.Loading);
-        _host.Step(1.5f);
-        Screenshot.GoTo(_host, page);
-        _host.Step(2f);
-        _surface = SKSurface.Create(new SKImageInfo(720, 1280, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
-        for (var i = 0; i < 5; i++)
-            Renderer.Render(_surface.Canvas, 720, 1280);
+        _game = new BootedGame();
+        Screenshot.GoTo(_game.host, page);
+        _game.Settle();
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
-        _surface?.Dispose();
-        _host?.Dispose();
-        PlayerPrefs.Close();
+        _game?.Dispose();
         PictureSprite.cacheImages = true;
-        if (_folder is not null)
-            Directory.Delete(_folder, recursive: true);
     }
 
     [Benchmark]
-    public void Redraw_the_page() => Renderer.Render(_surface!.Canvas, 720, 1280);
+    public void Redraw_the_page() => _game!.Render();
 }

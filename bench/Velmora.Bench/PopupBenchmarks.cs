@@ -16,9 +16,7 @@ namespace Velmora.Bench;
 [MedianColumn]
 public class PopupBenchmarks
 {
-    private HeadlessHost? _host;
-    private SKSurface? _surface;
-    private string? _folder;
+    private BootedGame? _game;
 
     // The shop, profile and rate-us windows are pages of PageBenchmarks (the screenshot command opens them).
     [Params("settings", "dialog", "reward", "tutorial")]
@@ -27,16 +25,12 @@ public class PopupBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _folder = Directory.CreateTempSubdirectory("velmora-bench-").FullName;
-        PlayerPrefs.Open(_folder);
-        _host = new HeadlessHost();
-        GameScenes.Register();
-        SceneManager.LoadScene(GameScenes.Loading);
-        _host.Step(1.5f);
+        _game = new BootedGame();
+        var host = _game.host;
         var tutorials = TutorialManager.Instance!;
         tutorials.StopTutorial();
         tutorials.enabled = false;
-        Screenshot.GoTo(_host, "menu");
+        Screenshot.GoTo(host, "menu");
         switch (popup)
         {
             case "settings":
@@ -49,33 +43,23 @@ public class PopupBenchmarks
                 RewardPopup.Instance!.ShowRewardPopup(20, 0, "reward_popup_solve_level", null);
                 break;
             case "tutorial":
-                Screenshot.ShowTutorialStep(_host, tutorials, "menu", 0);
+                Screenshot.ShowTutorialStep(host, tutorials, "menu", 0);
                 break;
         }
-        _host.Step(2f);
-        _surface = SKSurface.Create(new SKImageInfo(720, 1280, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
-        for (var i = 0; i < 5; i++)
-            Renderer.Render(_surface.Canvas, 720, 1280);
+        _game.Settle();
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _surface?.Dispose();
-        _host?.Dispose();
-        PlayerPrefs.Close();
-        if (_folder is not null)
-            Directory.Delete(_folder, recursive: true);
-    }
+    public void Cleanup() => _game?.Dispose();
 
     [Benchmark]
-    public void Redraw_with_the_popup() => Renderer.Render(_surface!.Canvas, 720, 1280);
+    public void Redraw_with_the_popup() => _game!.Render();
 
     /// <summary>A frame of the game and its drawing while the popup's own animation runs (the reward's pulsing rays).</summary>
     [Benchmark]
     public void Frame_while_it_animates()
     {
-        _host!.StepFrames(1);
-        Renderer.Render(_surface!.Canvas, 720, 1280);
+        _game!.host.StepFrames(1);
+        _game.Render();
     }
 }

@@ -15,9 +15,7 @@ namespace Velmora.Bench;
 [MedianColumn]
 public class WindowShapeBenchmarks
 {
-    private HeadlessHost? _host;
-    private SKSurface? _surface;
-    private string? _folder;
+    private BootedGame? _game;
 
     [Params("level", "shop")]
     public string page { get; set; } = "level";
@@ -37,31 +35,15 @@ public class WindowShapeBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _folder = Directory.CreateTempSubdirectory("velmora-bench-").FullName;
-        PlayerPrefs.Open(_folder);
-        _host = new HeadlessHost();
         var (w, h) = Size;
-        Screen.SetPixelSize(w, h);
-        GameScenes.Register();
-        SceneManager.LoadScene(GameScenes.Loading);
-        _host.Step(1.5f);
-        Screenshot.GoTo(_host, page);
-        _host.Step(2f);
-        _surface = SKSurface.Create(new SKImageInfo(w, h, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
-        for (var i = 0; i < 5; i++)
-            Renderer.Render(_surface.Canvas, w, h);
+        _game = new BootedGame(w, h);
+        Screenshot.GoTo(_game.host, page);
+        _game.Settle();
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _surface?.Dispose();
-        _host?.Dispose();
-        PlayerPrefs.Close();
-        if (_folder is not null)
-            Directory.Delete(_folder, recursive: true);
-    }
+    public void Cleanup() => _game?.Dispose();
 
     [Benchmark]
-    public void Redraw_the_page() => Renderer.Render(_surface!.Canvas, Screen.pixelWidth, Screen.pixelHeight);
+    public void Redraw_the_page() => _game!.Render();
 }
