@@ -52,6 +52,22 @@ public static class AlbumsPrefab
     private static bool Rtl => MenuParts.RightToLeft;
 
     // x for a child anchored at the reading side (start) or the far side (end) of its parent, inset by `inset`.
+    // A name on a plate in the album's colour: one line that shrinks to fit rather than wrapping.
+    private static (Image plate, LocalizeRtlText name) NamePlate(GameObject parent, float radius, float fontSize, int fontWeight,
+        float insetX, float insetBottom, float minFontSize)
+    {
+        var plate = Ui.Image("NamePlate", parent, Color.white, radius);
+        plate.raycastTarget = false;
+        var name = LocalizedUi.Label("Name", plate.gameObject, "", fontSize, Theme.White, outlineIndex: LocalizedUi.DarkOutline,
+            fontWeight: fontWeight);
+        name.transform.Stretch(insetX, 0, insetX, insetBottom);
+        var label = name.GetComponent<Label>()!;
+        label.wordWrap = false;
+        label.autoSize = true;
+        label.minFontSize = minFontSize;
+        return (plate, name);
+    }
+
     private static RectTransform AtSide(RectTransform rt, bool start, float y, float inset)
     {
         var right = start == Rtl;
@@ -84,17 +100,9 @@ public static class AlbumsPrefab
         badge._image = picture;
 
         const float middle = BadgeWidth - 18 - 148 - 18 - 18 - 124 - 18;
-        var plate = Ui.Image("NamePlate", card.gameObject, Color.white, 24);
-        plate.raycastTarget = false;
+        var (plate, name) = NamePlate(card.gameObject, 24, Theme.BodySize, LocalizedUi.Black, 12, 4, 20);
         AtSide(plate.transform.Size(middle, 56), true, -20, 18 + 148 + 18);
         badge._nameBGImage = plate;
-        var name = LocalizedUi.Label("Name", plate.gameObject, "", Theme.BodySize, Theme.White, outlineIndex: LocalizedUi.DarkOutline,
-            fontWeight: LocalizedUi.Black);
-        name.transform.Stretch(12, 0, 12, 4);
-        var nameLabel = name.GetComponent<Label>()!;
-        nameLabel.wordWrap = false;
-        nameLabel.autoSize = true;
-        nameLabel.minFontSize = 20;
         badge._nameText = name;
 
         var (fill, amount) = ProgressBar(card.gameObject, middle, 34);
@@ -178,17 +186,9 @@ public static class AlbumsPrefab
         Ui.Image("Icon", lockChip.gameObject, "icon/lock").transform.Center(26, 26);
         card._lockView = lockChip.gameObject;
 
-        var plate = Ui.Image("NamePlate", root.gameObject, Color.white, 18);
-        plate.raycastTarget = false;
+        var (plate, name) = NamePlate(root.gameObject, 18, Theme.SmallSize, LocalizedUi.Bold, 8, 3, 16);
         plate.transform.Anchor(0.5f, 1).Pivot(0.5f, 1).Size(CardWidth - 16, 50).At(0, -200);
         card._nameBGImage = plate;
-        var name = LocalizedUi.Label("Name", plate.gameObject, "", Theme.SmallSize, Theme.White, outlineIndex: LocalizedUi.DarkOutline,
-            fontWeight: LocalizedUi.Bold);
-        name.transform.Stretch(8, 0, 8, 3);
-        var nameLabel = name.GetComponent<Label>()!;
-        nameLabel.wordWrap = false;
-        nameLabel.autoSize = true;
-        nameLabel.minFontSize = 16;
         card._nameText = name;
 
         const float buttonHeight = 68;
