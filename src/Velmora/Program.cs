@@ -10,6 +10,7 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        StartupTrace.Mark("main");
         var options = GameOptions.Parse(args, out var error);
         if (options is null)
         {
@@ -35,10 +36,12 @@ internal static class Program
             Platform.intentData = link;
         }
 
+        // The synthesizer's threads and garbage would slow the first frame down, so the clips are made after it.
+        var firstFrameShown = new TaskCompletionSource();
         if (options.screenshot is null && !options.events)
         {
             StartupWarmup.Begin();
-            GameSounds.Prepare();
+            GameSounds.PrepareAfter(firstFrameShown.Task);
         }
 
         string dataFolder;
@@ -70,6 +73,7 @@ internal static class Program
             Console.Error.WriteLine($"velmora: the game is already running on {dataFolder}{(asked ? "; brought it to the front" : "")}.");
             return 0;
         }
+        StartupTrace.Mark("data folder locked");
         Log.Configure(dataFolder, LogLevel.Information, console: false);
         AdsSettings.OverrideFolder = dataFolder;
         // The store and the events database open on a worker while the window starts; everything that reads
@@ -77,7 +81,10 @@ internal static class Program
         var storeOpening = Task.Run(() =>
         {
             PlayerPrefs.Open(dataFolder);
-            return new DesktopAnalyticsClient(dataFolder, options.remoteConfig);
+            StartupTrace.Mark("store open");
+            var client = new DesktopAnalyticsClient(dataFolder, options.remoteConfig);
+            StartupTrace.Mark("events database open");
+            return client;
         });
         DesktopAnalyticsClient? analytics = null;
         void WaitForStore()
@@ -139,14 +146,23 @@ internal static class Program
                     };
                     // The first frame doesn't wait for the sound device: the music already playing in the mixer is
                     // heard from where it has got to once the device opens.
-                    host.onFirstFrame += () => Audio.Initialize();
+                    host.onFirstFrame += () =>
+                    {
+                        firstFrameShown.TrySetResult();
+                        Audio.Initialize();
+                    };
+                }, boot: () =>
+                {
                     WaitForStore();
                     StartupWarmup.WaitForPictures();
+                    StartupTrace.Mark("store and picture warm-up waited for");
                     SceneManager.LoadScene(options.gallery ? Velmora.Engine.Hosting.Gallery.SceneName : GameScenes.Loading);
                 });
             }
             finally
             {
+                // Whoever waits for the clips is not left waiting for a frame that never came.
+                firstFrameShown.TrySetResult();
                 Audio.Shutdown();
             }
         }

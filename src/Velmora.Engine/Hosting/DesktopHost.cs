@@ -25,6 +25,7 @@ public sealed unsafe class DesktopHost : IDisposable
     private const double BusyAfterChange = 0.5;
     private const float MaxFrameDelta = 0.5f;
     private const double EarlySeconds = 2;
+    private const float DefaultFrameInterval = 1 / 60f;
 
     private readonly string _dataFolder;
     private readonly DesktopHostOptions _options;
@@ -35,7 +36,7 @@ public sealed unsafe class DesktopHost : IDisposable
     private readonly Action<SKCanvas, int, int> _render;
     private SDL_Window* _window;
     private IPresenter _presenter = null!;
-    private double _frameInterval = 1 / 60.0;
+    private double _frameInterval = DefaultFrameInterval;
     private double _lastFrameAt = double.NegativeInfinity;
     private double _lastChangeAt;
     private int _seenVersion;
@@ -50,6 +51,7 @@ public sealed unsafe class DesktopHost : IDisposable
     private bool _firstFrameTurnSeen;
     private bool _disposed;
     private SKBitmap? _capture;
+    private EarlyFrame? _early;
     private readonly List<PosixSignalRegistration> _signals = new();
     private int _pixelWidth;
     private int _pixelHeight;
@@ -59,25 +61,30 @@ public sealed unsafe class DesktopHost : IDisposable
 
     /// <param name="dataFolder">Where window.json is kept.</param>
     /// <exception cref="NoDisplayException">There is no display to open a window on.</exception>
-    public DesktopHost(string dataFolder, DesktopHostOptions? options = null)
+    public DesktopHost(string dataFolder, DesktopHostOptions? options = null) : this(dataFolder, options ?? new DesktopHostOptions(), early: null)
+    {
+    }
+
+    // With an early frame the engine was prepared before its worker started, and belongs to it until joined.
+    private DesktopHost(string dataFolder, DesktopHostOptions options, EarlyFrame? early)
     {
         _dataFolder = dataFolder;
-        _options = options ?? new DesktopHostOptions();
-        _startedAtUtc = _options.startedAtUtc ?? Process.GetCurrentProcess().StartTime.ToUniversalTime();
-        _render = _options.render ?? Renderer.Render;
+        _options = options;
+        _startedAtUtc = _options.startedAtUtc ?? StartupTrace.processStartUtc;
+        _render = RenderOf(_options);
         _needsRedraw = _options.needsRedraw ?? (_options.render is null ? static () => Renderer.needsRedraw : () => Changes.version != _drawnVersion);
-
-        KeyInput.Install();
-        UiSystem.Install();
-        EngineLoop.Reset(forgetScenes: false);
-        MainThread.Bind();
+        _early = early;
+        if (early is null)
+            PrepareEngine();
 
         SDL_SetHint(SDL_HINT_APP_NAME, _options.title);
         // Real finger events arrive on their own; mouse events made up from them would press twice.
         SDL_SetHint(SDL_HINT_TOUCH_MOUSE_EVENTS, "0");
         SDL_SetHint(SDL_HINT_QUIT_ON_LAST_WINDOW_CLOSE, "1");
+        StartupTrace.Mark("window host");
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO | SDL_InitFlags.SDL_INIT_EVENTS))
             throw new NoDisplayException(SDL_GetError() ?? "the video system did not start");
+        StartupTrace.Mark("SDL video started");
         try
         {
             OpenWindow();
@@ -99,24 +106,79 @@ public sealed unsafe class DesktopHost : IDisposable
     /// scene, runs until closed and shuts down. Returns the process exit code: 0, or 2 with one line on the
     /// error stream when there is no display.
     /// </summary>
-    public static int RunWindow(string dataFolder, DesktopHostOptions? options, Action<DesktopHost> start)
+    /// <param name="start">Runs on the main thread once the window is open: hooks on the host.</param>
+    /// <param name="boot">
+    /// Loads the first scene. When the window's size is known beforehand it runs on a worker while the window
+    /// opens, and that worker draws the first frame too; otherwise it runs after <paramref name="start"/>.
+    /// </param>
+    public static int RunWindow(string dataFolder, DesktopHostOptions? options, Action<DesktopHost> start, Action? boot = null)
     {
+        options ??= new DesktopHostOptions();
+        EarlyFrame? early = null;
+        if (boot is not null)
+        {
+            PrepareEngine();
+            early = EarlyFrame.TryStart(dataFolder, options, boot, RenderOf(options), DefaultFrameInterval);
+        }
         DesktopHost host;
         try
         {
-            host = new DesktopHost(dataFolder, options);
+            host = new DesktopHost(dataFolder, options, early);
         }
         catch (NoDisplayException e)
         {
+            // Its boot may still be running; nothing may outlive the return but the process's end.
+            try { early?.Join(); }
+            catch (Exception failure) { Log.Error("Loading the first scene failed", failure); }
             Console.Error.WriteLine(e.Message);
             return 2;
         }
         using (host)
         {
             start(host);
+            if (early is not null)
+                host.ShowEarlyFrame(early);
+            else
+                boot?.Invoke();
             host.Run();
         }
         return 0;
+    }
+
+    private static void PrepareEngine()
+    {
+        KeyInput.Install();
+        UiSystem.Install();
+        EngineLoop.Reset(forgetScenes: false);
+        MainThread.Bind();
+    }
+
+    private static Action<SKCanvas, int, int> RenderOf(DesktopHostOptions options) => options.render ?? Renderer.Render;
+
+    // Joins the worker and puts its frame on the window, or, when the window opened at another size, leaves
+    // the first frame to the loop.
+    private void ShowEarlyFrame(EarlyFrame early)
+    {
+        try
+        {
+            early.Join();
+        }
+        finally
+        {
+            _early = null;
+        }
+        StartupTrace.Mark("first frame joined");
+        var frame = early.frame;
+        if (frame is null || early.size != (_pixelWidth, _pixelHeight) || _minimized)
+        {
+            frame?.Dispose();
+            Screen.SetPixelSize(_pixelWidth, _pixelHeight);
+            return;
+        }
+        _lastFrameAt = _lastChangeAt = _clock.Elapsed.TotalSeconds;
+        _seenVersion = _drawnVersion = early.drawnVersion;
+        _presenter.ShowPrepared(frame);
+        AfterPresent();
     }
 
     /// <summary>The running window host, for game code that needs it (quitting, fullscreen).</summary>
@@ -236,6 +298,8 @@ public sealed unsafe class DesktopHost : IDisposable
         var delta = double.IsNegativeInfinity(_lastFrameAt) ? _frameInterval : now - _lastFrameAt;
         _lastFrameAt = now;
         EngineLoop.RunFrame((float)Math.Min(delta, MaxFrameDelta));
+        if (firstFrameMilliseconds is null)
+            StartupTrace.Mark("frame run");
 
         if (Changes.version != _seenVersion)
         {
@@ -306,6 +370,13 @@ public sealed unsafe class DesktopHost : IDisposable
         if (_disposed)
             return;
         _disposed = true;
+        if (_early is { } early)
+        {
+            _early = null;
+            try { early.Join(); }
+            catch (Exception e) { Log.Error("Loading the first scene failed", e); }
+            early.frame?.Dispose();
+        }
         Shutdown();
         foreach (var signal in _signals)
             signal.Dispose();
@@ -362,6 +433,7 @@ public sealed unsafe class DesktopHost : IDisposable
             SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, 8);
             SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DEPTH_SIZE, 0);
             _window = SDL_CreateWindow(_options.title, w, h, common | SDL_WindowFlags.SDL_WINDOW_OPENGL);
+            StartupTrace.Mark("window created");
             if (_window is not null)
             {
                 var gl = GlPresenter.TryCreate(_window, _options.vsync, _options.cpuFirstFrames, out glFailure);
@@ -404,6 +476,7 @@ public sealed unsafe class DesktopHost : IDisposable
         SDL_StartTextInput(_window);
         RefreshSize();
         RememberWindowed();
+        StartupTrace.Mark("window shown");
     }
 
     private static List<(int x, int y, int w, int h)> Displays()
@@ -474,16 +547,26 @@ public sealed unsafe class DesktopHost : IDisposable
         {
             Log.Error("Drawing the frame failed", e);
         }
+        if (firstFrameMilliseconds is null)
+            StartupTrace.Mark("frame drawn");
         _presenter.Present(_capture);
+        AfterPresent();
+    }
+
+    private void AfterPresent()
+    {
         _forceRedraw = false;
         presentedFrames++;
         if (firstFrameMilliseconds is null)
         {
             firstFrameMilliseconds = (DateTime.UtcNow - _startedAtUtc).TotalMilliseconds;
+            StartupTrace.Mark("first frame presented");
             // Logged after the frame: the log's first use costs a noticeable part of start-up.
             Log.Info($"Window open: {_windowWidth}×{_windowHeight} ({_pixelWidth}×{_pixelHeight} pixels), {(usesGpu ? "OpenGL" : "CPU")} drawing, first frame after {firstFrameMilliseconds:F0} ms");
             if (_options.exitAfterFirstFrame || _options.reportStartup)
                 Console.WriteLine($"first frame: {firstFrameMilliseconds:F0} ms");
+            if (_options.reportStartup)
+                StartupTrace.Print(Console.Out);
             if (_options.exitAfterFirstFrame)
                 Quit();
             try { onFirstFrame?.Invoke(); }
@@ -663,7 +746,9 @@ public sealed unsafe class DesktopHost : IDisposable
             return;
         _pixelWidth = pw;
         _pixelHeight = ph;
-        Screen.SetPixelSize(pw, ph);
+        // While the first frame's worker owns the engine, the screen's size is its own; it is set once joined.
+        if (_early is null)
+            Screen.SetPixelSize(pw, ph);
     }
 
     private void RememberWindowed()

@@ -10,7 +10,7 @@ namespace Velmora.Engine.Hosting;
 /// </summary>
 internal sealed unsafe class GlBlit : IDisposable
 {
-    private const uint Texture2D = 0x0DE1, Rgba = 0x1908, Bgra = 0x80E1, Rgba8 = 0x8058, UnsignedByte = 0x1401;
+    private const uint Texture2D = 0x0DE1, Rgba = 0x1908, Bgra = 0x80E1, UnsignedByte = 0x1401;
     private const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, ColorAttachment0 = 0x8CE0;
     private const uint ColorBufferBit = 0x4000, Nearest = 0x2600, FramebufferComplete = 0x8CD5;
     private const uint UnpackAlignment = 0x0CF5, PackAlignment = 0x0D05;
@@ -88,8 +88,9 @@ internal sealed unsafe class GlBlit : IDisposable
             (_width, _height) = (w, h);
             _bindTexture(Texture2D, _texture);
             _pixelStorei(UnpackAlignment, 4);
-            // Given as BGRA from the start, so the driver keeps it in the window's own layout.
-            _texImage2D(Texture2D, 0, (int)Rgba8, w, h, 0, Bgra, UnsignedByte, null);
+            // Unsized and given as BGRA, so the driver keeps the texture in the bitmap's own layout and an upload
+            // is a plain copy (with the sized RGBA8 llvmpipe converts every pixel: 1.5 ms instead of 0.3).
+            _texImage2D(Texture2D, 0, (int)Rgba, w, h, 0, Bgra, UnsignedByte, null);
             _bindFramebuffer(ReadFramebuffer, _framebuffer);
             _framebufferTexture2D(ReadFramebuffer, ColorAttachment0, Texture2D, _texture, 0);
             if (_checkFramebufferStatus(ReadFramebuffer) != FramebufferComplete)

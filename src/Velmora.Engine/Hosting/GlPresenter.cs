@@ -60,6 +60,7 @@ internal sealed unsafe class GlPresenter : IPresenter
     {
         var presenter = new GlPresenter(window, vsync);
         var context = SDL_GL_CreateContext(window);
+        StartupTrace.Mark("first GL context");
         if (context is null)
         {
             failure = "no OpenGL context: " + SDL_GetError();
@@ -90,9 +91,11 @@ internal sealed unsafe class GlPresenter : IPresenter
     private bool StartWarmup(SDL_GLContextState* workerContext)
     {
         var blitContext = SDL_GL_CreateContext(_window);
+        StartupTrace.Mark("blit GL context");
         if (blitContext is null)
             return false;
         var blit = GlBlit.TryCreate();
+        StartupTrace.Mark("blit functions");
         if (blit is null)
         {
             SDL_GL_DestroyContext(blitContext);
@@ -191,12 +194,29 @@ internal sealed unsafe class GlPresenter : IPresenter
         return _both;
     }
 
+    // In the CPU phase the frame becomes the one blitted, with no copy and no recording: the warm-up waits
+    // for a frame of the window's own.
+    public void ShowPrepared(SKBitmap frame)
+    {
+        if (_blit is null || _warmup is null && _gr is not null || frame.ColorType != SKColorType.Bgra8888)
+        {
+            IPresenter.ShowByDrawing(this, frame);
+            return;
+        }
+        _frameCanvas?.Dispose();
+        _frame?.Dispose();
+        _frame = frame;
+        _frameCanvas = new SKCanvas(frame);
+        Present(null);
+    }
+
     // The blit's context is made current here only once the worker has made its first blit.
     private void TakeBlitContext()
     {
         if (_blitTaken)
             return;
         _warmup?.WaitForBlit();
+        StartupTrace.Mark("worker's first blit waited for");
         SDL_GL_MakeCurrent(_window, _blitContext);
         SetSwapInterval();
         _blitTaken = true;
@@ -399,6 +419,7 @@ internal sealed unsafe class GlPresenter : IPresenter
             finally
             {
                 SDL_GL_MakeCurrent(_window, null);
+                StartupTrace.Mark("worker: first blit compiled");
                 _blitReady.Set();
             }
         }

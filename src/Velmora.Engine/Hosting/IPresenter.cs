@@ -15,4 +15,16 @@ internal interface IPresenter : IDisposable
 
     /// <summary>Shows the frame; when <paramref name="capture"/> is given, first copies it there.</summary>
     void Present(SKBitmap? capture);
+
+    /// <summary>Shows a frame drawn elsewhere at the window's pixel size, and takes it over.</summary>
+    void ShowPrepared(SKBitmap frame) => ShowByDrawing(this, frame);
+
+    /// <summary>Draws <paramref name="frame"/> as the next frame and presents it; the bitmap is disposed.</summary>
+    static void ShowByDrawing(IPresenter presenter, SKBitmap frame)
+    {
+        using (frame)
+        using (var image = SKImage.FromBitmap(frame))
+            presenter.Begin(frame.Width, frame.Height).DrawImage(image, 0, 0, SKSamplingOptions.Default);
+        presenter.Present(null);
+    }
 }

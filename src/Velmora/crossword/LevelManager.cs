@@ -62,8 +62,7 @@ public sealed class LevelManager : Component
 
     /// <summary>Keys typed on a real keyboard count only where a click on the screen keys would.</summary>
     public bool AcceptsTyping =>
-        isActiveAndEnabled && !IsClickBlockerUp && _selectedRow is not null && !_isSolved &&
-        DialogPopup.Instance?.CurrentKey is null && !BackButtonManager.IsCoveredByOpenPopup(gameObject);
+        isActiveAndEnabled && !IsClickBlockerUp && _selectedRow is not null && !_isSolved && !PhysicalTyping.IsCoveredAbove(gameObject);
 
     /// <summary>The settings handed over at boot, or the shipped ones when a page opens before that.</summary>
     public static LevelProperties CurrentProperties => LevelProperties ?? (s_shippedProperties ??= ReadShippedProperties());

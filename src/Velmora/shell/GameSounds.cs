@@ -2,7 +2,8 @@ using Velmora.Engine.Audio;
 
 /// <summary>
 /// The game's clips, synthesized once per run. <see cref="Prepare"/> starts that on a worker at launch so the
-/// boot frame doesn't pay for it; <see cref="Bank"/> waits for it (or makes the clips itself when nobody asked).
+/// boot frame doesn't pay for it; <see cref="Bank"/> waits for it (or makes the clips itself when nobody asked),
+/// <see cref="WhenReady"/> doesn't.
 /// </summary>
 public static class GameSounds
 {
@@ -10,6 +11,24 @@ public static class GameSounds
     private static SoundBank? s_bank;
 
     public static void Prepare() => s_pending ??= Task.Run(SoundBank.Create);
+
+    /// <summary>As <see cref="Prepare"/>, starting once <paramref name="after"/> has completed.</summary>
+    public static void PrepareAfter(Task after) =>
+        s_pending ??= after.ContinueWith(static _ => SoundBank.Create(), TaskScheduler.Default);
+
+    /// <summary>
+    /// Hands the bank to <paramref name="use"/> now when it is made (or nobody started making it), else on the
+    /// main thread once the worker is done: the first frame never waits for the synthesizer.
+    /// </summary>
+    public static void WhenReady(Action<SoundBank> use)
+    {
+        if (s_bank is not null || s_pending is null || s_pending.IsCompleted)
+        {
+            use(Bank);
+            return;
+        }
+        s_pending.ContinueWith(static (_, state) => MainThread.Post(() => ((Action<SoundBank>)state!)(Bank)), use, TaskScheduler.Default);
+    }
 
     public static SoundBank Bank
     {

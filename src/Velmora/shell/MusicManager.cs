@@ -28,7 +28,14 @@ public sealed class MusicManager : Component
     {
         if (Instance != this)
             return;
-        _musicSource!.clip ??= GameSounds.Bank.music;
+        GameSounds.WhenReady(StartPlaying);
+    }
+
+    private void StartPlaying(SoundBank bank)
+    {
+        if (isDestroyed || Instance != this)
+            return;
+        _musicSource!.clip ??= bank.music;
         _musicSource.loop = true;
         _musicSource.volume = PlayerPrefs.GetFloat(VolumeKey, 1);
         _musicSource.Play();

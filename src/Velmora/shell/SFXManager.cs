@@ -18,7 +18,12 @@ public sealed class SFXManager : Component
     {
         Instance = this;
         _sfxSource ??= gameObject.GetComponent<AudioSource>() ?? gameObject.AddComponent<AudioSource>();
-        var bank = GameSounds.Bank;
+        // A press in the moment before the clips are made is silent.
+        GameSounds.WhenReady(TakeClips);
+    }
+
+    private void TakeClips(SoundBank bank)
+    {
         _buttonClickSFX ??= bank.buttonClick;
         _keyboardClickSFX ??= bank.keyTap;
         _revealAnswerHintSFX ??= bank.gem;

@@ -22,15 +22,8 @@ public sealed class WordlePhysicalKeyboard : Component
         Input.keyRepeated -= OnKeyRepeated;
     }
 
-    private bool Accepts()
-    {
-        if (_manager is null || !_manager.isActiveAndEnabled || _manager.IsClickBlocked)
-            return false;
-        // A message, a popup or a walkthrough on top takes the keys, as it takes the taps.
-        if (DialogPopup.Instance?.CurrentKey is not null || TutorialManager.IsTutorialActive)
-            return false;
-        return !BackButtonManager.IsCoveredByOpenPopup(_manager.gameObject);
-    }
+    private bool Accepts() =>
+        _manager is { isActiveAndEnabled: true, IsClickBlocked: false } && !PhysicalTyping.IsCoveredAbove(_manager.gameObject);
 
     private void OnText(string text)
     {

@@ -273,6 +273,91 @@ public sealed class DesktopSmokeTests : IClassFixture<XvfbDisplay>, IDisposable
         Assert.Null(DesktopHost.current);
     }
 
+    // Records which thread drew each frame, and at what size.
+    private sealed class DrawLog
+    {
+        public readonly List<(int thread, int width, int height)> draws = new();
+
+        public void Render(SKCanvas canvas, int width, int height)
+        {
+            lock (draws)
+                draws.Add((Environment.CurrentManagedThreadId, width, height));
+            canvas.Clear(SKColors.Teal);
+        }
+    }
+
+    [Fact]
+    public void With_the_size_known_the_first_scene_loads_and_draws_beside_the_window_opening()
+    {
+        var log = new DrawLog();
+        int bootThread = 0, startThread = 0;
+        var options = new DesktopHostOptions { size = (360, 640), rememberPlacement = false, exitAfterFirstFrame = true, render = log.Render };
+        var output = new StringWriter();
+        var previous = Console.Out;
+        Console.SetOut(output);
+        try
+        {
+            var code = DesktopHost.RunWindow(_dataFolder, options,
+                start: _ => startThread = Environment.CurrentManagedThreadId,
+                boot: () =>
+                {
+                    bootThread = Environment.CurrentManagedThreadId;
+                    Assert.True(MainThread.isMainThread);
+                    BuildScene();
+                });
+            Assert.Equal(0, code);
+        }
+        finally
+        {
+            Console.SetOut(previous);
+        }
+        var me = Environment.CurrentManagedThreadId;
+        Assert.Equal(me, startThread);
+        Assert.NotEqual(me, bootThread);
+        // The worker's frame is the one shown: nothing was drawn again on this thread.
+        Assert.Equal([(bootThread, 360, 640)], log.draws);
+        // And the engine is this thread's again.
+        Assert.True(MainThread.isMainThread);
+        Assert.Equal(360f / 720, Screen.scale, 3);
+    }
+
+    [Fact]
+    public void An_early_frame_drawn_for_a_size_the_window_does_not_get_is_drawn_again()
+    {
+        // Taller than any test display: the window is fitted to the screen and opens smaller than remembered.
+        new WindowPlacement(0, 0, 600, 4000, fullscreen: false).Save(_dataFolder);
+        var log = new DrawLog();
+        var options = new DesktopHostOptions { exitAfterFirstFrame = true, render = log.Render };
+        var output = new StringWriter();
+        var previous = Console.Out;
+        Console.SetOut(output);
+        (int, int) pixels = default;
+        try
+        {
+            DesktopHost.RunWindow(_dataFolder, options, start: host => host.onFirstFrame += () => pixels = host.pixelSize, boot: BuildScene);
+        }
+        finally
+        {
+            Console.SetOut(previous);
+        }
+        Assert.Equal(2, log.draws.Count);
+        Assert.Equal((600, 4000), (log.draws[0].width, log.draws[0].height));
+        Assert.Equal((Environment.CurrentManagedThreadId, pixels.Item1, pixels.Item2), log.draws[1]);
+        Assert.True(pixels.Item2 < 4000);
+        Assert.Equal(pixels.Item1, Screen.pixelWidth);
+    }
+
+    [Fact]
+    public void A_boot_that_fails_on_the_worker_fails_the_run_and_closes_the_window()
+    {
+        var options = new DesktopHostOptions { size = (360, 640), rememberPlacement = false };
+        var e = Assert.Throws<InvalidOperationException>(() =>
+            DesktopHost.RunWindow(_dataFolder, options, start: _ => { }, boot: () => throw new InvalidOperationException("no scene")));
+        Assert.Equal("no scene", e.Message);
+        Assert.Null(DesktopHost.current);
+        Assert.True(MainThread.isMainThread);
+    }
+
     [Fact]
     public void Exit_after_first_frame_prints_the_time_to_it()
     {
