@@ -120,7 +120,7 @@ public sealed class Image : Graphic, ILayoutElement
         {
             var fill = gray ? c.ToGray() : c;
             if (_shadowColor.a > 0)
-                DrawShadow(canvas, dest, alpha);
+                DrawShadow(canvas, dest, alpha, opaqueFill: a >= 1);
             Shapes.RoundRect(canvas, dest, _cornerRadius, fill.WithAlpha(1), a,
                 gray ? _borderColor.ToGray() : _borderColor, _borderWidth);
         }
@@ -154,7 +154,7 @@ public sealed class Image : Graphic, ILayoutElement
         return _filter;
     }
 
-    private void DrawShadow(SKCanvas canvas, SKRect dest, float alpha)
+    private void DrawShadow(SKCanvas canvas, SKRect dest, float alpha, bool opaqueFill)
     {
         var sigma = _shadowBlur / 2;
         if (_shadowMask is null || _shadowMaskSigma != sigma)
@@ -168,7 +168,20 @@ public sealed class Image : Graphic, ILayoutElement
         var paint = Paints.Fill(_shadowColor, alpha);
         paint.MaskFilter = _shadowMask;
         var rad = Math.Clamp(_cornerRadius, 0, Math.Min(r.Width, r.Height) / 2);
+        // Under an opaque fill only the rim of the shadow shows; blending the rest costs a large window's
+        // shadow about a tenth of its frame.
+        // Kept off the fill's own soft edge, where the shadow shows through.
+        var inner = dest;
+        inner.Inflate(-Math.Clamp(_cornerRadius, 0, Math.Min(dest.Width, dest.Height) / 2) - 2, -2);
+        var covered = opaqueFill && inner.Width > 0 && inner.Height > 0;
+        if (covered)
+        {
+            canvas.Save();
+            canvas.ClipRect(inner, SKClipOperation.Difference);
+        }
         canvas.DrawRoundRect(r, rad, rad, paint);
+        if (covered)
+            canvas.Restore();
         paint.MaskFilter = null;
     }
 
