@@ -9,10 +9,36 @@ public static class PopupParts
     public const float PanelCorner = 44;
     public const float ButtonHeight = 92;
 
+    /// <summary>Room left between a panel and the banner strip under it.</summary>
+    public const float BannerGap = 8;
+
+    /// <summary>How far the title ribbon reaches over the panel's top edge.</summary>
+    public const float RibbonOverhang = 42;
+
+    /// <summary>
+    /// The tallest a panel may be: raised over a banner strip, it still fits on the canvas with its ribbon
+    /// at the top of its pulse.
+    /// </summary>
+    public const float TallestPanelHeight = 1100;
+
+    /// <summary>
+    /// Where a panel's centre sits, above the canvas's middle, when a banner covers <paramref name="covered"/>
+    /// units of the bottom edge: where it was built (<paramref name="builtY"/>), or just high enough that at the
+    /// top of its pulse it clears the strip.
+    /// </summary>
+    public static float PanelY(float builtY, float panelHeight, float covered)
+    {
+        if (covered <= 0)
+            return builtY;
+        var lowest = covered + BannerGap + panelHeight / 2 * Popup.IdleScale - Screen.height / 2;
+        return Math.Max(builtY, lowest);
+    }
+
     /// <summary>
     /// A popup under <paramref name="parent"/>: "<paramref name="name"/>" (the <see cref="Popup"/>, always
     /// active) / "Window" (drawing layer at <paramref name="canvasOrder"/> and group opacity; hidden) /
-    /// "Overlay" and "Panel". Build the content on the panel: <c>popup._rectTransform.gameObject</c>.
+    /// "Overlay" and "Panel". Build the content on the panel: <c>popup._rectTransform.gameObject</c>. A banner on
+    /// show lifts the panel clear of its strip; a panel is at most <see cref="TallestPanelHeight"/> tall.
     /// </summary>
     public static Popup Window(string name, GameObject parent, int canvasOrder, float panelWidth, float panelHeight)
     {
@@ -36,6 +62,7 @@ public static class PopupParts
         popup._rectTransform = panel.transform;
         popup._canvasGroup = group;
         popup._overlayImage = overlay;
+        window.AddComponent<PanelAboveBanner>()._panel = panel.transform;
         window.SetActive(false);
         return popup;
     }
@@ -44,7 +71,7 @@ public static class PopupParts
     public static LocalizeRtlText Ribbon(GameObject panel, string titleKey, float width = 420)
     {
         var ribbon = Ui.Image("Ribbon", panel, Theme.Saffron, 36);
-        ribbon.transform.Anchor(0.5f, 1).Pivot(0.5f, 0.5f).Size(width, 84).At(0, 0);
+        ribbon.transform.Anchor(0.5f, 1).Pivot(0.5f, 0.5f).Size(width, 2 * RibbonOverhang).At(0, 0);
         ribbon.shadowColor = Theme.SaffronDark;
         ribbon.shadowOffset = new Vector2(0, -7);
         ribbon.shadowBlur = 0;
