@@ -7,7 +7,7 @@ using EverythingLocalization;
 public static class ShopPopupPrefab
 {
     public const float PanelWidth = 660;
-    public const float PanelHeight = PopupParts.TallestPanelHeight;
+    public const float PanelHeight = 1150;
     public const float PackHeight = 112;
     private const float PackWidth = PanelWidth - 48;
 

@@ -9,36 +9,33 @@ public static class PopupParts
     public const float PanelCorner = 44;
     public const float ButtonHeight = 92;
 
-    /// <summary>Room left between a panel and the banner strip under it.</summary>
+    /// <summary>Room left between a panel and the banner strip under it, and between its ribbon and the canvas's top.</summary>
     public const float BannerGap = 8;
 
     /// <summary>How far the title ribbon reaches over the panel's top edge.</summary>
     public const float RibbonOverhang = 42;
 
     /// <summary>
-    /// The tallest a panel may be: raised over a banner strip, it still fits on the canvas with its ribbon
-    /// at the top of its pulse.
+    /// Where a panel sits when a banner covers <paramref name="covered"/> units of the canvas's bottom edge: its
+    /// centre above the canvas's middle and its height. As it was built (<paramref name="builtY"/>,
+    /// <paramref name="builtHeight"/>), or raised just enough that at the top of its pulse it clears the strip;
+    /// one too tall for the room left over the strip is shortened to fit it, ribbon and all.
     /// </summary>
-    public const float TallestPanelHeight = 1100;
-
-    /// <summary>
-    /// Where a panel's centre sits, above the canvas's middle, when a banner covers <paramref name="covered"/>
-    /// units of the bottom edge: where it was built (<paramref name="builtY"/>), or just high enough that at the
-    /// top of its pulse it clears the strip.
-    /// </summary>
-    public static float PanelY(float builtY, float panelHeight, float covered)
+    public static (float y, float height) PanelPlace(float builtY, float builtHeight, float covered)
     {
         if (covered <= 0)
-            return builtY;
-        var lowest = covered + BannerGap + panelHeight / 2 * Popup.IdleScale - Screen.height / 2;
-        return Math.Max(builtY, lowest);
+            return (builtY, builtHeight);
+        var room = (Screen.height - covered - 2 * BannerGap) / Popup.IdleScale - RibbonOverhang;
+        var height = Math.Min(builtHeight, room);
+        var lowest = covered + BannerGap + height / 2 * Popup.IdleScale - Screen.height / 2;
+        return (Math.Max(builtY, lowest), height);
     }
 
     /// <summary>
     /// A popup under <paramref name="parent"/>: "<paramref name="name"/>" (the <see cref="Popup"/>, always
     /// active) / "Window" (drawing layer at <paramref name="canvasOrder"/> and group opacity; hidden) /
     /// "Overlay" and "Panel". Build the content on the panel: <c>popup._rectTransform.gameObject</c>. A banner on
-    /// show lifts the panel clear of its strip; a panel is at most <see cref="TallestPanelHeight"/> tall.
+    /// show lifts the panel clear of its strip (<see cref="PanelPlace"/>).
     /// </summary>
     public static Popup Window(string name, GameObject parent, int canvasOrder, float panelWidth, float panelHeight)
     {

@@ -7,7 +7,7 @@ using EverythingLocalization;
 public static class StatisticsPopupPrefab
 {
     public const float PanelWidth = 660;
-    public const float PanelHeight = PopupParts.TallestPanelHeight;
+    public const float PanelHeight = 1120;
     public const float BarMinWidth = 64;
 
     private const float Inner = PanelWidth - 70;

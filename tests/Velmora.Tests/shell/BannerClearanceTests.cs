@@ -80,13 +80,14 @@ public sealed class BannerClearanceTests : IDisposable
     }
 
     [Fact]
-    public void A_banner_that_comes_while_a_popup_is_open_lifts_its_panel_and_one_that_goes_lets_it_back()
+    public void A_banner_that_comes_while_the_shop_is_open_lifts_and_shortens_its_panel_and_one_that_goes_gives_it_back()
     {
         var shop = ShopManager.Instance!;
         shop.OpenPopup();
         _run.Settle(1.5f);
         var panel = shop._popup!._rectTransform!;
         var built = Bottom(panel, 1);
+        var builtHeight = panel.rect.height;
         Assert.False(StandardBannerAdManager.IsShowing);
 
         // The banner loads on the menu and is shown there, under the open shop.
@@ -95,11 +96,14 @@ public sealed class BannerClearanceTests : IDisposable
         _run.host.StepFrames(1);
         Assert.True(StandardBannerAdManager.IsShowing);
         Assert.True(Bottom(panel, 1) > built);
+        // Too tall for the room over the strip; its list scrolls in what is left.
+        Assert.True(panel.rect.height < builtHeight);
         AssertClearOfTheStrip(shop._popup, "the shop, the banner shown under it");
 
         StandardBannerAdManager.Instance.DestroyAd(AdPlacement.InMenu);
         _run.host.StepFrames(1);
         Assert.Equal(built, Bottom(panel, 1), 0.01f);
+        Assert.Equal(builtHeight, panel.rect.height, 0.01f);
     }
 
     // The panel's bottom edge at the given size, as the pulse scales it.
