@@ -223,6 +223,26 @@ public sealed class ZarinpalTests : IDisposable
     }
 
     [Fact]
+    public void A_verified_payment_for_a_pack_no_longer_sold_stays_pending_and_does_not_hold_up_the_ones_after_it()
+    {
+        var at = Clock.NowOffset.AddMinutes(-5);
+        PlayerPrefs.SetString(ZarinpalManager.PendingPurchasesKey, JsonSerializer.Serialize(new[]
+        {
+            new Dictionary<string, object> { ["SKU"] = "velmora.coins.retired", ["Token"] = "A1", ["Price"] = Price, ["StartPurchaseTime"] = at },
+            new Dictionary<string, object> { ["SKU"] = Sku, ["Token"] = "A2", ["Price"] = Price, ["StartPurchaseTime"] = at },
+        }));
+        _primary.answer = (_, _) => GatewayServer.Verified();
+
+        _ = Run;
+        Await(() => RewardPopup.Instance!.PendingRewardCount == 1);
+        Run.host.StepFrames(5);
+
+        Assert.Equal(["A1", "A2"], VerifiedAuthorities());
+        Assert.Equal(["A1"], Gateway.pendingPurchases.Select(p => p.Token));
+        Assert.Equal(["A1"], StoredTokens());
+    }
+
+    [Fact]
     public void A_payment_verified_at_the_gateway_whose_grant_was_never_written_is_granted_once_at_the_next_start()
     {
         // The game stopped after the gateway verified the payment and before the grant: it is still pending here.
