@@ -21,4 +21,13 @@ public static class PageText
 
     /// <summary>A whole number as the table's arguments take it; Persian fonts draw its digits in Persian.</summary>
     public static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// A number to one decimal place. Persian takes its own decimal separator: beside the font's Persian zero,
+    /// which is itself a dot, a full stop would read as "۴..".
+    /// </summary>
+    public static string OneDecimal(double value) =>
+        value.ToString("0.0", MenuParts.RightToLeft ? PersianDecimal : CultureInfo.InvariantCulture);
+
+    private static readonly NumberFormatInfo PersianDecimal = new() { NumberDecimalSeparator = "\u066B" };
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using EverythingLocalization;
 
 /// <summary>
@@ -64,7 +63,7 @@ public sealed class StatisticsPopup : Component
     {
         var stats = WordleStatistics.Read();
         _solvedText?.SetText(PageText.Number(stats.Solved));
-        _averageText?.SetText(stats.Solved > 0 ? stats.Average.ToString("0.0", CultureInfo.InvariantCulture) : "-");
+        _averageText?.SetText(stats.Solved > 0 ? PageText.OneDecimal(stats.Average) : "-");
         _currentStreakText?.SetText(PageText.Number(stats.CurrentStreak));
         _bestStreakText?.SetText(PageText.Number(stats.BestStreak));
 

@@ -1,3 +1,4 @@
+using EverythingLocalization;
 using Velmora.Engine.Platform;
 using Velmora.Tests.Support;
 
@@ -62,6 +63,20 @@ public sealed class WordleStatisticsTests : IDisposable
         Assert.Equal(5, StatisticsPopup.Instance.LitBar);
         Assert.Equal(StatisticsPopup.LitBarColor, StatisticsPopup.Instance._bars[5].bar.color);
         Assert.Equal(StatisticsPopup.BarColor, StatisticsPopup.Instance._bars[0].bar.color);
+    }
+
+    [Theory]
+    [InlineData(0, "1٫5")]
+    [InlineData(1, "1.5")]
+    public void The_average_is_written_with_the_players_decimal_separator(int language, string expected)
+    {
+        Solve("کتابی");
+        _stage.Claim();
+        Solve("بیتاب", "سرباز");
+        LocalizationManager.UseLanguageForThisRun(language);
+        RewardPopup.Instance!.OnStatisticsButtonClick();
+        _stage.Host.Step(0.5f);
+        Assert.Equal(expected, StatisticsPopup.Instance!._averageText!.Text);
     }
 
     [Fact]
