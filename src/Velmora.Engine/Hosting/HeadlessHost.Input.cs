@@ -58,6 +58,17 @@ public partial class HeadlessHost
         StepFrames(1);
     }
 
+    /// <summary>Holds <paramref name="modifier"/> while <paramref name="key"/> is pressed (Ctrl+A), then runs a frame with both released.</summary>
+    public void Chord(Key modifier, Key key)
+    {
+        InputQueue.KeyDown(modifier);
+        InputQueue.KeyDown(key);
+        StepFrames(1);
+        InputQueue.KeyUp(key);
+        InputQueue.KeyUp(modifier);
+        StepFrames(1);
+    }
+
     /// <summary>The back action (Escape), then one frame.</summary>
     public void Back() => Key(Input.Key.Escape);
 

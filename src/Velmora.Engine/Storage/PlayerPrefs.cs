@@ -31,6 +31,7 @@ public static class PlayerPrefs
     private static int _batchDepth;
     private static bool _saveAfterBatch;
     private static readonly Dictionary<string, PrefValue?> _batchUndo = new(StringComparer.Ordinal);
+    private static readonly List<Action> _batchRollBacks = new();
 
     /// <summary>Called after each commit (a set or delete outside a batch, or a whole batch): lets the kill tests stop a run right after any write.</summary>
     internal static Action? afterCommit;
@@ -258,6 +259,21 @@ public static class PlayerPrefs
     }
 
     /// <summary>
+    /// Inside a batch, has <paramref name="undo"/> run should the batch be rolled back (the latest first), so
+    /// what a caller keeps in memory beside the store goes back with it. Outside a batch every write is
+    /// already kept, and nothing is done.
+    /// </summary>
+    public static void OnRollBack(Action undo)
+    {
+        ArgumentNullException.ThrowIfNull(undo);
+        lock (_gate)
+        {
+            if (_batchDepth > 0)
+                _batchRollBacks.Add(undo);
+        }
+    }
+
+    /// <summary>
     /// Folds the write-ahead log into <c>prefs.db</c> and syncs it, so the data is on stable storage even
     /// if the machine loses power. Sets and deletes are already safe from a crash of the game without it.
     /// </summary>
@@ -375,7 +391,21 @@ public static class PlayerPrefs
             else
                 _cache.Remove(key);
         }
+        var undos = _batchRollBacks.ToArray();
         EndTransaction();
+        // After the cache is back: an undo reads what the store holds again. One failing must not stop the rest,
+        // nor hide the batch's own exception.
+        for (var i = undos.Length - 1; i >= 0; i--)
+        {
+            try
+            {
+                undos[i]();
+            }
+            catch (Exception ex)
+            {
+                Log.Error("Player prefs: undoing a rolled-back batch failed.", ex);
+            }
+        }
     }
 
     private static void EndTransaction()
@@ -383,6 +413,7 @@ public static class PlayerPrefs
         _transaction?.Dispose();
         _transaction = null;
         _batchUndo.Clear();
+        _batchRollBacks.Clear();
         if (_upsert is not null)
             _upsert.Transaction = null;
         if (_delete is not null)

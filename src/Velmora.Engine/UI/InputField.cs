@@ -7,7 +7,8 @@ namespace Velmora.Engine.UI;
 /// <summary>
 /// One line of editable text. A click focuses it; while focused the host sends typed text to
 /// <see cref="focused"/> (<see cref="InsertText"/>, <see cref="Backspace"/>, <see cref="Submit"/>).
-/// The caret stays at the end of the text (the left end, for right-to-left text) and blinks.
+/// The caret stays at the end of the text (the left end, for right-to-left text) and blinks. Ctrl+A selects the
+/// whole text, shown on a highlight behind it; typing then replaces it and Backspace erases it.
 /// </summary>
 public sealed class InputField : Component, IPointerClickHandler
 {
@@ -16,6 +17,7 @@ public sealed class InputField : Component, IPointerClickHandler
     private bool _rightToLeft = Label.defaultRightToLeft;
     private float _blink;
     private bool _interactable = true;
+    private bool _allSelected;
 
     /// <summary>The field keys go to, if any.</summary>
     public static InputField? focused { get; private set; }
@@ -32,7 +34,11 @@ public sealed class InputField : Component, IPointerClickHandler
     /// <summary>The blinking bar; made as a child of the text label when not given.</summary>
     public Graphic? caret { get; set; }
 
+    /// <summary>The highlight behind selected text; made as a sibling just under the text label when not given.</summary>
+    public Graphic? selectionHighlight { get; set; }
+
     public Color caretColor { get; set; } = Color.black;
+    public Color selectionColor { get; set; } = new(0.25f, 0.5f, 1f, 0.3f);
     public float caretWidth { get; set; } = 3;
 
     /// <summary>Seconds for one on-and-off blink.</summary>
@@ -73,6 +79,12 @@ public sealed class InputField : Component, IPointerClickHandler
 
     public bool isFocused => focused == this;
 
+    /// <summary>Whether the whole text is selected: the next typed text replaces it, Backspace or Delete erases it.</summary>
+    public bool hasSelection => _allSelected && _text.Length > 0 && isFocused;
+
+    /// <summary>The selected text, or empty.</summary>
+    public string selectedText => hasSelection ? _text : "";
+
     /// <summary>Raised with the new text after every change.</summary>
     public UiEvent<string> onValueChanged { get; } = new();
 
@@ -101,8 +113,10 @@ public sealed class InputField : Component, IPointerClickHandler
         if (!_interactable || !isActiveAndEnabled || isFocused)
             return;
         focused?.Deactivate();
+        EnsureParts();
         focused = this;
         _blink = 0;
+        _allSelected = false;
         Refresh();
         focusChanged?.Invoke(this);
     }
@@ -113,14 +127,35 @@ public sealed class InputField : Component, IPointerClickHandler
         if (!isFocused)
             return;
         focused = null;
+        _allSelected = false;
         Refresh();
         focusChanged?.Invoke(null);
         onEndEdit.Invoke(_text);
     }
 
+    /// <summary>Selects the whole text of the focused field (Ctrl+A).</summary>
+    public void SelectAll()
+    {
+        if (!_interactable || !isFocused || _text.Length == 0 || _allSelected)
+            return;
+        _allSelected = true;
+        _blink = 0;
+        Refresh();
+    }
+
+    /// <summary>Drops the selection, leaving the caret at the end.</summary>
+    public void ClearSelection()
+    {
+        if (!_allSelected)
+            return;
+        _allSelected = false;
+        _blink = 0;
+        Refresh();
+    }
+
     /// <summary>
-    /// Adds typed or pasted text at the end. Line breaks become single spaces between words (none at the ends),
-    /// control characters are dropped, and what passes the limit is cut off.
+    /// Adds typed or pasted text at the end, or in place of the selection. Line breaks become single spaces
+    /// between words (none at the ends), control characters are dropped, and what passes the limit is cut off.
     /// </summary>
     public void InsertText(string typed)
     {
@@ -129,25 +164,53 @@ public sealed class InputField : Component, IPointerClickHandler
         var clean = CleanLine(typed);
         if (clean.Length == 0)
             return;
+        var kept = hasSelection ? "" : _text;
         if (_characterLimit > 0)
         {
-            var room = _characterLimit - LengthOf(_text);
+            var room = _characterLimit - LengthOf(kept);
             if (room <= 0)
                 return;
             clean = Take(clean, room);
         }
         _blink = 0;
-        SetText(_text + clean, notify: true);
+        _allSelected = false;
+        SetText(kept + clean, notify: true);
+        Refresh();
     }
 
-    /// <summary>Removes the last text element (a letter with its marks, an emoji).</summary>
+    /// <summary>Removes the selection, else the last text element (a letter with its marks, an emoji).</summary>
     public void Backspace()
     {
         if (!_interactable || _text.Length == 0)
             return;
+        if (EraseSelection())
+            return;
         var starts = StringInfo.ParseCombiningCharacters(_text);
         _blink = 0;
         SetText(_text[..starts[^1]], notify: true);
+    }
+
+    /// <summary>Delete: removes the selection. With the caret at the end there is nothing after it to remove.</summary>
+    public void Delete()
+    {
+        if (_interactable)
+            EraseSelection();
+    }
+
+    /// <summary>Ctrl+X: the selection goes to the clipboard and out of the field.</summary>
+    public void CutSelection()
+    {
+        if (!_interactable || !hasSelection)
+            return;
+        Velmora.Engine.Platform.Platform.SetClipboardText(_text);
+        EraseSelection();
+    }
+
+    /// <summary>Ctrl+C: the selection goes to the clipboard.</summary>
+    public void CopySelection()
+    {
+        if (hasSelection)
+            Velmora.Engine.Platform.Platform.SetClipboardText(_text);
     }
 
     /// <summary>Enter: raises <see cref="onSubmit"/>, then ends editing.</summary>
@@ -159,27 +222,44 @@ public sealed class InputField : Component, IPointerClickHandler
         Deactivate();
     }
 
-    /// <summary>Hosts call this on every press: a press outside the focused field ends its editing.</summary>
+    /// <summary>
+    /// Hosts call this on every press: a press outside the focused field ends its editing, one inside it drops
+    /// the selection.
+    /// </summary>
     public static void NotifyPointerDown(GameObject? target)
     {
         var f = focused;
         if (f is null)
             return;
         for (var o = target; o is not null; o = o.parent)
+        {
             if (o == f.gameObject)
+            {
+                f.ClearSelection();
                 return;
+            }
+        }
         f.Deactivate();
     }
 
     public void OnPointerClick(PointerEventData e)
     {
-        if (_interactable && Button.IsInteractable(gameObject))
+        if (!_interactable || !Button.IsInteractable(gameObject))
+            return;
+        // A click in a field being edited puts the caret back, at the end.
+        if (isFocused)
+            ClearSelection();
+        else
             Focus();
     }
 
     internal static void ClearFocus() => focused = null;
 
-    protected internal override void Awake()
+    // The parts are made at Start, not Awake: a field added to a live object wakes at once, before its
+    // builder has handed it a label, and would grow a second one.
+    protected internal override void Start() => EnsureParts();
+
+    internal void EnsureParts()
     {
         if (textComponent is null)
         {
@@ -195,6 +275,16 @@ public sealed class InputField : Component, IPointerClickHandler
             var image = go.AddComponent<Image>();
             image.raycastTarget = false;
             caret = image;
+        }
+        if (selectionHighlight is null && textComponent.gameObject.parent is { } box)
+        {
+            // A sibling drawn just before the label, so the letters stay on top of it.
+            var go = new GameObject("Selection");
+            go.SetParent(box, index: textComponent.gameObject.GetSiblingIndex());
+            var image = go.AddComponent<Image>();
+            image.raycastTarget = false;
+            image.cornerRadius = 6;
+            selectionHighlight = image;
         }
         Refresh();
     }
@@ -220,7 +310,10 @@ public sealed class InputField : Component, IPointerClickHandler
     protected internal override void LateUpdate()
     {
         if (isFocused)
+        {
             PlaceCaret();
+            PlaceSelection();
+        }
     }
 
     protected internal override void OnDestroy()
@@ -232,10 +325,22 @@ public sealed class InputField : Component, IPointerClickHandler
         }
     }
 
+    private bool EraseSelection()
+    {
+        if (!hasSelection)
+            return false;
+        _allSelected = false;
+        _blink = 0;
+        SetText("", notify: true);
+        return true;
+    }
+
     private void SetText(string value, bool notify)
     {
         if (value == _text)
             return;
+        // The selection was of the old text.
+        _allSelected = false;
         _text = value;
         Refresh();
         if (notify)
@@ -260,6 +365,13 @@ public sealed class InputField : Component, IPointerClickHandler
             caret.enabled = isFocused;
             if (isFocused)
                 PlaceCaret();
+        }
+        if (selectionHighlight is not null)
+        {
+            selectionHighlight.color = selectionColor;
+            selectionHighlight.enabled = hasSelection;
+            if (hasSelection)
+                PlaceSelection();
         }
     }
 
@@ -293,6 +405,35 @@ public sealed class InputField : Component, IPointerClickHandler
         rt.pivot = new System.Numerics.Vector2(0.5f, 1);
         rt.sizeDelta = new System.Numerics.Vector2(caretWidth, height);
         rt.anchoredPosition = new System.Numerics.Vector2(x, -top);
+    }
+
+    // Behind the whole laid-out line: the highlight lives in the label's parent, so it is placed from the label's box.
+    private void PlaceSelection()
+    {
+        if (selectionHighlight is null || textComponent is null || !hasSelection)
+            return;
+        var label = textComponent;
+        var start = label.GetCaretRect(0);
+        var end = label.GetCaretRect(label.characterCount);
+        var left = Math.Min(start.MidX, end.MidX);
+        var right = Math.Max(start.MidX, end.MidX);
+        var top = Math.Min(start.Top, end.Top);
+        var bottom = Math.Max(start.Bottom, end.Bottom);
+        if (bottom - top < label.fontSize)
+        {
+            var middle = (top + bottom) / 2;
+            top = middle - label.fontSize / 2;
+            bottom = middle + label.fontSize / 2;
+        }
+        var lt = label.transform;
+        var box = lt.rect;
+        var origin = lt.localPosition + box.min;
+        var parentBox = lt.parent!.rect;
+        var rt = selectionHighlight.transform;
+        rt.anchorMin = rt.anchorMax = System.Numerics.Vector2.Zero;
+        rt.pivot = System.Numerics.Vector2.Zero;
+        rt.sizeDelta = new System.Numerics.Vector2(right - left, bottom - top);
+        rt.anchoredPosition = origin + new System.Numerics.Vector2(left, box.height - bottom) - parentBox.min;
     }
 
     /// <summary>

@@ -173,6 +173,7 @@ public static class Ui
         field.placeholder = hint;
         field.caretColor = ink;
         field.rightToLeft = rightToLeft;
+        field.EnsureParts();
         return field;
     }
 

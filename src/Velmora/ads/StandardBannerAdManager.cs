@@ -12,7 +12,20 @@ public sealed class StandardBannerAdManager : Component
     public static IReadOnlyList<StandardBannerAdPlacement> Placements => _standardBannerAdPlacements;
 
     /// <summary>Whether a banner is on screen.</summary>
-    public static bool IsShowing => _standardBannerAdPlacements.Any(p => p.IsShowingAd);
+    public static bool IsShowing
+    {
+        get
+        {
+            // Asked every frame by the open popups: no enumerator boxed for it.
+            foreach (var placement in _standardBannerAdPlacements)
+                if (placement.IsShowingAd)
+                    return true;
+            return false;
+        }
+    }
+
+    /// <summary>How much of the canvas's bottom edge the banner on show covers; nothing without one.</summary>
+    public static float CoveredHeight => IsShowing ? Theme.BannerHeight : 0;
 
     protected override void Awake() => Instance = this;
 

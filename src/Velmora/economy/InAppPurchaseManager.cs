@@ -77,7 +77,7 @@ public static class InAppPurchaseManager
         Log.Info("Start FinalizePurchase Process");
         try
         {
-            Gateway().VerifyPurchase(price, token, () => OnSuccess(sku, onSuccessAction), onErrorAction);
+            Gateway().VerifyPurchase(price, token, () => OnSuccess(sku, onSuccessAction, onErrorAction), onErrorAction);
         }
         catch (Exception e)
         {
@@ -118,12 +118,14 @@ public static class InAppPurchaseManager
     public static void ShowFailedMessage() => DialogPopup.Instance?.ShowMessageWithCloseButton(BuyErrorKey);
 
     /// <summary>A gateway payment was verified: its removal from the pending list and the reward are one write.</summary>
-    private static void OnSuccess(string sku, Action? onSuccessAction)
+    private static void OnSuccess(string sku, Action? onSuccessAction, Action? onErrorAction)
     {
         MainMenuManager.Instance?.DisableLoadingUI();
         if (!HasPack(sku))
         {
             Log.Warning($"[InAppPurchaseManager] '{sku}' is in no pack: nothing is granted and the payment stays pending");
+            // As a payment that can't be finalized: kept for a later try, and the payments after it are not held up.
+            onErrorAction?.Invoke();
             return;
         }
         try

@@ -43,6 +43,7 @@ public sealed class RewardPopup : Component
     public Button? _shareButton, _statisticsButton;
 
     private Action? _afterClaimedAction;
+    private (PendingReward reward, Action? after)? _onShow;
     private SolvedWordle? _solvedWordle;
 
     // Unclaimed rewards, oldest first, as in the store; the caller's after-claim action beside each (none for
@@ -77,8 +78,12 @@ public sealed class RewardPopup : Component
     {
         EnsureLoaded();
         var reward = new PendingReward(coinReward, gemReward, descriptionTextKey ?? "", localizationReplaceStrings ?? []);
+        var shownBefore = HasClaimOnShow ? _onShow : null;
         _pending.Add(reward);
         _afterActions.Add(afterClaimedAction);
+        // Queued in the caller's batch (a grant, a solve): should that batch fail, nothing was earned, and the
+        // reward leaves the queue and the screen rather than be paid later beside the one the retry announces.
+        PlayerPrefs.OnRollBack(() => Forget(reward, shownBefore));
         Save();
         Show(reward, afterClaimedAction);
     }
@@ -95,6 +100,7 @@ public sealed class RewardPopup : Component
     {
         var claim = _afterClaimedAction;
         _afterClaimedAction = null;
+        _onShow = null;
         claim?.Invoke();
         if (_afterClaimedAction is not null)
             return; // the caller's action announced another reward
@@ -144,7 +150,27 @@ public sealed class RewardPopup : Component
         if (_gemRewardAmountText is not null)
             _gemRewardAmountText.text = reward.Gem.ToString(CultureInfo.InvariantCulture);
         _afterClaimedAction = () => Claim(reward, afterClaimedAction);
+        _onShow = (reward, afterClaimedAction);
         _popup?.EnablePopup();
+    }
+
+    private void Forget(PendingReward reward, (PendingReward reward, Action? after)? shownBefore)
+    {
+        var index = _pending.FindIndex(r => ReferenceEquals(r, reward));
+        if (index < 0)
+            return;
+        _pending.RemoveAt(index);
+        _afterActions.RemoveAt(index);
+        if (_onShow is not { } shown || !ReferenceEquals(shown.reward, reward))
+            return;
+        if (shownBefore is { } before && _pending.Exists(r => ReferenceEquals(r, before.reward)))
+            Show(before.reward, before.after);
+        else
+        {
+            _afterClaimedAction = null;
+            _onShow = null;
+            _popup?.DisablePopup();
+        }
     }
 
     private void Claim(PendingReward reward, Action? afterClaimedAction)

@@ -198,9 +198,30 @@ public sealed class ZarinpalManager : Component
 
     private void RemoveFromPendingPurchases(ZarinpalPurchase zarinpalPurchase)
     {
-        _pendingPurchases.Remove(zarinpalPurchase);
+        var index = _pendingPurchases.IndexOf(zarinpalPurchase);
+        if (index >= 0)
+        {
+            _pendingPurchases.RemoveAt(index);
+            // The walk at launch keeps its place when a payment before it leaves the list.
+            if (index < _nextPendingPurchaseIndex)
+                _nextPendingPurchaseIndex--;
+            // A grant removes the payment inside the batch that queues its pack: should that batch fail, the
+            // payment is pending here again, as it still is in the store, for a later link or the next start.
+            PlayerPrefs.OnRollBack(() => RestorePending(zarinpalPurchase, index));
+        }
         SavePendingPurchases();
         Log.Info("Zarinpal purchase succeeded with token: " + zarinpalPurchase.Token);
+    }
+
+    private void RestorePending(ZarinpalPurchase zarinpalPurchase, int index)
+    {
+        if (_pendingPurchases.Contains(zarinpalPurchase))
+            return;
+        index = Math.Min(index, _pendingPurchases.Count);
+        _pendingPurchases.Insert(index, zarinpalPurchase);
+        // Back behind the walk's place: the walk goes on with the payment it moved to, not round to this one.
+        if (index <= _nextPendingPurchaseIndex)
+            _nextPendingPurchaseIndex++;
     }
 
     private IEnumerator SendPaymentRequest(string domain, string paymentUrl, int price, string description, string sku, bool canUseBackup)

@@ -73,6 +73,7 @@ public static class EditUserInfoPopupPrefab
             Color.white, Theme.Ink, rightToLeft: true);
         field.characterLimit = ProfileStaticData.UsernameCharacterLimit;
         field.caretWidth = 3;
+        field.selectionColor = Theme.Saffron.WithAlpha(0.35f);
         var bg = field.GetComponent<Image>()!;
         bg.cornerRadius = 24;
         bg.borderColor = Theme.CardFrame;

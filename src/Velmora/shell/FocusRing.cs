@@ -8,7 +8,9 @@ public sealed class FocusRing : Graphic
 
     public FocusRing() => raycastTarget = false;
 
-    public float cornerRadius { get; set; } = 26;
+    public const float DefaultCornerRadius = 26;
+
+    public float cornerRadius { get; set; } = DefaultCornerRadius;
     public float ringWidth { get; set; } = 7;
     public Color haloColor { get; set; } = Theme.Ink.WithAlpha(0.7f);
 

@@ -14,6 +14,15 @@ public sealed class SkipKeyboardFocus : Component
 }
 
 /// <summary>
+/// The part of a button the focus ring goes round, when that is not the whole button (the avatar beside its
+/// name); a round part gets a round ring.
+/// </summary>
+public sealed class KeyboardFocusFrame : Component
+{
+    public bool _round;
+}
+
+/// <summary>
 /// Plays every page and popup without the mouse: Tab and Shift+Tab walk the buttons of the topmost layer in
 /// reading order, the arrows move to the nearest button that way, Enter or Space press the one with the ring.
 /// With no ring shown, Enter in a popup presses its default button (OK, claim, close); in a walkthrough Enter
@@ -24,9 +33,18 @@ public sealed class KeyboardNavigator : Component
 {
     private static KeyboardNavigator? _instance;
 
+    /// <summary>How far the ring stands out from what it frames, where there is room.</summary>
+    public const float RingPad = 10;
+
+    /// <summary>The clear space the ring keeps from a neighbouring control; it tightens toward the control to keep it.</summary>
+    public const float RingGap = 10;
+
     public RectTransform? _ring;
 
     private Button? _focused;
+    private Button? _ringFor;
+    private Rect _ringFrame;
+    private Rect _ringRect;
     private GameObject? _layer;
     private int _handledFrame = -1;
     private Key _handledKey;
@@ -76,11 +94,105 @@ public sealed class KeyboardNavigator : Component
             _ring.gameObject.SetActive(false);
             return;
         }
-        var r = focused.transform.worldRect;
+        var (frame, round) = FrameOf(focused);
+        // The neighbours are looked at again only when the ring moves to another place.
+        if (focused != _ringFor || frame != _ringFrame)
+        {
+            _ringFor = focused;
+            _ringFrame = frame;
+            _ringRect = RingRect(frame, Neighbours(focused, frame), round);
+        }
+        var r = _ringRect;
         var scale = _ring.parent?.lossyScale.X is > 0 and var s ? s : 1;
         _ring.gameObject.SetActive(true);
         _ring.position = new Vector3(r.center.X, r.center.Y, 0);
-        _ring.sizeDelta = new Vector2(r.width / scale + 20, r.height / scale + 20);
+        _ring.sizeDelta = new Vector2(r.width / scale, r.height / scale);
+        if (_ring.GetComponent<FocusRing>() is { } look)
+            look.cornerRadius = round ? Math.Min(r.width, r.height) / scale / 2 : FocusRing.DefaultCornerRadius;
+    }
+
+    /// <summary>What the ring goes round on <paramref name="button"/>, in world space, and whether it is round.</summary>
+    public static (Rect frame, bool round) FrameOf(Button button)
+    {
+        if (button.GetComponentInChildren<KeyboardFocusFrame>() is { gameObject.activeInHierarchy: true } part)
+            return (part.transform.worldRect, part._round);
+        var r = button.transform.worldRect;
+        // A round button (a circle as wide as it is tall) gets a round ring that hugs it.
+        var round = button.targetGraphic is Image { sprite: null } face && Math.Abs(r.width - r.height) < 1
+            && face.cornerRadius * 2 >= Math.Min(face.transform.rect.width, face.transform.rect.height) - 1;
+        return (r, round);
+    }
+
+    /// <summary>
+    /// The ring's rectangle round <paramref name="frame"/>: <see cref="RingPad"/> out on every side, less on a
+    /// side where that would come within <see cref="RingGap"/> of a neighbour, but never inside the frame. A round
+    /// ring stays round, so it takes the tightest side's room all round.
+    /// </summary>
+    public static Rect RingRect(Rect frame, IEnumerable<Rect> neighbours, bool round = false)
+    {
+        float left = RingPad, right = RingPad, bottom = RingPad, top = RingPad;
+        foreach (var n in neighbours)
+        {
+            var dxRight = n.xMin - frame.xMax;
+            var dxLeft = frame.xMin - n.xMax;
+            var dyTop = n.yMin - frame.yMax;
+            var dyBottom = frame.yMin - n.yMax;
+            var dx = Math.Max(dxRight, dxLeft);
+            var dy = Math.Max(dyTop, dyBottom);
+            // Overlapping the frame itself (a badge on it) or too far away to matter.
+            if ((dx < 0 && dy < 0) || dx >= RingPad + RingGap || dy >= RingPad + RingGap)
+                continue;
+            // Beside it, the side facing it gives way; a neighbour off a corner, the side with more room.
+            if (dx >= dy)
+            {
+                var room = Math.Max(0, dx - RingGap);
+                if (dxRight >= dxLeft)
+                    right = Math.Min(right, room);
+                else
+                    left = Math.Min(left, room);
+            }
+            else
+            {
+                var room = Math.Max(0, dy - RingGap);
+                if (dyTop >= dyBottom)
+                    top = Math.Min(top, room);
+                else
+                    bottom = Math.Min(bottom, room);
+            }
+        }
+        if (round)
+            left = right = top = bottom = Math.Min(Math.Min(left, right), Math.Min(top, bottom));
+        return Rect.MinMax(new Vector2(frame.xMin - left, frame.yMin - bottom), new Vector2(frame.xMax + right, frame.yMax + top));
+    }
+
+    // What lies near the frame on the button's layer and could be mistaken for part of the ringed control:
+    // anything hit by taps that is neither the button's own nor something it sits on.
+    private List<Rect> Neighbours(Button button, Rect frame)
+    {
+        var found = new List<Rect>();
+        if (_layer is null)
+            return found;
+        var reach = frame;
+        var margin = RingPad + RingGap;
+        reach = Rect.MinMax(reach.min - new Vector2(margin), reach.max + new Vector2(margin));
+        foreach (var g in _layer.GetComponentsInChildren<Graphic>())
+        {
+            if (!g.enabled || !g.raycastTarget || g.color.a <= 0 || IsWithin(g.gameObject, button.gameObject))
+                continue;
+            var r = g.transform.worldRect;
+            if (!r.Overlaps(reach) || r.Contains(frame.center))
+                continue;
+            found.Add(r);
+        }
+        return found;
+    }
+
+    private static bool IsWithin(GameObject o, GameObject root)
+    {
+        for (var p = o; p is not null; p = p.parent)
+            if (p == root)
+                return true;
+        return false;
     }
 
     public void ClearFocus() => _focused = null;

@@ -55,6 +55,8 @@ public static class MainMenuPage
         profile.transform.Anchor(rtl ? 1 : 0, 0.5f).Pivot(rtl ? 1 : 0, 0.5f).Size(96 + 16 + 128, 104).At(rtl ? -Theme.Margin : Theme.Margin, 0);
         var frame = Ui.Image("AvatarFrame", profile.gameObject, Theme.Saffron, 48);
         frame.raycastTarget = false;
+        // The keyboard's ring goes round the avatar alone: round the whole button it would touch the coins beside it.
+        frame.gameObject.AddComponent<KeyboardFocusFrame>()._round = true;
         frame.transform.Anchor(rtl ? 1 : 0, 0.5f).Pivot(rtl ? 1 : 0, 0.5f).Size(96, 96).At(0, 0);
         var avatarBack = Ui.Image("AvatarBack", frame.gameObject, Theme.Paper, 44);
         avatarBack.raycastTarget = false;

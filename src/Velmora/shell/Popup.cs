@@ -16,6 +16,9 @@ public sealed class Popup : Component
     private static readonly Vector3 _disabledPopupScale = new(0.5f, 0.5f, 0.5f);
     private static readonly Color _enabledOverlayColor = new(66 / 255f, 131 / 255f, 202 / 255f, 0.5f);
 
+    /// <summary>The panel's largest size while it rests open, at the top of its gentle pulse.</summary>
+    public const float IdleScale = 1.02f;
+
     public GameObject? _popupObject;
 
     /// <summary>The panel the animations scale (not the overlay, which stays full-screen).</summary>
@@ -121,7 +124,7 @@ public sealed class Popup : Component
 
     private void StartIdle()
     {
-        _rectTransform?.TweenScale(new Vector3(1.02f, 1.02f, 1.02f), _idleTweeningTime).SetEase(Ease.Linear)
+        _rectTransform?.TweenScale(new Vector3(IdleScale, IdleScale, IdleScale), _idleTweeningTime).SetEase(Ease.Linear)
             .SetLoops(-1, LoopType.Yoyo).SetUpdate(true);
     }
 

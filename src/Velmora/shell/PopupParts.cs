@@ -9,10 +9,33 @@ public static class PopupParts
     public const float PanelCorner = 44;
     public const float ButtonHeight = 92;
 
+    /// <summary>Room left between a panel and the banner strip under it, and between its ribbon and the canvas's top.</summary>
+    public const float BannerGap = 8;
+
+    /// <summary>How far the title ribbon reaches over the panel's top edge.</summary>
+    public const float RibbonOverhang = 42;
+
+    /// <summary>
+    /// Where a panel sits when a banner covers <paramref name="covered"/> units of the canvas's bottom edge: its
+    /// centre above the canvas's middle and its height. As it was built (<paramref name="builtY"/>,
+    /// <paramref name="builtHeight"/>), or raised just enough that at the top of its pulse it clears the strip;
+    /// one too tall for the room left over the strip is shortened to fit it, ribbon and all.
+    /// </summary>
+    public static (float y, float height) PanelPlace(float builtY, float builtHeight, float covered)
+    {
+        if (covered <= 0)
+            return (builtY, builtHeight);
+        var room = (Screen.height - covered - 2 * BannerGap) / Popup.IdleScale - RibbonOverhang;
+        var height = Math.Min(builtHeight, room);
+        var lowest = covered + BannerGap + height / 2 * Popup.IdleScale - Screen.height / 2;
+        return (Math.Max(builtY, lowest), height);
+    }
+
     /// <summary>
     /// A popup under <paramref name="parent"/>: "<paramref name="name"/>" (the <see cref="Popup"/>, always
     /// active) / "Window" (drawing layer at <paramref name="canvasOrder"/> and group opacity; hidden) /
-    /// "Overlay" and "Panel". Build the content on the panel: <c>popup._rectTransform.gameObject</c>.
+    /// "Overlay" and "Panel". Build the content on the panel: <c>popup._rectTransform.gameObject</c>. A banner on
+    /// show lifts the panel clear of its strip (<see cref="PanelPlace"/>).
     /// </summary>
     public static Popup Window(string name, GameObject parent, int canvasOrder, float panelWidth, float panelHeight)
     {
@@ -36,6 +59,7 @@ public static class PopupParts
         popup._rectTransform = panel.transform;
         popup._canvasGroup = group;
         popup._overlayImage = overlay;
+        window.AddComponent<PanelAboveBanner>()._panel = panel.transform;
         window.SetActive(false);
         return popup;
     }
@@ -44,7 +68,7 @@ public static class PopupParts
     public static LocalizeRtlText Ribbon(GameObject panel, string titleKey, float width = 420)
     {
         var ribbon = Ui.Image("Ribbon", panel, Theme.Saffron, 36);
-        ribbon.transform.Anchor(0.5f, 1).Pivot(0.5f, 0.5f).Size(width, 84).At(0, 0);
+        ribbon.transform.Anchor(0.5f, 1).Pivot(0.5f, 0.5f).Size(width, 2 * RibbonOverhang).At(0, 0);
         ribbon.shadowColor = Theme.SaffronDark;
         ribbon.shadowOffset = new Vector2(0, -7);
         ribbon.shadowBlur = 0;

@@ -63,8 +63,8 @@ public sealed class TutorialCutOut : Graphic
         // Parent space to this rectangle's drawing space: y runs down from its top edge.
         var local = transform.rect;
         var offset = transform.localPosition;
-        var inner = new SKRect(h.xMin - offset.X - local.xMin, local.yMax - (h.yMax - offset.Y),
-            h.xMax - offset.X - local.xMin, local.yMax - (h.yMin - offset.Y));
+        var inner = Frame(new SKRect(h.xMin - offset.X - local.xMin, local.yMax - (h.yMax - offset.Y),
+            h.xMax - offset.X - local.xMin, local.yMax - (h.yMin - offset.Y)), rect, ringColor.a > 0 ? ringWidth : 0);
         var r = Math.Min(cornerRadius, Math.Min(inner.Width, inner.Height) / 2);
         if (inner != _pathHole || rect != _pathRect)
         {
@@ -85,8 +85,36 @@ public sealed class TutorialCutOut : Graphic
         _ringPaint.Color = ringColor.ToSk(alpha);
         _ringPaint.StrokeWidth = ringWidth;
         var grow = _ringSpread + ringWidth / 2;
-        var ring = new SKRect(inner.Left - grow, inner.Top - grow, inner.Right + grow, inner.Bottom + grow);
+        var ring = Ring(inner, rect, grow, ringWidth);
         canvas.DrawRoundRect(ring, r + grow, r + grow, _ringPaint);
+    }
+
+    /// <summary>
+    /// The window kept to what is drawn (<paramref name="drawn"/>), leaving room for the ring's width on a side
+    /// where the control sits against the window's edge: the frame stays whole and the control is not moved.
+    /// A window wholly off screen is left as it is.
+    /// </summary>
+    public static SKRect Frame(SKRect window, SKRect drawn, float ringWidth)
+    {
+        var room = drawn;
+        room.Inflate(-ringWidth, -ringWidth);
+        var kept = SKRect.Intersect(window, room);
+        return kept.Width > 0 && kept.Height > 0 ? kept : window;
+    }
+
+    /// <summary>
+    /// The ring's line, <paramref name="grow"/> out from the window: on a side with no room it rests on the
+    /// window's edge rather than pulsing past it.
+    /// </summary>
+    public static SKRect Ring(SKRect frame, SKRect drawn, float grow, float ringWidth)
+    {
+        var ring = new SKRect(frame.Left - grow, frame.Top - grow, frame.Right + grow, frame.Bottom + grow);
+        var half = ringWidth / 2;
+        return new SKRect(
+            Math.Max(ring.Left, Math.Min(frame.Left - half, drawn.Left + half)),
+            Math.Max(ring.Top, Math.Min(frame.Top - half, drawn.Top + half)),
+            Math.Min(ring.Right, Math.Max(frame.Right + half, drawn.Right - half)),
+            Math.Min(ring.Bottom, Math.Max(frame.Bottom + half, drawn.Bottom - half)));
     }
 
     protected override void OnDestroy()

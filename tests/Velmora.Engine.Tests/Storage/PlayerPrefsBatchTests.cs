@@ -69,6 +69,32 @@ public sealed class PlayerPrefsBatchTests : IDisposable
         Assert.Equal(21, PlayerPrefs.GetInt("Coin"));
     }
 
+    [Fact]
+    public void A_rolled_back_batch_runs_its_undos_latest_first_after_the_store_is_back_and_a_committed_one_drops_them()
+    {
+        PlayerPrefs.SetInt("Coin", 20);
+        var undone = new List<string>();
+
+        PlayerPrefs.Batch(() =>
+        {
+            PlayerPrefs.SetInt("Coin", 30);
+            PlayerPrefs.OnRollBack(() => undone.Add("committed"));
+        });
+        Assert.Throws<InvalidOperationException>(() => PlayerPrefs.Batch(() =>
+        {
+            PlayerPrefs.SetInt("Coin", 45);
+            PlayerPrefs.OnRollBack(() => undone.Add($"outer sees {PlayerPrefs.GetInt("Coin")}"));
+            PlayerPrefs.Batch(() => PlayerPrefs.OnRollBack(() => throw new IOException("an undo that fails")));
+            PlayerPrefs.OnRollBack(() => undone.Add("last"));
+            throw new InvalidOperationException("step failed");
+        }));
+        // Outside a batch a write is already kept: there is nothing to undo.
+        PlayerPrefs.OnRollBack(() => undone.Add("outside"));
+        Assert.Throws<InvalidOperationException>(() => PlayerPrefs.Batch(() => throw new InvalidOperationException("empty")));
+
+        Assert.Equal(["last", "outer sees 30"], undone);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

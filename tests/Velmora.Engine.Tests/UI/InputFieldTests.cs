@@ -1,4 +1,5 @@
 using Velmora.Engine.Core;
+using Velmora.Engine.Input;
 using Velmora.Engine.UI;
 
 namespace Velmora.Engine.Tests.UI;
@@ -151,6 +152,136 @@ public sealed class InputFieldTests : UiFixture
         var twoWords = _field.caret.transform.worldRect.center.X;
         Assert.True(emptyX > oneWord && oneWord > twoWords, $"{emptyX} > {oneWord} > {twoWords}");
         Assert.True(emptyX > _field.transform.worldRect.center.X, "an empty right-to-left field starts on the right");
+    }
+
+    // One player's action on the field, as the keys and the mouse deliver it.
+    private void Act(string action)
+    {
+        var (kind, arg) = action.IndexOf(':') is var i and > 0 ? (action[..i], action[(i + 1)..]) : (action, "");
+        switch (kind)
+        {
+            case "type": host.Type(arg); break;
+            case "key": host.Key(Enum.Parse<Key>(arg)); break;
+            case "ctrl": host.Chord(Key.LeftControl, Enum.Parse<Key>(arg)); break;
+            case "click": host.Click(_field.gameObject); break;
+            default: throw new ArgumentException(action);
+        }
+    }
+
+    private void FocusWith(string text)
+    {
+        _field.text = text;
+        host.Click(_field.gameObject);
+        Assert.True(_field.isFocused);
+    }
+
+    [Theory]
+    [InlineData("type:سارا", "سارا", "")]
+    [InlineData("key:Backspace", "", "")]
+    [InlineData("key:Delete", "", "")]
+    [InlineData("ctrl:X", "", "NewPlayer")]
+    [InlineData("ctrl:C", "NewPlayer", "NewPlayer")]
+    // Moving the caret or clicking in the field drops the selection: the next Backspace takes one letter.
+    [InlineData("key:Left key:Backspace", "NewPlaye", "")]
+    [InlineData("key:End key:Backspace", "NewPlaye", "")]
+    [InlineData("click key:Backspace", "NewPlaye", "")]
+    [InlineData("click type:s", "NewPlayers", "")]
+    public void Ctrl_A_selects_the_whole_text_for_the_next_edit(string action, string after, string clipboard)
+    {
+        Velmora.Engine.Platform.Platform.SetClipboardText("");
+        FocusWith("NewPlayer");
+        host.Chord(Key.LeftControl, Key.A);
+        Assert.True(_field.hasSelection);
+        Assert.Equal("NewPlayer", _field.selectedText);
+
+        foreach (var step in action.Split(' '))
+            Act(step);
+        Assert.Equal(after, _field.text);
+        Assert.Equal(clipboard, Velmora.Engine.Platform.Platform.GetClipboardText());
+    }
+
+    [Fact]
+    public void A_selection_replaced_by_a_paste_keeps_the_limit_and_the_cleaning()
+    {
+        _field.characterLimit = 20;
+        FocusWith(new string('a', 20));
+        _field.InsertText("b");
+        Assert.Equal(new string('a', 20), _field.text);
+
+        Velmora.Engine.Platform.Platform.SetClipboardText("Mina\nReza\u0007 and a very long family name");
+        host.Chord(Key.LeftControl, Key.A);
+        host.Chord(Key.LeftControl, Key.V);
+        Assert.Equal("Mina Reza and a very", _field.text);
+        Assert.False(_field.hasSelection);
+        // Text that cleans to nothing leaves the selection and the text alone.
+        host.Chord(Key.LeftControl, Key.A);
+        _field.InsertText("\u0007\n");
+        Assert.True(_field.hasSelection);
+        Assert.Equal("Mina Reza and a very", _field.text);
+    }
+
+    [Fact]
+    public void There_is_no_selection_without_text_or_focus()
+    {
+        FocusWith("");
+        host.Chord(Key.LeftControl, Key.A);
+        Assert.False(_field.hasSelection);
+
+        _field.text = "نام";
+        host.Chord(Key.LeftControl, Key.A);
+        Assert.True(_field.hasSelection);
+        _field.Deactivate();
+        Assert.False(_field.hasSelection);
+        // Focus comes back with the caret at the end, nothing selected.
+        host.Click(_field.gameObject);
+        Assert.False(_field.hasSelection);
+        Assert.False(_field.selectionHighlight!.enabled);
+        // A plain A is a letter, not a selection.
+        host.Key(Key.A);
+        Assert.False(_field.hasSelection);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_selection_is_drawn_behind_the_whole_line_and_goes_with_the_next_edit(bool rightToLeft)
+    {
+        _field.rightToLeft = rightToLeft;
+        _field.textComponent!.alignment = rightToLeft ? Alignment.MiddleRight : Alignment.MiddleLeft;
+        _field.selectionColor = new Color(1, 0, 0, 0.5f);
+        FocusWith("ab        cd");
+        host.Step();
+        var highlight = _field.selectionHighlight!;
+        var label = _field.textComponent;
+        Assert.False(highlight.enabled);
+        // Behind the letters: drawn first, in the same box.
+        Assert.Same(label.gameObject.parent, highlight.gameObject.parent);
+        Assert.True(highlight.gameObject.GetSiblingIndex() < label.gameObject.GetSiblingIndex());
+
+        host.Chord(Key.LeftControl, Key.A);
+        host.Step();
+        Assert.True(highlight.enabled);
+        var box = label.transform.worldRect;
+        var area = highlight.transform.worldRect;
+        for (var i = 0; i < label.characterCount; i++)
+        {
+            var glyph = label.GetCharacterBounds(i);
+            if (glyph.Width <= 0)
+                continue;
+            Assert.True(area.xMin <= box.xMin + glyph.Left + 1 && box.xMin + glyph.Right - 1 <= area.xMax, $"letter {i} outside the highlight");
+        }
+        Assert.True(area.width < box.width, "the highlight hugs the text, not the field");
+
+        // In the gap between the words only the highlight is drawn: red over the white field.
+        var gap = (label.GetCharacterBounds(4).MidX + label.GetCharacterBounds(7).MidX) / 2;
+        var point = (x: box.xMin + gap, y: area.center.Y);
+        AssertColor(new SkiaSharp.SKColor(255, 128, 128), At(Render(), point.x, point.y), "selected gap");
+
+        host.Type("x");
+        host.Step();
+        Assert.False(highlight.enabled);
+        Assert.Equal("x", _field.text);
+        AssertColor(SkiaSharp.SKColors.White, At(Render(), point.x, point.y), "after typing");
     }
 
     public override void Dispose()

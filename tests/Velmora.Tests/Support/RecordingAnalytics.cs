@@ -14,8 +14,18 @@ public sealed class RecordingAnalytics : IAnalyticsClient, IDisposable
     public void SetCustomDimension01(string value) { }
     public void AddDesignEvent(string eventId) => designEvents.Add(eventId);
 
-    public void AddResourceEvent(bool isSource, string currency, float amount, string itemType, string itemId) =>
+    /// <summary>How many of the next resource events throw, as a client failing mid-call would.</summary>
+    public int failingResourceEvents { get; set; }
+
+    public void AddResourceEvent(bool isSource, string currency, float amount, string itemType, string itemId)
+    {
+        if (failingResourceEvents > 0)
+        {
+            failingResourceEvents--;
+            throw new InvalidOperationException("the analytics client failed");
+        }
         resourceEvents.Add($"{(isSource ? "+" : "-")}{amount} {currency} {itemType}:{itemId}");
+    }
 
     /// <summary>The remote set this client reports; null while it is not ready.</summary>
     public Dictionary<string, string>? remoteConfigs { get; set; }

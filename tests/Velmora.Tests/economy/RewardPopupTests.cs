@@ -122,6 +122,35 @@ public sealed class RewardPopupTests : IDisposable
         Assert.Equal(32, ResourcesManager.Coins);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_reward_announced_in_a_batch_that_then_fails_is_neither_kept_nor_left_on_show(bool oneOnShow)
+    {
+        if (oneOnShow)
+            Reward.ShowRewardPopup(10, 0, "reward_popup_purchase", After("first"));
+        _scene.Settle();
+
+        Assert.Throws<InvalidOperationException>(() => PlayerPrefs.Batch(() =>
+        {
+            Reward.ShowRewardPopup(40, 3, "reward_popup_solve_level", After("never earned"));
+            throw new InvalidOperationException("the step after the announce failed");
+        }));
+        _scene.Settle();
+
+        Assert.Equal(oneOnShow ? 1 : 0, Reward.PendingRewardCount);
+        Assert.Equal(oneOnShow, _scene.rewardPopup.IsActive);
+        if (oneOnShow)
+        {
+            Assert.Equal("خریدت انجام شد. ممنون که همراهمونی!", Description);
+            Claim();
+        }
+        Assert.Equal((oneOnShow ? 30 : 20, 10), (ResourcesManager.Coins, ResourcesManager.Gems));
+        Assert.Equal(oneOnShow ? ["first"] : [], _after);
+        _scene.Restart();
+        Assert.Equal(0, Reward.PendingRewardCount);
+    }
+
     [Fact]
     public void The_back_key_claims_the_reward()
     {

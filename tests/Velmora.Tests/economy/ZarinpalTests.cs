@@ -290,6 +290,26 @@ public sealed class ZarinpalTests : IDisposable
     }
 
     [Fact]
+    public void A_verified_payment_for_a_pack_no_longer_sold_stays_pending_and_does_not_hold_up_the_ones_after_it()
+    {
+        var at = Clock.NowOffset.AddMinutes(-5);
+        PlayerPrefs.SetString(ZarinpalManager.PendingPurchasesKey, JsonSerializer.Serialize(new[]
+        {
+            new Dictionary<string, object> { ["SKU"] = "velmora.coins.retired", ["Token"] = "A1", ["Price"] = Price, ["StartPurchaseTime"] = at },
+            new Dictionary<string, object> { ["SKU"] = Sku, ["Token"] = "A2", ["Price"] = Price, ["StartPurchaseTime"] = at },
+        }));
+        _primary.answer = (_, _) => GatewayServer.Verified();
+
+        _ = Run;
+        Await(() => RewardPopup.Instance!.PendingRewardCount == 1);
+        Run.host.StepFrames(5);
+
+        Assert.Equal(["A1", "A2"], VerifiedAuthorities());
+        Assert.Equal(["A1"], Gateway.pendingPurchases.Select(p => p.Token));
+        Assert.Equal(["A1"], StoredTokens());
+    }
+
+    [Fact]
     public void A_payment_verified_at_the_gateway_whose_grant_was_never_written_is_granted_once_at_the_next_start()
     {
         // The game stopped after the gateway verified the payment and before the grant: it is still pending here.
@@ -303,6 +323,117 @@ public sealed class ZarinpalTests : IDisposable
         Run.Restart();
         Run.host.StepFrames(10);
         Assert.Equal(1, RewardPopup.Instance!.PendingRewardCount);
+    }
+
+    [Theory]
+    [InlineData("the analytics client, once", "a later link")]
+    [InlineData("the analytics client, once", "the next start")]
+    [InlineData("the shop, missing from the scene", "the next start")]
+    public void A_verified_payment_whose_grant_fails_stays_pending_here_and_stored_and_is_granted_once_later(string failing, string retry)
+    {
+        const string second = "A00000000000000000000000000000000043";
+        AnswerLikeTheGateway(Authority, second);
+        using var analytics = new RecordingAnalytics();
+        using var log = new LogErrors();
+        var shopMissing = failing.StartsWith("the shop");
+        Buy();
+        Await(() => _opened.Count == 1);
+        if (shopMissing)
+            Component.Destroy(ShopManager.Instance!.gameObject);
+        else
+            analytics.failingResourceEvents = 1;
+
+        ComeBack(Authority, () => GrantFailures(log) == 1);
+
+        Assert.Equal([Authority], Gateway.pendingPurchases.Select(p => p.Token));
+        Assert.Equal([Authority], StoredTokens());
+        Assert.Equal(0, RewardPopup.Instance!.PendingRewardCount);
+        Assert.False(PlayerPrefs.HasKey(RewardPopup.PendingRewardsKey));
+        Assert.False(Run.menu.IsLoadingUIActive);
+
+        // A second pack in the same run rewrites the stored list from the one here: the first payment stays in it.
+        Buy();
+        Await(() => _opened.Count == 2);
+        ComeBack(second, () => RewardPopup.Instance!.PendingRewardCount + GrantFailures(log) == 2);
+        Assert.Equal(shopMissing ? [Authority, second] : [Authority], StoredTokens());
+        Assert.Equal(StoredTokens(), Gateway.pendingPurchases.Select(p => p.Token));
+
+        if (retry == "a later link")
+            Platform.ReceiveLink(ReturnLink(Authority));
+        else
+            Run.Restart();
+        Await(() => Gateway.pendingPurchases.Count == 0 && RewardPopup.Instance!.PendingRewardCount == 2);
+
+        Run.Restart();
+        Run.host.StepFrames(10);
+        Assert.Empty(Gateway.pendingPurchases);
+        Assert.Empty(StoredTokens());
+        Assert.Equal(2, RewardPopup.Instance!.PendingRewardCount);
+        Assert.Equal(["+300 Coin CoinPack:" + Sku, "+300 Coin CoinPack:" + Sku], analytics.resourceEvents);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(int.MaxValue)]
+    public void A_grant_that_fails_in_the_walk_at_start_keeps_that_payment_for_the_next_start_and_the_walk_goes_on(int failures)
+    {
+        StorePending(("A1", Clock.NowOffset.AddMinutes(-5)), ("A2", Clock.NowOffset.AddMinutes(-4)));
+        AnswerLikeTheGateway();
+        using var analytics = new RecordingAnalytics { failingResourceEvents = failures };
+        using var log = new LogErrors();
+
+        _ = Run;
+        Await(() => GrantFailures(log) + RewardPopup.Instance!.PendingRewardCount == 2);
+        // Time for a walk that went round again to ask the gateway once more.
+        StepFor(seconds: 0.3);
+
+        string[] kept = failures == 1 ? ["A1"] : ["A1", "A2"];
+        Assert.Equal(["A1", "A2"], VerifiedAuthorities());
+        Assert.Equal(kept, Gateway.pendingPurchases.Select(p => p.Token));
+        Assert.Equal(kept, StoredTokens());
+        Assert.Equal(2 - kept.Length, RewardPopup.Instance!.PendingRewardCount);
+
+        analytics.failingResourceEvents = 0;
+        Run.Restart();
+        Await(() => Gateway.pendingPurchases.Count == 0 && RewardPopup.Instance!.PendingRewardCount == 2);
+        Run.Restart();
+        Run.host.StepFrames(10);
+        Assert.Equal(2, RewardPopup.Instance!.PendingRewardCount);
+        Assert.Empty(StoredTokens());
+        Assert.Equal(["A1", "A2", .. kept], VerifiedAuthorities());
+    }
+
+    [Fact]
+    public void A_payment_granted_through_its_link_during_the_walk_at_start_leaves_no_later_payment_unwalked()
+    {
+        StorePending(("A1", Clock.NowOffset.AddMinutes(-5)), ("A2", Clock.NowOffset.AddMinutes(-4)), ("A3", Clock.NowOffset.AddMinutes(-3)));
+        using var held = new ManualResetEventSlim();
+        var firstOfA1 = true;
+        _primary.answer = (_, body) =>
+        {
+            var authority = JsonDocument.Parse(body).RootElement.GetProperty("authority").GetString();
+            if (authority == "A1" && firstOfA1)
+            {
+                // Not paid yet when the walk asks: skipped for this run.
+                firstOfA1 = false;
+                return GatewayServer.Refused();
+            }
+            if (authority == "A2")
+                held.Wait(TimeSpan.FromSeconds(5));
+            return GatewayServer.Verified();
+        };
+        _backup.answer = (_, _) => GatewayServer.Refused();
+
+        _ = Run;
+        Await(() => VerifiedAuthorities().Contains("A2"));
+        // The first payment's return link comes while the walk waits on the second.
+        Platform.ReceiveLink(ReturnLink("A1"));
+        Await(() => RewardPopup.Instance!.PendingRewardCount == 1);
+        held.Set();
+
+        Await(() => Gateway.pendingPurchases.Count == 0);
+        Assert.Equal(3, RewardPopup.Instance!.PendingRewardCount);
+        Assert.Empty(StoredTokens());
     }
 
     [Fact]
@@ -328,6 +459,44 @@ public sealed class ZarinpalTests : IDisposable
     [InlineData("javascript:alert(1)//", false)]
     public void The_payment_page_opens_only_on_a_secure_address(string paymentUrl, bool opens) =>
         Assert.Equal(opens, ZarinpalManager.PageAddress(paymentUrl, "A1") is not null);
+
+    /// <summary>
+    /// The gateway as it behaves: each payment request accepted with the next of <paramref name="authorities"/>,
+    /// a payment's first verification answered 100 and every later one 101, "verified before".
+    /// </summary>
+    private void AnswerLikeTheGateway(params string[] authorities)
+    {
+        var requested = 0;
+        var verified = new System.Collections.Concurrent.ConcurrentDictionary<string, bool>();
+        _primary.answer = (path, body) =>
+        {
+            if (path.EndsWith("request.json"))
+                return GatewayServer.Accepted(authorities[Interlocked.Increment(ref requested) - 1]);
+            var authority = JsonDocument.Parse(body).RootElement.GetProperty("authority").GetString()!;
+            return GatewayServer.Verified(verified.TryAdd(authority, true) ? 100 : 101);
+        };
+    }
+
+    private string[] VerifiedAuthorities() =>
+        _primary.requests.Where(r => r.path.EndsWith("verify.json"))
+            .Select(r => JsonDocument.Parse(r.body).RootElement.GetProperty("authority").GetString()!).ToArray();
+
+    private static string[] StoredTokens() =>
+        JsonDocument.Parse(PlayerPrefs.GetString(ZarinpalManager.PendingPurchasesKey, "[]")).RootElement.EnumerateArray()
+            .Select(p => p.GetProperty("Token").GetString()!).ToArray();
+
+    private static int GrantFailures(LogErrors log) =>
+        log.errors.Count(e => e.StartsWith("[InAppPurchaseManager] the payment for '" + Sku + "' couldn't be granted; it stays pending"));
+
+    private static string ReturnLink(string authority) => $"velmora://payment/return?Authority={authority}&Status=OK";
+
+    /// <summary>The player comes back from paying <paramref name="authority"/>; frames go on until <paramref name="handled"/>.</summary>
+    private void ComeBack(string authority, Func<bool> handled)
+    {
+        Platform.intentData = ReturnLink(authority);
+        EngineLoop.BroadcastApplicationFocus(true);
+        Await(handled);
+    }
 
     private void Point(string primary, string backup)
     {
@@ -360,6 +529,17 @@ public sealed class ZarinpalTests : IDisposable
         {
             if (watch.Elapsed.TotalSeconds > seconds)
                 throw new TimeoutException("the gateway's answer never came");
+            Run.host.StepFrames(1);
+            Thread.Sleep(2);
+        }
+    }
+
+    /// <summary>Frames for a while, for a request that must not come to have had its chance to.</summary>
+    private void StepFor(double seconds)
+    {
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed.TotalSeconds < seconds)
+        {
             Run.host.StepFrames(1);
             Thread.Sleep(2);
         }

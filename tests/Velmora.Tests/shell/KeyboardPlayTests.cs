@@ -42,9 +42,74 @@ public sealed class KeyboardPlayTests : IDisposable
         // The ring is drawn where the keyboard is.
         var ring = Navigator._ring!;
         Assert.True(ring.gameObject.activeInHierarchy);
-        Assert.True(ring.worldRect.Contains(target.transform.worldRect.center));
+        Assert.True(ring.worldRect.Contains(KeyboardNavigator.FrameOf(target.GetComponent<Button>()!).frame.center));
         Press(Key.Enter);
         _run.Settle(2);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void The_first_Tab_rings_the_avatar_first_in_reading_order_clear_of_its_neighbours(int language)
+    {
+        _run.Dispose();
+        _run = new GameRun(_store, language: language);
+        Press(Key.Tab);
+        _run.host.StepFrames(1);
+        var profile = Menu.Find(MainMenuPage.ProfileButtonPath)!;
+        Assert.Same(profile, Navigator.Focused?.gameObject);
+        var ring = Navigator._ring!.worldRect;
+        var avatar = profile.Find("AvatarFrame")!.transform.worldRect;
+        Assert.True(ring.Contains(avatar.min) && ring.Contains(avatar.max), "the ring goes round the avatar");
+        Assert.Equal(ring.width, ring.height, 1);
+
+        // Every control of the header keeps clear of the ring, whichever one has it.
+        var header = profile.parent!;
+        foreach (var _ in Enumerable.Range(0, 2))
+        {
+            var focused = Navigator.Focused!.gameObject;
+            ring = Navigator._ring!.worldRect;
+            foreach (var g in header.GetComponentsInChildren<Graphic>())
+            {
+                if (!g.raycastTarget || g.gameObject == header || g.GetComponentInParent<Button>()?.gameObject == focused)
+                    continue;
+                var r = g.transform.worldRect;
+                var apart = Math.Max(Math.Max(r.xMin - ring.xMax, ring.xMin - r.xMax), Math.Max(r.yMin - ring.yMax, ring.yMin - r.yMax));
+                Assert.True(apart >= KeyboardNavigator.RingGap - 0.5f, $"{g.gameObject.name} is {apart} from the ring on {focused.name}");
+            }
+            Press(Key.Tab);
+            _run.host.StepFrames(1);
+        }
+    }
+
+    [Fact]
+    public void The_ring_keeps_its_pad_where_there_is_room_and_gives_way_beside_a_neighbour()
+    {
+        var frame = Rect.MinMax(new Vector2(100, 0), new Vector2(200, 100));
+        var free = KeyboardNavigator.RingRect(frame, Array.Empty<Rect>());
+        Assert.Equal(Rect.MinMax(new Vector2(90, -10), new Vector2(210, 110)), free);
+
+        var pill = Rect.MinMax(new Vector2(212, 20), new Vector2(300, 80));
+        var beside = KeyboardNavigator.RingRect(frame, new[] { pill });
+        Assert.Equal(202, beside.xMax, 3);
+        Assert.Equal(90, beside.xMin, 3);
+        Assert.Equal(110, beside.yMax, 3);
+
+        var close = Rect.MinMax(new Vector2(204, 20), new Vector2(300, 80));
+        Assert.Equal(200, KeyboardNavigator.RingRect(frame, new[] { close }).xMax, 3);
+
+        // Above and to the right, further across than up: the right side gives way, the top keeps its pad.
+        var corner = Rect.MinMax(new Vector2(215, 104), new Vector2(300, 160));
+        var r = KeyboardNavigator.RingRect(frame, new[] { corner });
+        Assert.Equal(205, r.xMax, 3);
+        Assert.Equal(110, r.yMax, 3);
+
+        // Something on the frame itself (a badge) or far off changes nothing; a round ring stays round.
+        var badge = Rect.MinMax(new Vector2(180, 80), new Vector2(220, 120));
+        var far = Rect.MinMax(new Vector2(400, 0), new Vector2(500, 100));
+        Assert.Equal(free, KeyboardNavigator.RingRect(frame, new[] { badge, far }));
+        var round = KeyboardNavigator.RingRect(frame, new[] { pill }, round: true);
+        Assert.Equal(Rect.MinMax(new Vector2(98, -2), new Vector2(202, 102)), round);
     }
 
     [Fact]

@@ -142,6 +142,25 @@ public sealed class ProfileTests : IDisposable
     }
 
     [Fact]
+    public void Ctrl_A_and_a_new_name_replace_NewPlayer_in_one_go_and_the_save_keeps_it()
+    {
+        using var run = Open(_store);
+        run.Click(PopupRoot, EditUserInfoPopupPrefab.InputPath);
+        run.host.Chord(Velmora.Engine.Input.Key.LeftControl, Velmora.Engine.Input.Key.A);
+        Assert.True(Input.hasSelection);
+        Assert.True(Input.selectionHighlight!.enabled);
+        // The saffron of the theme, faint enough to read the name through.
+        Assert.Equal(Theme.Saffron.WithAlpha(Input.selectionColor.a), Input.selectionColor);
+        Assert.InRange(Input.selectionColor.a, 0.1f, 0.6f);
+        run.host.Type("شیرین");
+        Assert.Equal("شیرین", Input.text);
+        run.Click(PopupRoot, EditUserInfoPopupPrefab.SaveButtonPath);
+        run.host.StepFrames(1);
+        Assert.Equal("شیرین", PlayerPrefs.GetString("Username"));
+        Assert.Equal("شیرین", run.menu._usernameText!.text);
+    }
+
+    [Fact]
     public void Choosing_an_avatar_moves_the_selected_frame_and_updates_the_large_picture_and_the_header_at_once()
     {
         using var run = Open(_store);
