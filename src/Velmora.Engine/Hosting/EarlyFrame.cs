@@ -7,8 +7,9 @@ namespace Velmora.Engine.Hosting;
 /// <summary>
 /// The game's first frame, built and drawn on a worker while the main thread starts SDL and opens the window:
 /// loading the first scene and drawing it on the CPU take about as long as the window does, so they need not
-/// wait for it. It is drawn at the size the window is expected to have (the remembered one); when the window
-/// opens at another size the frame is thrown away and the first frame is drawn again on the main thread.
+/// wait for it. It is drawn at the size the window is expected to have (the remembered one, or the default);
+/// when the window opens at another size the frame is thrown away and the first frame is drawn again on the
+/// main thread.
 /// Nothing else touches the engine until <see cref="Join"/> returns, so the engine never runs on two threads.
 /// </summary>
 internal sealed class EarlyFrame
@@ -41,8 +42,8 @@ internal sealed class EarlyFrame
     public int drawnVersion { get; private set; }
 
     /// <summary>
-    /// Starts the worker when the window's pixel size can be told before it opens; null otherwise (a first run
-    /// without a remembered place, a fullscreen start), and the first frame is then built after the window.
+    /// Starts the worker when the window's pixel size can be told before it opens; null otherwise (a fullscreen
+    /// start), and the first frame is then built after the window.
     /// </summary>
     public static EarlyFrame? TryStart(string dataFolder, DesktopHostOptions options, Action boot, Action<SKCanvas, int, int> render, float delta)
     {
@@ -53,12 +54,17 @@ internal sealed class EarlyFrame
         return early;
     }
 
-    // Screen units are pixels on X11; elsewhere a mismatch only costs the redraw.
+    // Screen units are pixels on X11; elsewhere a mismatch only costs the redraw. With nothing remembered the
+    // window opens at its default size on any screen with room for it, which is most: the very first start is
+    // the player's first sight of the game.
     private static (int width, int height)? ExpectedSize(string dataFolder, DesktopHostOptions options)
     {
         if (options.size is { } forced)
             return forced;
-        if (!options.rememberPlacement || WindowPlacement.Load(dataFolder) is not { fullscreen: false } saved)
+        var saved = options.rememberPlacement ? WindowPlacement.Load(dataFolder) : null;
+        if (saved is null)
+            return (WindowLayout.DefaultWidth, WindowLayout.DefaultHeight);
+        if (saved.fullscreen)
             return null;
         return (Math.Max(WindowLayout.MinWidth, saved.width), Math.Max(WindowLayout.MinHeight, saved.height));
     }

@@ -113,7 +113,9 @@ public static class InAppPurchaseManager
         }
     }
 
-    public static void ShowFailedMessage() => DialogPopup.Instance?.ShowMessageWithCloseButton("dialog_popup_buy_error");
+    public const string BuyErrorKey = "dialog_popup_buy_error";
+
+    public static void ShowFailedMessage() => DialogPopup.Instance?.ShowMessageWithCloseButton(BuyErrorKey);
 
     /// <summary>A gateway payment was verified: its removal from the pending list and the reward are one write.</summary>
     private static void OnSuccess(string sku, Action? onSuccessAction, Action? onErrorAction)
@@ -133,6 +135,9 @@ public static class InAppPurchaseManager
                 onSuccessAction?.Invoke();
                 Announce(sku);
             });
+            // The player came back before the browser's link and was told the purchase failed; the link then
+            // finished it. The reward is on show now and the failure message must not cover it.
+            DialogPopup.Instance?.Withdraw(BuyErrorKey);
         }
         catch (Exception e)
         {

@@ -193,8 +193,8 @@ public sealed class WatchAd : Component
                 break;
         }
         // The reward popup shows under the dialog; the dialog's message is answered.
-        if (_isInDialogPopup && DialogPopup.Instance is { CurrentKey: "dialog_popup_not_enough_coin" } dialog)
-            dialog.OnCloseButtonClick();
+        if (_isInDialogPopup)
+            DialogPopup.Instance?.Withdraw("dialog_popup_not_enough_coin");
         foreach (var button in WatchAdList.ToList())
             if (!button.isDestroyed && button.gameObject.activeInHierarchy)
                 button.Initialize();

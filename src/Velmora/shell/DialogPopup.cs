@@ -129,6 +129,16 @@ public sealed class DialogPopup : Component
 
     public void OnCloseButtonClick() => Close(_closeButtonAction);
 
+    /// <summary>
+    /// Closes the message <paramref name="key"/> when it is the one on show, as its close button would: what it
+    /// said no longer holds. Any other message stays.
+    /// </summary>
+    public void Withdraw(string key)
+    {
+        if (CurrentKey == key)
+            OnCloseButtonClick();
+    }
+
     public void OnShopButtonClick()
     {
         ShopManager.Instance?.OpenPopup();

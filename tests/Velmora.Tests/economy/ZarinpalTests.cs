@@ -117,6 +117,73 @@ public sealed class ZarinpalTests : IDisposable
         Assert.DoesNotContain(_primary.requests, r => r.path.EndsWith("verify.json"));
     }
 
+    /// <summary>
+    /// A hint the player can't afford on a word-guess level, the shop from its message, the pack paid on the
+    /// gateway's page; the window gets its focus back before the browser's link (the buy error shows) or after
+    /// it. The link finishes the payment: the reward is on top and Enter or a click claims it, three Escapes
+    /// close the shop and go back to the menu, and typing reaches the crossword level opened next.
+    /// </summary>
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void A_pack_paid_after_the_buy_error_is_claimed_and_the_game_plays_on_by_keys(bool focusBeforeLink, bool claimByClick)
+    {
+        PlayerPrefs.SetInt(ResourcesManager.CoinKey, 0);
+        _primary.answer = (path, _) => path.EndsWith("request.json") ? GatewayServer.Accepted(Authority) : GatewayServer.Verified();
+        var run = Run;
+        run.ClickAndSettle(run.Page(PageToOpenAfterTransition.MainMenu), MainMenuPage.WordleButtonPath);
+        run.ClickAndSettle(run.Page(PageToOpenAfterTransition.WordleLandingPage), LandingPage.StartButtonPath);
+        run.Click(run.Page(PageToOpenAfterTransition.WordleGameplay), "Helpers/RevealHint");
+        run.Settle(Popup.TweeningTime);
+        Assert.Equal("dialog_popup_not_enough_coin", run.dialog.CurrentKey);
+        run.Click(run.dialog._popup!._popupObject!, "Panel/NotEnoughCoinButtons/ShopButton");
+        run.Settle(Popup.TweeningTime);
+        run.Click(ShopManager.Instance!._coinPacks[0].gameObject, "BuyButton");
+        Await(() => _opened.Count == 1);
+
+        if (focusBeforeLink)
+        {
+            EngineLoop.BroadcastApplicationFocus(true);
+            run.host.StepFrames(2);
+            Assert.Equal(InAppPurchaseManager.BuyErrorKey, run.dialog.CurrentKey);
+        }
+        Platform.ReceiveLink($"velmora://payment/return?Authority={Authority}&Status=OK");
+        EngineLoop.BroadcastApplicationFocus(true);
+        Await(() => RewardPopup.Instance!.PendingRewardCount == 1);
+        run.Settle(Popup.TweeningTime + 0.1f);
+
+        // The failure it reported is over: nothing covers the reward.
+        Assert.Null(run.dialog.CurrentKey);
+        Assert.False(run.dialog._popup!.IsActive);
+        Assert.Equal(RewardPopup.Instance!._popup!._popupObject, KeyboardNavigator.ActiveLayer());
+        if (claimByClick)
+            run.Click(RewardPopup.Instance._popup._popupObject!, "Panel/ClaimButton");
+        else
+            run.host.Key(Velmora.Engine.Input.Key.Enter);
+        run.Settle(Popup.TweeningTime + 0.1f);
+        Assert.Equal(300, Coins);
+        Assert.False(RewardPopup.Instance._popup.IsActive);
+
+        for (var i = 0; i < 3; i++)
+        {
+            run.host.Back();
+            run.Settle();
+        }
+        Assert.Equal(PageToOpenAfterTransition.MainMenu, run.Shown);
+        Assert.Null(run.dialog.CurrentKey);
+
+        run.ClickAndSettle(run.Page(PageToOpenAfterTransition.MainMenu), MainMenuPage.GameButtonPath);
+        run.Click(run.browser!._categories[0].gameObject);
+        run.Settle(2);
+        var level = run.Page(PageToOpenAfterTransition.LevelGameplay).GetComponent<LevelPage>()!.LevelManager;
+        var row = level.SelectedRow!;
+        var cell = row.SelectedCell!;
+        var letter = row.Pair.Answer[row.Cells.ToList().IndexOf(cell)].ToString();
+        run.host.Type(letter);
+        Assert.Equal(letter, cell.Letter);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

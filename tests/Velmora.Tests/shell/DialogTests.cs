@@ -52,6 +52,24 @@ public sealed class DialogTests : IDisposable
     }
 
     [Theory]
+    [InlineData("close", "dialog_popup_server_error", true)]
+    [InlineData("okno", "dialog_popup_server_error", false)]
+    [InlineData("coin", "dialog_popup_server_error", false)]
+    public void A_withdrawn_message_closes_as_its_close_button_would_and_another_stays(string kind, string withdrawn, bool closes)
+    {
+        Show(kind);
+        _scene.Settle();
+        var shown = Dialog.CurrentKey;
+
+        Dialog.Withdraw(withdrawn);
+        _scene.Settle();
+
+        Assert.Equal(closes ? null : shown, Dialog.CurrentKey);
+        Assert.Equal(!closes, _scene.dialogPopup.IsActive);
+        Assert.Equal(closes ? ["close:close"] : [], _ran);
+    }
+
+    [Theory]
     [InlineData("close")]
     [InlineData("okno")]
     [InlineData("coin")]
