@@ -93,10 +93,15 @@ public sealed class LevelKeyboardInput : Component, IKeyboardNavigation
         _levelManager!.OnBackspaceButtonClick();
     }
 
-    /// <summary>Up, Down and Tab pick the previous or next row still to answer; the other keys move the ring.</summary>
+    /// <summary>
+    /// Up, Down and Tab pick the previous or next row still to answer; the other keys move the ring. While the
+    /// ring shows, Up and Down move it too, so the hints and the buttons below the grid can be reached.
+    /// </summary>
     public bool OnNavigationKey(Key key, bool shift)
     {
         if (key is not (Key.Up or Key.Down or Key.Tab) || !Accepts)
+            return false;
+        if (key != Key.Tab && KeyboardNavigator.IsFocusShown)
             return false;
         KeyboardNavigator.Instance?.ClearFocus();
         _levelManager!.SelectOpenRow(key == Key.Up || (key == Key.Tab && shift) ? -1 : 1);

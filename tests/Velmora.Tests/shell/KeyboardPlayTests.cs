@@ -180,6 +180,17 @@ public sealed class KeyboardPlayTests : IDisposable
         Press(Key.Up);
         Assert.Same(first, level.SelectedRow);
 
+        // With the ring on show, Up and Down move it as the other arrows do, down past the grid to the hints;
+        // the row stays. Typing then puts the ring away and the keys are the row's again.
+        Press(Key.Left);
+        Assert.NotNull(Navigator.Focused);
+        var page = _run.Page(PageToOpenAfterTransition.LevelGameplay).GetComponent<LevelPage>()!;
+        Button[] toolbar = [page.PreviousQuestionButton!, page.RevealAnswerButton!, page.RevealCellsButton!, page.WatchAdButton!];
+        for (var n = 0; n < 12 && !toolbar.Contains(Navigator.Focused); n++)
+            Press(Key.Down);
+        Assert.Contains(Navigator.Focused, toolbar);
+        Assert.Same(first, level.SelectedRow);
+
         for (var guard = 0; guard < rows.Count * 2 && !RewardPopup.Instance!.HasClaimOnShow; guard++)
         {
             var row = level.SelectedRow!;
