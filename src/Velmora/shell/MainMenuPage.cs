@@ -116,5 +116,6 @@ public static class MainMenuPage
         var (wordle, _, _) = MenuParts.BigButton("WordleButton", buttons, "main_menu_wordle", "main_menu_wordle_hint", "menu/wordle",
             Color.Hex("#43DCCB"), Color.Hex("#14A193"), Color.Hex("#0C6E64"), Theme.Ink, manager.OnWordleButtonClick);
         wordle.transform.Anchor(0.5f, 1).Pivot(0.5f, 1).At(0, -(Theme.BigButtonHeight + 40));
+        WordlePicture.FollowIcon(wordle, "menu/wordle");
     }
 }

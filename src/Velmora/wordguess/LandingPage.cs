@@ -45,6 +45,7 @@ public static class LandingPage
         var (five, _, startLabel) = MenuParts.BigButton("FiveLetters", buttons, "wordle_landing_five_letters", "wordle_next_level",
             "menu/wordle", Color.Hex("#FFD257"), Color.Hex("#F29E00"), Color.Hex("#B86E00"), Theme.Ink, landing.On5LetterWordsStartButtonClick);
         five.transform.Anchor(0.5f, 1).Pivot(0.5f, 1).At(0, 0);
+        WordlePicture.FollowIcon(five, "menu/wordle");
         startLabel.GetComponent<Label>()!.fontWeight = LocalizedUi.Bold;
         landing._5LetterWordsStartButtonText = startLabel;
 

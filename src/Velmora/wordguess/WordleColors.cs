@@ -25,6 +25,8 @@ public static class WordleColors
         foreach (var key in EngineObject.FindObjectsOfType<WordleKeyboardLetter>(includeInactive: true))
             key.RefreshUI();
         WordleLandingPage.Instance?.SetHeroUI();
+        foreach (var picture in EngineObject.FindObjectsOfType<WordlePicture>(includeInactive: true))
+            picture.Refresh();
     }
 
     /// <summary>
@@ -36,7 +38,11 @@ public static class WordleColors
 
     public const string ContrastSuffix = "_contrast";
 
-    public static string HeroSprite => HighContrast ? "wordle/hero-contrast" : "wordle/hero";
+    public static string HeroSprite => Sprite("wordle/hero");
+
+    /// <summary>The picture <paramref name="name"/> in the player's colour mode: its "-contrast" twin, where there is one.</summary>
+    public static string Sprite(string name) =>
+        HighContrast && Velmora.Engine.Graphics.Sprites.Exists(name + "-contrast") ? name + "-contrast" : name;
 
     /// <summary>Letters on a coloured cell: the pale contrast tiles take dark ink.</summary>
     public static Color LetterOn(WordleCellLook look) => look switch

@@ -319,6 +319,8 @@ public sealed class KeyboardPlayTests : IDisposable
         Assert.True(settings._contrastOnIcon!.activeSelf);
         Assert.False(settings._contrastOffIcon!.activeSelf);
         Assert.Same(WordleArt.CellCorrectContrast, WordleStaticData.WordleCellCorrectSprite);
+        // So do the game's icons, on the menu behind the settings and on the word-guess page.
+        Assert.Same(Velmora.Engine.Graphics.Sprites.Get("menu/wordle-contrast"), WordleIcon(Menu.Find(MainMenuPage.WordleButtonPath)!).sprite);
 
         // The word-guess page's picture and its line on the colours follow.
         SettingsPopupManager.Instance!.OnCloseButtonClick();
@@ -329,7 +331,14 @@ public sealed class KeyboardPlayTests : IDisposable
         WordleColors.SetHighContrast(false);
         Assert.Same(Velmora.Engine.Graphics.Sprites.Get("wordle/hero"), landing._heroImage.sprite);
         Assert.Contains("سبز", landing._howToText.GetComponent<Label>()!.text);
+        var five = WordleIcon(landing.gameObject.Find(LandingPage.StartButtonPath)!);
+        Assert.Same(Velmora.Engine.Graphics.Sprites.Get("menu/wordle"), five.sprite);
+        WordleColors.SetHighContrast(true);
+        Assert.Same(Velmora.Engine.Graphics.Sprites.Get("menu/wordle-contrast"), five.sprite);
     }
+
+    private static Image WordleIcon(GameObject button) =>
+        button.GetComponentsInChildren<Image>(includeInactive: true).Find(i => i.gameObject.name == "Icon")!;
 
     [Fact]
     public void Enter_that_submits_the_winning_word_does_not_also_claim_the_reward_it_opens()
