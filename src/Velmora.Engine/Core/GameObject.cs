@@ -38,6 +38,15 @@ public sealed class GameObject : EngineObject
 
     public GameObject? parent => _parent;
 
+    /// <summary>True when this object is <paramref name="ancestor"/> or lies somewhere below it.</summary>
+    public bool IsWithin(GameObject ancestor)
+    {
+        for (var o = this; o is not null; o = o._parent)
+            if (o == ancestor)
+                return true;
+        return false;
+    }
+
     public GameObject root
     {
         get

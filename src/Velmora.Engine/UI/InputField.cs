@@ -231,13 +231,10 @@ public sealed class InputField : Component, IPointerClickHandler
         var f = focused;
         if (f is null)
             return;
-        for (var o = target; o is not null; o = o.parent)
+        if (target is not null && target.IsWithin(f.gameObject))
         {
-            if (o == f.gameObject)
-            {
-                f.ClearSelection();
-                return;
-            }
+            f.ClearSelection();
+            return;
         }
         f.Deactivate();
     }

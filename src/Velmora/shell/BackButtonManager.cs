@@ -33,17 +33,9 @@ public sealed class BackButtonManager : Component
     {
         foreach (var popup in _popups)
         {
-            if (popup.IsActive && popup._popupObject is { } view && !IsWithin(page, view))
+            if (popup.IsActive && popup._popupObject is { } view && !page.IsWithin(view))
                 return true;
         }
-        return false;
-    }
-
-    private static bool IsWithin(GameObject o, GameObject ancestor)
-    {
-        for (var p = o; p is not null; p = p.parent)
-            if (p == ancestor)
-                return true;
         return false;
     }
 

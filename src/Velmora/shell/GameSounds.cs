@@ -1,18 +1,16 @@
 using Velmora.Engine.Audio;
 
 /// <summary>
-/// The game's clips, synthesized once per run. <see cref="Prepare"/> starts that on a worker at launch so the
-/// boot frame doesn't pay for it; <see cref="Bank"/> waits for it (or makes the clips itself when nobody asked),
-/// <see cref="WhenReady"/> doesn't.
+/// The game's clips, synthesized once per run. <see cref="PrepareAfter"/> has a worker make them once the first
+/// frame is shown, so start-up doesn't pay for them; <see cref="Bank"/> waits for them (or makes them itself when
+/// nobody asked), <see cref="WhenReady"/> doesn't.
 /// </summary>
 public static class GameSounds
 {
     private static Task<SoundBank>? s_pending;
     private static SoundBank? s_bank;
 
-    public static void Prepare() => s_pending ??= Task.Run(SoundBank.Create);
-
-    /// <summary>As <see cref="Prepare"/>, starting once <paramref name="after"/> has completed.</summary>
+    /// <summary>Makes the clips on a worker, starting once <paramref name="after"/> has completed.</summary>
     public static void PrepareAfter(Task after) =>
         s_pending ??= after.ContinueWith(static _ => SoundBank.Create(), TaskScheduler.Default);
 

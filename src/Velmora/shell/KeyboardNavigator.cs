@@ -177,7 +177,7 @@ public sealed class KeyboardNavigator : Component
         reach = Rect.MinMax(reach.min - new Vector2(margin), reach.max + new Vector2(margin));
         foreach (var g in _layer.GetComponentsInChildren<Graphic>())
         {
-            if (!g.enabled || !g.raycastTarget || g.color.a <= 0 || IsWithin(g.gameObject, button.gameObject))
+            if (!g.enabled || !g.raycastTarget || g.color.a <= 0 || g.gameObject.IsWithin(button.gameObject))
                 continue;
             var r = g.transform.worldRect;
             if (!r.Overlaps(reach) || r.Contains(frame.center))
@@ -185,14 +185,6 @@ public sealed class KeyboardNavigator : Component
             found.Add(r);
         }
         return found;
-    }
-
-    private static bool IsWithin(GameObject o, GameObject root)
-    {
-        for (var p = o; p is not null; p = p.parent)
-            if (p == root)
-                return true;
-        return false;
     }
 
     public void ClearFocus() => _focused = null;
