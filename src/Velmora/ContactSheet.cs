@@ -339,7 +339,7 @@ public static class ContactSheet
     // The menu as a keyboard player sees it, the ring on the crossword button.
     private static void FocusGameButton(HeadlessHost host)
     {
-        var button = TransitionManager.Instance?.PageObject(PageToOpenAfterTransition.MainMenu)?.Find(MainMenuPage.GameButtonPath)?.GetComponent<Button>();
+        var button = TransitionManager.Instance?.PageObject(PageToOpenAfterTransition.MainMenu)?.Find(MainMenuPagePrefab.GameButtonPath)?.GetComponent<Button>();
         KeyboardNavigator.Instance?.Focus(button);
         host.Step(0.5f);
     }
@@ -390,7 +390,7 @@ public static class ContactSheet
     }
 
     private static WatchAd? LevelVideo() =>
-        Component.FindObjectOfType<LevelPage>() is { WatchAdButton: { } button } ? button.GetComponent<WatchAd>() : null;
+        Component.FindObjectOfType<LevelPageView>() is { WatchAdButton: { } button } ? button.GetComponent<WatchAd>() : null;
 
     // The video on the level page, caught mid-countdown; the banner networks have had time to fill.
     private static void PlayVideo(HeadlessHost host)

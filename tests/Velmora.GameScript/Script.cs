@@ -34,9 +34,9 @@ public sealed class Script
 
     public void PlayCrossword()
     {
-        Click(Page(PageToOpenAfterTransition.MainMenu), MainMenuPage.GameButtonPath, 1);
+        Click(Page(PageToOpenAfterTransition.MainMenu), MainMenuPagePrefab.GameButtonPath, 1);
         Click(CategoriesManager.Instance!._categories[0].gameObject, 2);
-        var page = Page(PageToOpenAfterTransition.LevelGameplay).GetComponent<LevelPage>()!;
+        var page = Page(PageToOpenAfterTransition.LevelGameplay).GetComponent<LevelPageView>()!;
         if (LevelManager.LevelData?.ID != FirstLevelId)
             throw new InvalidOperationException($"the first card opened level {LevelManager.LevelData?.ID}, not {FirstLevelId}");
         Click(page.RevealAnswerButton.gameObject, 2);
@@ -52,8 +52,8 @@ public sealed class Script
 
     public void PlayWordGuess()
     {
-        Click(Page(PageToOpenAfterTransition.MainMenu), MainMenuPage.WordleButtonPath, 1);
-        Click(Page(PageToOpenAfterTransition.WordleLandingPage), LandingPage.StartButtonPath, 1);
+        Click(Page(PageToOpenAfterTransition.MainMenu), MainMenuPagePrefab.WordleButtonPath, 1);
+        Click(Page(PageToOpenAfterTransition.WordleLandingPage), WordleLandingPagePrefab.StartButtonPath, 1);
         var wordle = Page(PageToOpenAfterTransition.WordleGameplay);
         var manager = wordle.GetComponent<WordleGameplayManager>()!;
         var word = WordleGameplayManager.Word.ToList();
@@ -79,7 +79,7 @@ public sealed class Script
         Click(manager._checkWordButton!.gameObject, 2);
     }
 
-    private void AnswerSelectedRow(LevelPage page)
+    private void AnswerSelectedRow(LevelPageView page)
     {
         var level = page.LevelManager;
         var row = level.SelectedRow ?? throw new InvalidOperationException("no row is selected");

@@ -22,7 +22,7 @@ public sealed class Album : Component
 
     public static string NameKey(int albumID) => "wordle_country_album_" + PageText.Number(albumID);
 
-    public void Initialize(Velmora.Models.Album albumData, Action? onLandmarkPruchasedAction)
+    public void Initialize(AlbumData albumData, Action? onLandmarkPruchasedAction)
     {
         _nameText?.SetKey(NameKey(albumData.ID));
         AlbumProgress.Show(albumData, _progressFillImage, _progressAmountText, _isNotClaimedView, _isClaimedView, _rewardAmountText);

@@ -14,10 +14,10 @@ public sealed class AlbumBadge : Component
     public GameObject? _isNotClaimedView;
     public GameObject? _isClaimedView;
 
-    private Velmora.Models.Album? _albumData;
+    private AlbumData? _albumData;
     private Action? _onAlbumBadgeClickAction;
 
-    public void Initialize(Velmora.Models.Album albumData, Action? onAlbumBadgeClickAction)
+    public void Initialize(AlbumData albumData, Action? onAlbumBadgeClickAction)
     {
         _albumData = albumData;
         _onAlbumBadgeClickAction = onAlbumBadgeClickAction;

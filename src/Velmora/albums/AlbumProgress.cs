@@ -6,7 +6,7 @@ public static class AlbumProgress
     public const float FillSeconds = 0.5f;
 
     /// <summary>Bought/total on the bar (animated from where it stands) and in the text, the complete or not-complete marker and the reward.</summary>
-    public static void Show(Velmora.Models.Album album, Image? fill, Label? amount, GameObject? notClaimed, GameObject? claimed, Label? reward)
+    public static void Show(AlbumData album, Image? fill, Label? amount, GameObject? notClaimed, GameObject? claimed, Label? reward)
     {
         var total = album.Landmarks.Count;
         var left = AlbumsSaveLoadManager.CountNotPurchased(album);

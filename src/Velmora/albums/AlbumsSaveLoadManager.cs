@@ -21,7 +21,7 @@ public static class AlbumsSaveLoadManager
 
     public static void Select(int landmarkID) => PlayerPrefs.SetInt(SelectedLandmarkKey, landmarkID);
 
-    public static int CountNotPurchased(Velmora.Models.Album album)
+    public static int CountNotPurchased(AlbumData album)
     {
         var left = 0;
         foreach (var landmark in album.Landmarks)
@@ -31,7 +31,7 @@ public static class AlbumsSaveLoadManager
     }
 
     /// <summary>The first album holding the landmark, or null.</summary>
-    public static Velmora.Models.Album? AlbumOf(int landmarkID)
+    public static AlbumData? AlbumOf(int landmarkID)
     {
         foreach (var album in WordleStaticData.GetAlbumsData())
             foreach (var landmark in album.Landmarks)
@@ -44,7 +44,7 @@ public static class AlbumsSaveLoadManager
     /// The notification rule of the badges and the landing page: the cheapest landmark not bought yet costs
     /// something and the wallet holds that much (asked without a dialog).
     /// </summary>
-    public static bool ShowsNotification(IEnumerable<Velmora.Models.Landmark> landmarks)
+    public static bool ShowsNotification(IEnumerable<LandmarkData> landmarks)
     {
         int? cheapest = null;
         foreach (var landmark in landmarks)

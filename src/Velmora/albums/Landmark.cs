@@ -21,15 +21,15 @@ public sealed class Landmark : Component
     /// <summary>The lock on the picture of a card not bought yet.</summary>
     public GameObject? _lockView;
 
-    private Velmora.Models.Landmark? _landmarkData;
+    private LandmarkData? _landmarkData;
     private Action? _onPurchaseAction;
     private Action<bool>? _onSelectAction;
 
-    public Velmora.Models.Landmark? LandmarkData => _landmarkData;
+    public LandmarkData? LandmarkData => _landmarkData;
 
     public static string NameKey(int landmarkID) => "wordle_country_landmark_" + PageText.Number(landmarkID);
 
-    public void Initialize(Velmora.Models.Landmark landmarkData, Color color, bool isPurchased, bool isSelected,
+    public void Initialize(LandmarkData landmarkData, Color color, bool isPurchased, bool isSelected,
         Action? onPurchaseAction, Action<bool>? onSelectAction)
     {
         _landmarkData = landmarkData;

@@ -3,11 +3,11 @@ using System.Globalization;
 /// <summary>One coin pack in the shop.</summary>
 public sealed class CoinPack : ShopPackView
 {
-    public Velmora.Models.CoinPack? _coinPack;
+    public CoinPackData? _coinPack;
 
     public Label? _coinText => _amountText;
 
-    public void Initialize(Velmora.Models.CoinPack coinPack)
+    public void Initialize(CoinPackData coinPack)
     {
         _coinPack = coinPack;
         Show(coinPack.CoinAmount, coinPack.Price, coinPack.TagFarsi);
@@ -20,6 +20,6 @@ public sealed class CoinPack : ShopPackView
     }
 
     /// <summary>What the pack is called on the payment page and in the store: "120 سکه".</summary>
-    public static string Description(Velmora.Models.CoinPack pack) =>
+    public static string Description(CoinPackData pack) =>
         pack.CoinAmount.ToString(CultureInfo.InvariantCulture) + " سکه";
 }

@@ -3,11 +3,11 @@ using System.Globalization;
 /// <summary>One gem pack in the shop.</summary>
 public sealed class GemPack : ShopPackView
 {
-    public Velmora.Models.GemPack? _gemPack;
+    public GemPackData? _gemPack;
 
     public Label? _gemText => _amountText;
 
-    public void Initialize(Velmora.Models.GemPack gemPack)
+    public void Initialize(GemPackData gemPack)
     {
         _gemPack = gemPack;
         Show(gemPack.GemAmount, gemPack.Price, gemPack.TagFarsi);
@@ -20,6 +20,6 @@ public sealed class GemPack : ShopPackView
     }
 
     /// <summary>What the pack is called on the payment page and in the store: "30 الماس".</summary>
-    public static string Description(Velmora.Models.GemPack pack) =>
+    public static string Description(GemPackData pack) =>
         pack.GemAmount.ToString(CultureInfo.InvariantCulture) + " الماس";
 }

@@ -69,10 +69,10 @@ public sealed class ShopManager : Component
         return null;
     }
 
-    private void InitializeCoinPacks(List<Velmora.Models.CoinPack> coinPacks) =>
+    private void InitializeCoinPacks(List<CoinPackData> coinPacks) =>
         Lay(_coinPacks, _coinPackFactory, coinPacks, (view, pack) => view.Initialize(pack));
 
-    private void InitializeGemPacks(List<Velmora.Models.GemPack> gemPacks) =>
+    private void InitializeGemPacks(List<GemPackData> gemPacks) =>
         Lay(_gemPacks, _gemPackFactory, gemPacks, (view, pack) => view.Initialize(pack));
 
     private static void Lay<TView, TPack>(List<TView> views, TemplateFactory? factory, List<TPack> packs, Action<TView, TPack> initialize)

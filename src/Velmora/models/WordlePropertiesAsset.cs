@@ -17,7 +17,7 @@ public sealed class WordlePropertiesAsset
     public int LevelCoinReward { get; init; }
     public int LevelMaxGemReward { get; init; }
     public WordleProperties WordleProperties { get; init; } = new(new WordleHintsProperties(0, new WordleRemoveWrongLettersProperties(0, 0)));
-    public IReadOnlyList<Album> Albums { get; init; } = [];
+    public IReadOnlyList<AlbumData> Albums { get; init; } = [];
 
     private List<IReadOnlyList<string>> _words = new();
 

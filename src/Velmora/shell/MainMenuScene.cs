@@ -16,7 +16,7 @@ public static class MainMenuScene
         BuildServices(go);
 
         var pages = Ui.Panel("Pages", go);
-        var mainMenu = MainMenuPage.Build();
+        var mainMenu = MainMenuPagePrefab.Build();
         mainMenu.SetParent(pages);
         transition._mainMenu = mainMenu;
 
@@ -41,18 +41,18 @@ public static class MainMenuScene
     /// </summary>
     public static void BuildHiddenPages(GameObject pages, TransitionManager transition, MainMenuManager menu, AlbumsManager albums)
     {
-        var categories = CategoriesPage.Build();
+        var categories = CategoriesPagePrefab.Build();
         categories.SetActive(false);
         categories.SetParent(pages);
-        var level = LevelPage.Build(pages);
-        var levelPage = level.GetComponent<LevelPage>()!;
+        var level = LevelPagePrefab.Build(pages);
+        var levelPage = level.GetComponent<LevelPageView>()!;
         // The level page's back button answers the back key while the page is shown.
         MenuParts.PagePopup(level, levelPage.BackButton);
-        var landing = LandingPage.Build(albums);
+        var landing = WordleLandingPagePrefab.Build(albums);
         landing.SetActive(false);
         landing.SetParent(pages);
         // Built detached: a page built under a live parent would wake before its builder has wired it.
-        var wordle = WordlePage.Build();
+        var wordle = WordlePagePrefab.Build();
         wordle.SetParent(pages);
         if (wordle.Find("Header/BackButton")?.GetComponent<Button>() is { } wordleBack)
             MenuParts.PagePopup(wordle, wordleBack);
@@ -65,8 +65,8 @@ public static class MainMenuScene
                 menu._pageGemAmountTexts.Add(gems);
         }
         menu._levelGameplayCoinAmountText = levelPage.CoinAmountText;
-        menu._wordleGameplayCoinAmountText = WordlePage.CoinAmountText(wordle);
-        menu._wordleGameplayGemAmountText = WordlePage.GemAmountText(wordle);
+        menu._wordleGameplayCoinAmountText = WordlePageView.CoinAmountText(wordle);
+        menu._wordleGameplayGemAmountText = WordlePageView.GemAmountText(wordle);
         menu.UpdateCoinAmountInHeader();
         menu.UpdateGemAmountInHeader();
         AddFlightDestinations(menu);
@@ -110,6 +110,6 @@ public static class MainMenuScene
         services.AddComponent<CafeBazaarEventListener>();
         services.AddComponent<MyketEventListener>();
         services.AddComponent<ZarinpalManager>();
-        WordlePage.BuildStaticData(services);
+        WordlePagePrefab.BuildStaticData(services);
     }
 }

@@ -83,12 +83,12 @@ public sealed class WordleStaticData : Component
 
     public static WordleProperties GetWordleProperties() => Asset.WordleProperties;
 
-    public static IReadOnlyList<Velmora.Models.Album> GetAlbumsData() => Asset.Albums;
+    public static IReadOnlyList<AlbumData> GetAlbumsData() => Asset.Albums;
 
     /// <summary>Every landmark, album by album, in display order (a new array each call).</summary>
-    public static Velmora.Models.Landmark[] GetLandmarksData()
+    public static LandmarkData[] GetLandmarksData()
     {
-        var all = new List<Velmora.Models.Landmark>();
+        var all = new List<LandmarkData>();
         foreach (var album in Asset.Albums)
             all.AddRange(album.Landmarks);
         return all.ToArray();

@@ -39,7 +39,7 @@ public sealed class HouseAdsTests : IDisposable
     private HouseAds Ads => HouseAds.Instance!;
     private GameObject Level => _run.Page(PageToOpenAfterTransition.LevelGameplay);
     private GameObject Wordle => _run.Page(PageToOpenAfterTransition.WordleGameplay);
-    private WatchAd LevelVideo => Level.GetComponent<LevelPage>()!.WatchAdButton.GetComponent<WatchAd>()!;
+    private WatchAd LevelVideo => Level.GetComponent<LevelPageView>()!.WatchAdButton.GetComponent<WatchAd>()!;
     private static GameObject ClaimButton => HeadlessHost.FindPath("MainMenu/Popups/RewardPopup/Window/Panel/ClaimButton");
 
     private void Step(float seconds)
@@ -57,7 +57,7 @@ public sealed class HouseAdsTests : IDisposable
 
     private void OpenFirstLevel()
     {
-        _run.ClickAndSettle(_run.Page(PageToOpenAfterTransition.MainMenu), MainMenuPage.GameButtonPath);
+        _run.ClickAndSettle(_run.Page(PageToOpenAfterTransition.MainMenu), MainMenuPagePrefab.GameButtonPath);
         _run.Click(_run.browser!._categories[0].gameObject);
         Step(2);
         Assert.Equal(PageToOpenAfterTransition.LevelGameplay, _run.Shown);

@@ -20,7 +20,7 @@ public sealed class AlbumsContentTests : IDisposable
     private static WordlePropertiesAsset Shipped()
     {
         using var errors = new LogErrors();
-        var asset = WordlePage.LoadAsset();
+        var asset = WordlePagePrefab.LoadAsset();
         Assert.Empty(errors.errors);
         return asset;
     }

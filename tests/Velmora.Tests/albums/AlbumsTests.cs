@@ -6,8 +6,8 @@ using Velmora.Tests.Support;
 namespace Velmora.Tests.albums;
 
 // The view components share these names; here they mean the content records.
-using AlbumData = Velmora.Models.Album;
-using LandmarkData = Velmora.Models.Landmark;
+using AlbumData = AlbumData;
+using LandmarkData = LandmarkData;
 
 /// <summary>The albums list, an album and its cards, driven by clicks on the real pages over a real store.</summary>
 public sealed class AlbumsTests : IDisposable
@@ -76,7 +76,7 @@ public sealed class AlbumsTests : IDisposable
     private void OpenList()
     {
         OpenLanding();
-        _run.ClickAndSettle(Landing, LandingPage.AlbumsButtonPath);
+        _run.ClickAndSettle(Landing, WordleLandingPagePrefab.AlbumsButtonPath);
         Assert.True(Albums._popup!.IsActive);
     }
 
@@ -301,7 +301,7 @@ public sealed class AlbumsTests : IDisposable
         _run.Click(Albums._popup!._closeButton!.gameObject);
         _run.Settle();
 
-        _run.ClickAndSettle(Landing, LandingPage.StartButtonPath);
+        _run.ClickAndSettle(Landing, WordleLandingPagePrefab.StartButtonPath);
         Assert.Equal(PageToOpenAfterTransition.WordleGameplay, _run.Shown);
         _run.host.Type("ملوان");
         _run.host.Key(Velmora.Engine.Input.Key.Enter);
@@ -311,7 +311,7 @@ public sealed class AlbumsTests : IDisposable
         Assert.Equal(PageToOpenAfterTransition.WordleLandingPage, _run.Shown);
         Assert.Equal(15, ResourcesManager.Gems);
         Assert.True(LandingDot);
-        _run.ClickAndSettle(Landing, LandingPage.AlbumsButtonPath);
+        _run.ClickAndSettle(Landing, WordleLandingPagePrefab.AlbumsButtonPath);
         Assert.True(BadgeDot(0));
         Assert.False(BadgeDot(1));
     }
@@ -373,7 +373,7 @@ public sealed class AlbumsTests : IDisposable
         _run.Settle();
         Albums._popup!.DisablePopupWithoutTweening();
         UseAlbums(Egypt);
-        _run.ClickAndSettle(Landing, LandingPage.AlbumsButtonPath);
+        _run.ClickAndSettle(Landing, WordleLandingPagePrefab.AlbumsButtonPath);
         Assert.Equal(1, Albums._albumBadges.Count(b => b.gameObject.activeSelf));
         Assert.Equal(3, Albums._albumBadges.Count);
     }
@@ -400,7 +400,7 @@ public sealed class AlbumsTests : IDisposable
         Albums._scrollRect!.verticalNormalizedPosition = 0;
         _run.Click(Albums._popup!._closeButton!.gameObject);
         _run.Settle();
-        _run.ClickAndSettle(Landing, LandingPage.AlbumsButtonPath);
+        _run.ClickAndSettle(Landing, WordleLandingPagePrefab.AlbumsButtonPath);
         Assert.Equal(1, Albums._scrollRect.verticalNormalizedPosition, 3);
     }
 
@@ -419,7 +419,7 @@ public sealed class AlbumsTests : IDisposable
         Own(12);
         AlbumsSaveLoadManager.Select(12);
         OpenLanding();
-        _run.ClickAndSettle(Landing, LandingPage.StartButtonPath);
+        _run.ClickAndSettle(Landing, WordleLandingPagePrefab.StartButtonPath);
         Assert.Same(s_dome, PictureOn(PageToOpenAfterTransition.WordleGameplay));
         var setter = _run.Page(PageToOpenAfterTransition.WordleGameplay).GetComponentInChildren<LandmarkImageSetter>()!;
         Assert.Equal(s_dome.width / s_dome.height, setter._landmarkImageAspectRatioFitter!.ratio, 3);

@@ -161,10 +161,10 @@ public sealed class GridTests : IDisposable
     {
         var level = LevelRig.Level(9202, ("یازده حرف", "ابپتثجچحخدذ"), ("دو", "با"));
         _rig.Open(level);
-        Assert.Equal(LevelPage.CellPoolSize, _rig.Row(0).Cells.Count);
+        Assert.Equal(LevelPagePrefab.CellPoolSize, _rig.Row(0).Cells.Count);
         _rig.Type("ابپتثجچحخد");
         Assert.True(_rig.Row(0).IsRowFilledCorrectly());
-        Assert.Equal(new string('c', LevelPage.CellPoolSize), LevelRig.Looks(_rig.Row(0)));
+        Assert.Equal(new string('c', LevelPagePrefab.CellPoolSize), LevelRig.Looks(_rig.Row(0)));
         Assert.Equal(1, _rig.SelectedIndex);
     }
 }

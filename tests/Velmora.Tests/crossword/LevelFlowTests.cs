@@ -156,7 +156,7 @@ public sealed class LevelFlowTests : IDisposable
         var rows = _rig.level.CurrentLevelRows;
         var scale = grid.localScale.X;
         var widest = rows.Max(r => r.Width) * scale;
-        var stack = rows.Count * (rows[0].Height + LevelPage.RowSpacing) * scale;
+        var stack = rows.Count * (rows[0].Height + LevelPagePrefab.RowSpacing) * scale;
         if (widthBinds)
             Assert.Equal(area.width, widest, 0.5f);
         else

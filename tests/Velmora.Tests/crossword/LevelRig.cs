@@ -34,7 +34,7 @@ public sealed class LevelRig : IDisposable
     }
 
     public HeadlessHost host { get; private set; } = null!;
-    public LevelPage page { get; private set; } = null!;
+    public LevelPageView page { get; private set; } = null!;
     public TransitionManager transitions { get; private set; } = null!;
     public DialogPopup dialog { get; private set; } = null!;
     public LevelData[] levels { get; }
@@ -162,7 +162,7 @@ public sealed class LevelRig : IDisposable
             services.AddComponent<SFXManager>();
             var transitionManager = services.AddComponent<TransitionManager>();
             var pages = Ui.Panel("Pages", root);
-            transitionManager._levelGameplay = LevelPage.Build(pages);
+            transitionManager._levelGameplay = LevelPagePrefab.Build(pages);
             transitionManager._categories = Ui.Panel("Categories", pages);
             var popups = Ui.Panel("Popups", root);
             RewardPopupPrefab.Build(popups, PopupsPrefab.RewardCanvasOrder);
@@ -174,7 +174,7 @@ public sealed class LevelRig : IDisposable
         });
         host.LoadScene("MainMenu");
         host.StepFrames(1);
-        page = HeadlessHost.FindPath("MainMenu/Pages/LevelGameplay").GetComponent<LevelPage>()!;
+        page = HeadlessHost.FindPath("MainMenu/Pages/LevelGameplay").GetComponent<LevelPageView>()!;
         transitions = TransitionManager.Instance!;
         dialog = DialogPopup.Instance!;
     }

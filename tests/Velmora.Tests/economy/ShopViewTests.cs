@@ -16,11 +16,11 @@ public sealed class ShopViewTests : IDisposable
         _scene.Dispose();
     }
 
-    private static List<Velmora.Models.CoinPack> Coins(int count) =>
-        Enumerable.Range(1, count).Select(i => new Velmora.Models.CoinPack(i * 100, i * 10000, $"coins.{i}", i == 2 ? "پرفروش" : "")).ToList();
+    private static List<CoinPackData> Coins(int count) =>
+        Enumerable.Range(1, count).Select(i => new CoinPackData(i * 100, i * 10000, $"coins.{i}", i == 2 ? "پرفروش" : "")).ToList();
 
-    private static List<Velmora.Models.GemPack> Gems(int count) =>
-        Enumerable.Range(1, count).Select(i => new Velmora.Models.GemPack(i * 10, i * 20000, $"gems.{i}")).ToList();
+    private static List<GemPackData> Gems(int count) =>
+        Enumerable.Range(1, count).Select(i => new GemPackData(i * 10, i * 20000, $"gems.{i}")).ToList();
 
     private void Open(int coins, int gems)
     {
@@ -81,7 +81,7 @@ public sealed class ShopViewTests : IDisposable
     public void Every_shipped_ribbon_reads_in_the_players_language(int language, string tag, string expected)
     {
         LocalizationManager.UseLanguageForThisRun(language);
-        ShopManager.ShopConfigs = new PlayerShopConfigs([new Velmora.Models.CoinPack(100, 1000, "coins.1", tag)], Gems(1));
+        ShopManager.ShopConfigs = new PlayerShopConfigs([new CoinPackData(100, 1000, "coins.1", tag)], Gems(1));
         _scene.shop.OpenPopup();
         _scene.Settle();
         Assert.Equal(expected, _scene.shop._coinPacks[0]._tagText!.Text);
@@ -117,8 +117,8 @@ public sealed class ShopViewTests : IDisposable
     [Fact]
     public void A_pack_is_described_to_the_store_and_the_gateway_by_its_amount()
     {
-        Assert.Equal("120 سکه", CoinPack.Description(new Velmora.Models.CoinPack(120, 1, "c")));
-        Assert.Equal("30 الماس", GemPack.Description(new Velmora.Models.GemPack(30, 1, "g")));
+        Assert.Equal("120 سکه", CoinPack.Description(new CoinPackData(120, 1, "c")));
+        Assert.Equal("30 الماس", GemPack.Description(new GemPackData(30, 1, "g")));
     }
 
     [Fact]

@@ -38,7 +38,7 @@ public sealed class WatchAdTests : IDisposable
     }
 
     private GameObject LevelPage => _run.Page(PageToOpenAfterTransition.LevelGameplay);
-    private WatchAd LevelVideo => LevelPage.GetComponent<LevelPage>()!.WatchAdButton.GetComponent<WatchAd>()!;
+    private WatchAd LevelVideo => LevelPage.GetComponent<LevelPageView>()!.WatchAdButton.GetComponent<WatchAd>()!;
     private WatchAd WordleVideo => _run.Page(PageToOpenAfterTransition.WordleGameplay).Find("Helpers/Video")!.GetComponent<WatchAd>()!;
     private WatchAd DialogVideo => _run.dialog._notEnoughCoinButtonsGroup!.GetComponentInChildren<WatchAd>(includeInactive: true)!;
     private RewardPopup Reward => RewardPopup.Instance!;
@@ -80,7 +80,7 @@ public sealed class WatchAdTests : IDisposable
 
     private void OpenLevel()
     {
-        _run.ClickAndSettle(_run.Page(PageToOpenAfterTransition.MainMenu), MainMenuPage.GameButtonPath);
+        _run.ClickAndSettle(_run.Page(PageToOpenAfterTransition.MainMenu), MainMenuPagePrefab.GameButtonPath);
         _run.Click(_run.browser!._categories[0].gameObject);
         _run.Settle(2);
         Assert.Equal(PageToOpenAfterTransition.LevelGameplay, _run.Shown);
@@ -308,7 +308,7 @@ public sealed class WatchAdTests : IDisposable
     {
         OpenLevel();
         PlayerPrefs.SetInt(ResourcesManager.CoinKey, 0);
-        _run.Click(LevelPage.GetComponent<LevelPage>()!.RevealAnswerButton.gameObject);
+        _run.Click(LevelPage.GetComponent<LevelPageView>()!.RevealAnswerButton.gameObject);
         _run.Settle();
         Assert.Equal("dialog_popup_not_enough_coin", _run.dialog.CurrentKey);
         Assert.Equal("15", DialogVideo._rewardCoinText!.text);

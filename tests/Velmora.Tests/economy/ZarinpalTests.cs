@@ -132,8 +132,8 @@ public sealed class ZarinpalTests : IDisposable
         PlayerPrefs.SetInt(ResourcesManager.CoinKey, 0);
         _primary.answer = (path, _) => path.EndsWith("request.json") ? GatewayServer.Accepted(Authority) : GatewayServer.Verified();
         var run = Run;
-        run.ClickAndSettle(run.Page(PageToOpenAfterTransition.MainMenu), MainMenuPage.WordleButtonPath);
-        run.ClickAndSettle(run.Page(PageToOpenAfterTransition.WordleLandingPage), LandingPage.StartButtonPath);
+        run.ClickAndSettle(run.Page(PageToOpenAfterTransition.MainMenu), MainMenuPagePrefab.WordleButtonPath);
+        run.ClickAndSettle(run.Page(PageToOpenAfterTransition.WordleLandingPage), WordleLandingPagePrefab.StartButtonPath);
         run.Click(run.Page(PageToOpenAfterTransition.WordleGameplay), "Helpers/RevealHint");
         run.Settle(Popup.TweeningTime);
         Assert.Equal("dialog_popup_not_enough_coin", run.dialog.CurrentKey);
@@ -173,10 +173,10 @@ public sealed class ZarinpalTests : IDisposable
         Assert.Equal(PageToOpenAfterTransition.MainMenu, run.Shown);
         Assert.Null(run.dialog.CurrentKey);
 
-        run.ClickAndSettle(run.Page(PageToOpenAfterTransition.MainMenu), MainMenuPage.GameButtonPath);
+        run.ClickAndSettle(run.Page(PageToOpenAfterTransition.MainMenu), MainMenuPagePrefab.GameButtonPath);
         run.Click(run.browser!._categories[0].gameObject);
         run.Settle(2);
-        var level = run.Page(PageToOpenAfterTransition.LevelGameplay).GetComponent<LevelPage>()!.LevelManager;
+        var level = run.Page(PageToOpenAfterTransition.LevelGameplay).GetComponent<LevelPageView>()!.LevelManager;
         var row = level.SelectedRow!;
         var cell = row.SelectedCell!;
         var letter = row.Pair.Answer[row.Cells.ToList().IndexOf(cell)].ToString();

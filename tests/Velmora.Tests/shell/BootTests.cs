@@ -85,7 +85,7 @@ public sealed class BootTests
     {
         using var errors = new LogErrors();
         using var run = new GameRun();
-        run.ClickAndSettle(run.Page(PageToOpenAfterTransition.MainMenu), MainMenuPage.GameButtonPath);
+        run.ClickAndSettle(run.Page(PageToOpenAfterTransition.MainMenu), MainMenuPagePrefab.GameButtonPath);
         run.Click(run.browser!._categories[0].gameObject);
         run.Settle(2);
         Assert.Equal(PageToOpenAfterTransition.LevelGameplay, run.Shown);
@@ -93,8 +93,8 @@ public sealed class BootTests
         run.Settle();
         run.host.Back();
         run.Settle();
-        run.ClickAndSettle(run.Page(PageToOpenAfterTransition.MainMenu), MainMenuPage.WordleButtonPath);
-        run.ClickAndSettle(run.Page(PageToOpenAfterTransition.WordleLandingPage), LandingPage.StartButtonPath);
+        run.ClickAndSettle(run.Page(PageToOpenAfterTransition.MainMenu), MainMenuPagePrefab.WordleButtonPath);
+        run.ClickAndSettle(run.Page(PageToOpenAfterTransition.WordleLandingPage), WordleLandingPagePrefab.StartButtonPath);
         Assert.Equal(PageToOpenAfterTransition.WordleGameplay, run.Shown);
         run.host.Back();
         run.Settle();

@@ -30,7 +30,7 @@ public sealed class JourneyTests : IDisposable
     private GameObject Menu => _run.Page(PageToOpenAfterTransition.MainMenu);
     private GameObject Categories => _run.Page(PageToOpenAfterTransition.Categories);
     private GameObject Landing => _run.Page(PageToOpenAfterTransition.WordleLandingPage);
-    private LevelPage Level => _run.Page(PageToOpenAfterTransition.LevelGameplay).GetComponent<LevelPage>()!;
+    private LevelPageView Level => _run.Page(PageToOpenAfterTransition.LevelGameplay).GetComponent<LevelPageView>()!;
     private WordleGameplayManager Wordle => _run.Page(PageToOpenAfterTransition.WordleGameplay).GetComponent<WordleGameplayManager>()!;
     private RewardPopup Reward => RewardPopup.Instance!;
     private static GameObject ClaimButton => HeadlessHost.FindPath("MainMenu/Popups/RewardPopup/Window/Panel/ClaimButton");
@@ -44,7 +44,7 @@ public sealed class JourneyTests : IDisposable
 
     private void OpenFirstCrosswordLevel()
     {
-        _run.ClickAndSettle(Menu, MainMenuPage.GameButtonPath);
+        _run.ClickAndSettle(Menu, MainMenuPagePrefab.GameButtonPath);
         Assert.Equal(PageToOpenAfterTransition.Categories, _run.Shown);
         _run.Click(_run.browser!._categories[0].gameObject);
         _run.Settle(2);
@@ -105,7 +105,7 @@ public sealed class JourneyTests : IDisposable
         // And the next launch finds everything where it was.
         Restart();
         Assert.Equal("40", _run.menu._menuCoinAmountText!.text);
-        _run.ClickAndSettle(Menu, MainMenuPage.GameButtonPath);
+        _run.ClickAndSettle(Menu, MainMenuPagePrefab.GameButtonPath);
         Assert.Equal(LocalizationManager.GetLocalizedValue("category_next_level", "2"), _run.browser!._categories[0]._nextLevelText!.Text);
 
         // The resumed level did not start again.
@@ -116,9 +116,9 @@ public sealed class JourneyTests : IDisposable
     [Fact]
     public void A_word_guess_level_solved_across_a_restart_pays_coins_and_gems_and_the_game_quits_on_confirmation()
     {
-        _run.ClickAndSettle(Menu, MainMenuPage.WordleButtonPath);
+        _run.ClickAndSettle(Menu, MainMenuPagePrefab.WordleButtonPath);
         Assert.Equal(PageToOpenAfterTransition.WordleLandingPage, _run.Shown);
-        _run.ClickAndSettle(Landing, LandingPage.StartButtonPath);
+        _run.ClickAndSettle(Landing, WordleLandingPagePrefab.StartButtonPath);
         Assert.Equal(PageToOpenAfterTransition.WordleGameplay, _run.Shown);
         var word = WordleGameplayManager.Word.ToList();
         Assert.Equal(word, WordleStaticData.GetLevel(1));
@@ -129,9 +129,9 @@ public sealed class JourneyTests : IDisposable
         Assert.Single(Wordle.GuessedWords);
 
         Restart();
-        _run.ClickAndSettle(Menu, MainMenuPage.WordleButtonPath);
+        _run.ClickAndSettle(Menu, MainMenuPagePrefab.WordleButtonPath);
         Assert.Equal(LocalizationManager.GetLocalizedValue("wordle_next_level", "1"), Landing.GetComponent<WordleLandingPage>()!._5LetterWordsStartButtonText!.Text);
-        _run.ClickAndSettle(Landing, LandingPage.StartButtonPath);
+        _run.ClickAndSettle(Landing, WordleLandingPagePrefab.StartButtonPath);
         Assert.Equal([other], Wordle.GuessedWords.Select(g => g.ToList()));
 
         Guess(word);

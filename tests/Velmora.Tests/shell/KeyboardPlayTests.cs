@@ -56,7 +56,7 @@ public sealed class KeyboardPlayTests : IDisposable
         _run = new GameRun(_store, language: language);
         Press(Key.Tab);
         _run.host.StepFrames(1);
-        var profile = Menu.Find(MainMenuPage.ProfileButtonPath)!;
+        var profile = Menu.Find(MainMenuPagePrefab.ProfileButtonPath)!;
         Assert.Same(profile, Navigator.Focused?.gameObject);
         var ring = Navigator._ring!.worldRect;
         var avatar = profile.Find("AvatarFrame")!.transform.worldRect;
@@ -115,18 +115,18 @@ public sealed class KeyboardPlayTests : IDisposable
     [Fact]
     public void A_word_guess_level_played_to_its_end_by_keys()
     {
-        Open(Menu.Find(MainMenuPage.WordleButtonPath)!);
+        Open(Menu.Find(MainMenuPagePrefab.WordleButtonPath)!);
         Assert.Equal(PageToOpenAfterTransition.WordleLandingPage, _run.Shown);
         var landing = _run.Page(PageToOpenAfterTransition.WordleLandingPage);
 
         // The statistics popup opens, answers Escape, and gives the keys back to the page.
-        Open(landing.Find(LandingPage.StatisticsButtonPath)!);
+        Open(landing.Find(WordleLandingPagePrefab.StatisticsButtonPath)!);
         Assert.True(StatisticsPopup.Instance!._popup!.IsActive);
         _run.host.Back();
         _run.Settle(1);
         Assert.False(StatisticsPopup.Instance._popup.IsActive);
 
-        Open(landing.Find(LandingPage.StartButtonPath)!);
+        Open(landing.Find(WordleLandingPagePrefab.StartButtonPath)!);
         Assert.Equal(PageToOpenAfterTransition.WordleGameplay, _run.Shown);
         var manager = WordleGameplayManager.Instance!;
 
@@ -156,7 +156,7 @@ public sealed class KeyboardPlayTests : IDisposable
     [Fact]
     public void A_crossword_level_played_to_its_end_by_keys()
     {
-        Open(Menu.Find(MainMenuPage.GameButtonPath)!);
+        Open(Menu.Find(MainMenuPagePrefab.GameButtonPath)!);
         Assert.Equal(PageToOpenAfterTransition.Categories, _run.Shown);
         var browser = _run.browser!;
 
@@ -171,7 +171,7 @@ public sealed class KeyboardPlayTests : IDisposable
         _run.Settle(2);
         Assert.Equal(PageToOpenAfterTransition.LevelGameplay, _run.Shown);
 
-        var level = _run.Page(PageToOpenAfterTransition.LevelGameplay).GetComponent<LevelPage>()!.LevelManager;
+        var level = _run.Page(PageToOpenAfterTransition.LevelGameplay).GetComponent<LevelPageView>()!.LevelManager;
         var rows = level.CurrentLevelRows;
         // Down and Up pick the next and previous row; Tab goes on like Down.
         var first = level.SelectedRow!;
@@ -184,7 +184,7 @@ public sealed class KeyboardPlayTests : IDisposable
         // the row stays. Typing then puts the ring away and the keys are the row's again.
         Press(Key.Left);
         Assert.NotNull(Navigator.Focused);
-        var page = _run.Page(PageToOpenAfterTransition.LevelGameplay).GetComponent<LevelPage>()!;
+        var page = _run.Page(PageToOpenAfterTransition.LevelGameplay).GetComponent<LevelPageView>()!;
         Button[] toolbar = [page.PreviousQuestionButton!, page.RevealAnswerButton!, page.RevealCellsButton!, page.WatchAdButton!];
         for (var n = 0; n < 12 && !toolbar.Contains(Navigator.Focused); n++)
             Press(Key.Down);
@@ -215,8 +215,8 @@ public sealed class KeyboardPlayTests : IDisposable
     [Fact]
     public void Enter_closes_the_letters_missing_message_and_typing_goes_on_in_the_row()
     {
-        Open(Menu.Find(MainMenuPage.WordleButtonPath)!);
-        Open(_run.Page(PageToOpenAfterTransition.WordleLandingPage).Find(LandingPage.StartButtonPath)!);
+        Open(Menu.Find(MainMenuPagePrefab.WordleButtonPath)!);
+        Open(_run.Page(PageToOpenAfterTransition.WordleLandingPage).Find(WordleLandingPagePrefab.StartButtonPath)!);
         var word = string.Concat(WordleGameplayManager.Word);
 
         _run.host.Type(word[..3]);
@@ -320,7 +320,7 @@ public sealed class KeyboardPlayTests : IDisposable
         Assert.False(settings._contrastOffIcon!.activeSelf);
         Assert.Same(WordleArt.CellCorrectContrast, WordleStaticData.WordleCellCorrectSprite);
         // So do the game's icons, on the menu behind the settings and on the word-guess page.
-        Assert.Same(Velmora.Engine.Graphics.Sprites.Get("menu/wordle-contrast"), WordleIcon(Menu.Find(MainMenuPage.WordleButtonPath)!).sprite);
+        Assert.Same(Velmora.Engine.Graphics.Sprites.Get("menu/wordle-contrast"), WordleIcon(Menu.Find(MainMenuPagePrefab.WordleButtonPath)!).sprite);
 
         // The word-guess page's picture and its line on the colours follow.
         SettingsPopupManager.Instance!.OnCloseButtonClick();
@@ -331,7 +331,7 @@ public sealed class KeyboardPlayTests : IDisposable
         WordleColors.SetHighContrast(false);
         Assert.Same(Velmora.Engine.Graphics.Sprites.Get("wordle/hero"), landing._heroImage.sprite);
         Assert.Contains("سبز", landing._howToText.GetComponent<Label>()!.text);
-        var five = WordleIcon(landing.gameObject.Find(LandingPage.StartButtonPath)!);
+        var five = WordleIcon(landing.gameObject.Find(WordleLandingPagePrefab.StartButtonPath)!);
         Assert.Same(Velmora.Engine.Graphics.Sprites.Get("menu/wordle"), five.sprite);
         WordleColors.SetHighContrast(true);
         Assert.Same(Velmora.Engine.Graphics.Sprites.Get("menu/wordle-contrast"), five.sprite);

@@ -26,7 +26,7 @@ public sealed class ProfileTests : IDisposable
     private static GameRun Open(TempStore store)
     {
         var run = new GameRun(store);
-        run.Click(run.Page(PageToOpenAfterTransition.MainMenu), MainMenuPage.ProfileButtonPath);
+        run.Click(run.Page(PageToOpenAfterTransition.MainMenu), MainMenuPagePrefab.ProfileButtonPath);
         run.Settle();
         Assert.True(Profile._popup!.IsActive);
         return run;

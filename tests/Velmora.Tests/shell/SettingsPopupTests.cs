@@ -27,7 +27,7 @@ public sealed class SettingsPopupTests : IDisposable
 
     private static void OpenFromMenu(GameRun run)
     {
-        run.Click(run.Page(PageToOpenAfterTransition.MainMenu), MainMenuPage.SettingsButtonPath);
+        run.Click(run.Page(PageToOpenAfterTransition.MainMenu), MainMenuPagePrefab.SettingsButtonPath);
         run.Settle();
         Assert.True(Settings._popup!.IsActive);
     }

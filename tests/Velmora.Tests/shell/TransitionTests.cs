@@ -41,9 +41,9 @@ public sealed class TransitionTests : IDisposable
     [Fact]
     public void While_the_cover_comes_in_touches_on_the_page_do_nothing_and_after_it_leaves_they_work()
     {
-        _run.Click(MenuPage, MainMenuPage.GameButtonPath);
+        _run.Click(MenuPage, MainMenuPagePrefab.GameButtonPath);
         Assert.True(_run.CoverBlocks);
-        _run.Click(MenuPage, MainMenuPage.WordleButtonPath);
+        _run.Click(MenuPage, MainMenuPagePrefab.WordleButtonPath);
         _run.Settle();
         Assert.Equal(PageToOpenAfterTransition.Categories, _run.Shown);
 
@@ -52,7 +52,7 @@ public sealed class TransitionTests : IDisposable
         Assert.True(_run.host.RunUntil(() => MenuPage.activeSelf, 2));
         Assert.False(_run.CoverBlocks);
         Assert.True(_run.CoverAlpha > 0.5f);
-        _run.Click(MenuPage, MainMenuPage.WordleButtonPath);
+        _run.Click(MenuPage, MainMenuPagePrefab.WordleButtonPath);
         _run.Settle();
         Assert.Equal(PageToOpenAfterTransition.WordleLandingPage, _run.Shown);
     }
@@ -63,7 +63,7 @@ public sealed class TransitionTests : IDisposable
     public void A_double_click_on_a_game_button_opens_its_page_once(bool sameFrame)
     {
         var categories = EnableCounter.On(_run.Page(PageToOpenAfterTransition.Categories));
-        var button = MenuPage.Find(MainMenuPage.GameButtonPath)!;
+        var button = MenuPage.Find(MainMenuPagePrefab.GameButtonPath)!;
         _run.DoubleTap(button, sameFrame);
         _run.Settle(2);
         Assert.Equal(1, categories.count);
@@ -85,7 +85,7 @@ public sealed class TransitionTests : IDisposable
     [Fact]
     public void The_back_key_during_a_switch_neither_asks_to_quit_nor_stops_the_switch()
     {
-        _run.Click(MenuPage, MainMenuPage.GameButtonPath);
+        _run.Click(MenuPage, MainMenuPagePrefab.GameButtonPath);
         _run.host.Back();
         _run.Settle();
         Assert.Equal(PageToOpenAfterTransition.Categories, _run.Shown);

@@ -61,7 +61,7 @@ public sealed class TutorialFrameTests
         using var store = new TempStore();
         using var run = new GameRun(store, language: language);
         PlayerPrefs.DeleteKey(Tutorial.SeenKeyPrefix + CategoriesManager.CategoryIntroTutorial);
-        run.ClickAndSettle(run.Page(PageToOpenAfterTransition.MainMenu), MainMenuPage.GameButtonPath);
+        run.ClickAndSettle(run.Page(PageToOpenAfterTransition.MainMenu), MainMenuPagePrefab.GameButtonPath);
         var step = TutorialManager.Instance!.CurrentTutorial!.CurrentStep!;
         Assert.Equal(CategoriesManager.CategoryIntroTutorial, TutorialManager.Instance.CurrentTutorial.ID);
         var arrow = step.Target!.transform.worldRect;

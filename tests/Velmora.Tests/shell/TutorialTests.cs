@@ -67,9 +67,9 @@ public sealed class TutorialTests : IDisposable
     private void OpenWordGuessPlay()
     {
         Manager.StopTutorial();
-        Run.ClickAndSettle(Menu, MainMenuPage.WordleButtonPath);
+        Run.ClickAndSettle(Menu, MainMenuPagePrefab.WordleButtonPath);
         Manager.StopTutorial();
-        Run.ClickAndSettle(Landing, LandingPage.StartButtonPath);
+        Run.ClickAndSettle(Landing, WordleLandingPagePrefab.StartButtonPath);
         Assert.Equal(PageToOpenAfterTransition.WordleGameplay, Run.Shown);
     }
 
@@ -93,7 +93,7 @@ public sealed class TutorialTests : IDisposable
 
         // The crossword button, pressed through its window while the text still types.
         Assert.True(Typing);
-        Run.Click(Menu, MainMenuPage.GameButtonPath);
+        Run.Click(Menu, MainMenuPagePrefab.GameButtonPath);
         Assert.Null(Manager.CurrentTutorial);
         Run.Settle();
         Assert.Equal(PageToOpenAfterTransition.Categories, Run.Shown);
@@ -116,11 +116,11 @@ public sealed class TutorialTests : IDisposable
     public void The_word_guess_tutorials_are_played_to_the_end_through_real_clicks()
     {
         Manager.StopTutorial();
-        Run.ClickAndSettle(Menu, MainMenuPage.WordleButtonPath);
+        Run.ClickAndSettle(Menu, MainMenuPagePrefab.WordleButtonPath);
         Assert.Equal(WordleLandingPage.WordleIntroTutorial, Running);
         NextStep();
         Assert.Equal(1, StepIndex);
-        Run.Click(Landing, LandingPage.StartButtonPath);
+        Run.Click(Landing, WordleLandingPagePrefab.StartButtonPath);
         Run.Settle();
         Assert.Equal(PageToOpenAfterTransition.WordleGameplay, Run.Shown);
 

@@ -52,7 +52,7 @@ public sealed class WindowShapeTests : IDisposable
         Renderer.backgroundColor = Bare;
         _run.host.Step(3);
         Screenshot.GoTo(_run.host, "level");
-        _run.Click(_run.Page(PageToOpenAfterTransition.LevelGameplay).GetComponent<LevelPage>()!.WatchAdButton.gameObject);
+        _run.Click(_run.Page(PageToOpenAfterTransition.LevelGameplay).GetComponent<LevelPageView>()!.WatchAdButton.gameObject);
         _run.host.Step(2);
         Assert.True(HouseAds.Instance!.IsShowingRewarded);
         AssertFilled("the video ad at 2560 x 1080");

@@ -41,10 +41,10 @@ public sealed class DamagedValuesTests
         CategoriesStaticData.OnLevelSolved(CategoriesStaticData.GetLevelData(1, 1).ID);
         Assert.Equal(2, PlayerPrefs.GetInt(CategoriesStaticData.NextLevelKey(1)));
 
-        run.ClickAndSettle(run.Page(PageToOpenAfterTransition.MainMenu), MainMenuPage.WordleButtonPath);
+        run.ClickAndSettle(run.Page(PageToOpenAfterTransition.MainMenu), MainMenuPagePrefab.WordleButtonPath);
         var landing = run.Page(PageToOpenAfterTransition.WordleLandingPage);
         Assert.Equal(LocalizationManager.GetLocalizedValue("wordle_next_level", "1"), landing.GetComponent<WordleLandingPage>()!._5LetterWordsStartButtonText!.Text);
-        run.ClickAndSettle(landing, LandingPage.StartButtonPath);
+        run.ClickAndSettle(landing, WordleLandingPagePrefab.StartButtonPath);
         Assert.Equal(PageToOpenAfterTransition.WordleGameplay, run.Shown);
         Assert.Equal(WordleStaticData.GetLevel(1), WordleGameplayManager.Word);
         WordleStaticData.OnLevelSolved(1);

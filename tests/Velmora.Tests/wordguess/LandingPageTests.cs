@@ -5,8 +5,8 @@ using Velmora.Tests.Support;
 namespace Velmora.Tests.wordguess;
 
 // The albums' view components share these names; the tests mean the content records.
-using Album = Velmora.Models.Album;
-using Landmark = Velmora.Models.Landmark;
+using Album = AlbumData;
+using Landmark = LandmarkData;
 
 public sealed class LandingPageTests : IDisposable
 {
@@ -79,7 +79,7 @@ public sealed class LandingPageTests : IDisposable
         _run.Settle();
 
         var play = EnableCounter.On(_run.Page(PageToOpenAfterTransition.WordleGameplay));
-        _run.ClickAndSettle(Page, LandingPage.StartButtonPath);
+        _run.ClickAndSettle(Page, WordleLandingPagePrefab.StartButtonPath);
         Assert.Equal("dialog_popup_wordle_completed", _run.dialog.CurrentKey);
         Assert.Equal(0, play.count);
         Assert.Equal(PageToOpenAfterTransition.WordleLandingPage, _run.Shown);
@@ -127,7 +127,7 @@ public sealed class LandingPageTests : IDisposable
         PlayerPrefs.SetInt("Gem", 35);
         Open();
         Assert.True(DotShown);
-        _run.ClickAndSettle(Page, LandingPage.AlbumsButtonPath);
+        _run.ClickAndSettle(Page, WordleLandingPagePrefab.AlbumsButtonPath);
         var albums = Landing._albumManager!;
         Assert.True(albums._popup!.IsActive);
         Assert.Equal("35", albums._gemAmountText!.text);
@@ -155,7 +155,7 @@ public sealed class LandingPageTests : IDisposable
         Open();
         for (var i = 0; i < 2; i++)
         {
-            _run.ClickAndSettle(Page, LandingPage.SixLettersButtonPath);
+            _run.ClickAndSettle(Page, WordleLandingPagePrefab.SixLettersButtonPath);
             Assert.Equal("dialog_popup_6letter_wordle_coming_soon", _run.dialog.CurrentKey);
             _run.Click(Velmora.Engine.Hosting.HeadlessHost.FindPath("MainMenu/Popups/DialogPopup/Window/Panel/OkNoButtons/YesButton"));
             _run.Settle();
@@ -172,8 +172,8 @@ public sealed class LandingPageTests : IDisposable
         PlayerPrefs.SetInt(WordleStaticData.NextLevelNumberKey, 2);
         Open();
         var play = EnableCounter.On(_run.Page(PageToOpenAfterTransition.WordleGameplay));
-        _run.Click(Page, LandingPage.StartButtonPath);
-        _run.Click(Page, LandingPage.StartButtonPath);
+        _run.Click(Page, WordleLandingPagePrefab.StartButtonPath);
+        _run.Click(Page, WordleLandingPagePrefab.StartButtonPath);
         _run.Settle();
         Assert.Equal(1, play.count);
         Assert.Equal(PageToOpenAfterTransition.WordleGameplay, _run.Shown);

@@ -6,7 +6,7 @@ public sealed class WordleContentTests
     private static WordlePropertiesAsset ReadShipped()
     {
         using var errors = new Support.LogErrors();
-        var asset = WordlePage.LoadAsset();
+        var asset = WordlePagePrefab.LoadAsset();
         asset.InitializeLevels();
         Assert.Empty(errors.errors);
         return asset;

@@ -39,9 +39,9 @@ public sealed class WordlePlayTests : IDisposable
     public void Guesses_survive_leaving_and_a_restart_then_the_solve_pays_removes_the_state_and_moves_on()
     {
         _stage.OpenNextLevel();
-        Assert.Equal("مرحله‌ی 1", WordlePage.LevelNumberText(_stage.Page).Text);
-        Assert.Equal("20", WordlePage.CoinAmountText(_stage.Page).text);
-        Assert.Equal("10", WordlePage.GemAmountText(_stage.Page).text);
+        Assert.Equal("مرحله‌ی 1", WordlePageView.LevelNumberText(_stage.Page).Text);
+        Assert.Equal("20", WordlePageView.CoinAmountText(_stage.Page).text);
+        Assert.Equal("10", WordlePageView.GemAmountText(_stage.Page).text);
         _stage.Guess("بیتاب");
         Assert.Equal("PPPPW", _stage.Looks(0));
 

@@ -85,11 +85,11 @@ public sealed class WordleStage : IDisposable
             WordleProperties = new WordleProperties(new WordleHintsProperties(RevealPrice, new WordleRemoveWrongLettersProperties(RemoveCount, RemovePrice))),
         };
         asset.InitializeLevels(_words);
-        WordlePage.BuildStaticData(root, asset);
+        WordlePagePrefab.BuildStaticData(root, asset);
 
         var pages = Ui.Panel("Pages", root);
         Landing = Ui.Panel("Landing", pages);
-        Page = WordlePage.Build(pages);
+        Page = WordlePagePrefab.Build(pages);
         transition._wordleLandingPage = Landing;
         transition._wordleGameplay = Page;
         var popups = Ui.Panel("Popups", root);

@@ -5,8 +5,8 @@ using Velmora.Tests.Support;
 namespace Velmora.Tests.wordguess;
 
 // The albums' view components share these names; the tests mean the content records.
-using Album = Velmora.Models.Album;
-using Landmark = Velmora.Models.Landmark;
+using Album = AlbumData;
+using Landmark = LandmarkData;
 
 public sealed class WordleStaticDataTests : IDisposable
 {
@@ -32,7 +32,7 @@ public sealed class WordleStaticDataTests : IDisposable
         SceneManager.Register("WordleData", scene =>
         {
             var root = new GameObject("Root");
-            WordlePage.BuildStaticData(root, asset);
+            WordlePagePrefab.BuildStaticData(root, asset);
             scene.AddRoot(root);
         });
         SceneManager.LoadScene("WordleData");

@@ -5,7 +5,7 @@ using Velmora.Engine.Graphics;
 /// Builds the word-guess landing page: header, the illustration and a line on how to play, the five-letter
 /// start button, the six-letter button that is coming soon and the albums button with its dot.
 /// </summary>
-public static class LandingPage
+public static class WordleLandingPagePrefab
 {
     public const string PageName = "WordleLandingPage";
     public const string StartButtonPath = "Buttons/FiveLetters";

@@ -6,13 +6,13 @@ using Velmora.Engine.Tweening;
 /// Builds the category browser: header, the swipe area holding the strip of cards (one placed, more copied
 /// from the card template), the next and previous buttons and the dots; wires <see cref="CategoriesManager"/>.
 /// </summary>
-public static class CategoriesPage
+public static class CategoriesPagePrefab
 {
     public const string StripPath = "SwipeArea/Strip";
 
     public static GameObject Build()
     {
-        var page = new GameObject("CategoriesPage");
+        var page = new GameObject("CategoriesPagePrefab");
         page.transform.Stretch();
         var manager = page.AddComponent<CategoriesManager>();
         MenuParts.Background(page);

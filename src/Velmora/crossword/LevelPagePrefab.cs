@@ -7,7 +7,7 @@ using Velmora.Engine.Graphics;
 /// the Persian keyboard, the hint and video buttons and the click blocker, with the level controller
 /// wired to all of it. The page is returned hidden; the transition controller shows it.
 /// </summary>
-public sealed class LevelPage : Component
+public static class LevelPagePrefab
 {
     public const int RowPoolSize = 8;
     public const int CellPoolSize = 10;
@@ -29,21 +29,6 @@ public sealed class LevelPage : Component
     private static readonly Color KeyShadow = Color.Hex("#0F1E4A80");
     private static readonly Color ButtonShadow = Color.Hex("#0F1E4A66");
 
-    /// <summary>The coin amount in the header; the main menu keeps it up to date with the others.</summary>
-    public Label CoinAmountText { get; private set; } = null!;
-
-    public LevelManager LevelManager { get; private set; } = null!;
-    public Button BackButton { get; private set; } = null!;
-    public Button PreviousQuestionButton { get; private set; } = null!;
-    public Button BackspaceButton { get; private set; } = null!;
-    public Button RevealAnswerButton { get; private set; } = null!;
-    public Button RevealCellsButton { get; private set; } = null!;
-    public Button WatchAdButton { get; private set; } = null!;
-    public IReadOnlyList<Letter> Keys { get; private set; } = Array.Empty<Letter>();
-    public GameObject ClickBlocker { get; private set; } = null!;
-
-    // Shown each time with the balance of the store; the wallet's refreshes keep it in step afterwards.
-    protected override void OnEnable() => PageText.SetText(CoinAmountText, PageText.Number(ResourcesManager.Coins));
 
     /// <summary>Builds the page (hidden) under <paramref name="parent"/>, or detached when null.</summary>
     public static GameObject Build(GameObject? parent = null)
@@ -59,7 +44,7 @@ public sealed class LevelPage : Component
         cellData._cellInSelectedRowSprite = Sprites.Get(CrosswordArt.CellInSelectedRow);
         cellData._cellSelectedSprite = Sprites.Get(CrosswordArt.CellSelected);
         cellData._cellHasCorrectLetterSprite = Sprites.Get(CrosswordArt.CellHasCorrectLetter);
-        var page = root.AddComponent<LevelPage>();
+        var page = root.AddComponent<LevelPageView>();
 
         var background = Ui.Image("Background", root, Color.white);
         background.sprite = Sprites.Gradient("crossword/page-background", Theme.BackgroundTop, Theme.BackgroundBottom);
@@ -111,7 +96,7 @@ public sealed class LevelPage : Component
         return root;
     }
 
-    private static void BuildHeader(GameObject root, LevelPage page, out LocalizeRtlText levelNumberText)
+    private static void BuildHeader(GameObject root, LevelPageView page, out LocalizeRtlText levelNumberText)
     {
         var header = Ui.Image("Header", root, Theme.Header);
         header.shadowColor = ButtonShadow;
@@ -202,7 +187,7 @@ public sealed class LevelPage : Component
         return cell;
     }
 
-    private static void BuildToolbar(GameObject root, LevelPage page, float bottomOffset,
+    private static void BuildToolbar(GameObject root, LevelPageView page, float bottomOffset,
         out RevealAnswerHint revealAnswer, out RevealCellsHint revealCells, out WatchAd watchAd)
     {
         var bar = Ui.Panel("Toolbar", root);
@@ -283,7 +268,7 @@ public sealed class LevelPage : Component
         return amount;
     }
 
-    private static void BuildKeyboard(GameObject root, LevelPage page)
+    private static void BuildKeyboard(GameObject root, LevelPageView page)
     {
         var panel = Ui.Image("Keyboard", root, KeyboardPanel, 32);
         panel.gameObject.AddComponent<SkipKeyboardFocus>();

@@ -7,7 +7,7 @@ using Velmora.Engine.Graphics;
 /// controller wired to all of it. A word reads right to left: cell 0 of a row is on the right; the keyboard
 /// keeps the phone's layout. The page is returned hidden; the transition controller shows it.
 /// </summary>
-public sealed class WordlePage : Component
+public static class WordlePagePrefab
 {
     public const string PageName = "WordleGameplay";
     public const int CellsPerRow = 5;
@@ -22,28 +22,6 @@ public sealed class WordlePage : Component
     private const float BoardPadding = 16;
     private const float StripHeight = 318;
 
-    private Label _coinAmountText = null!;
-    private Label _gemAmountText = null!;
-    private LocalizeRtlText _levelNumberText = null!;
-
-    public WordleGameplayManager Manager { get; private set; } = null!;
-
-    /// <summary>The header's coin balance on a built page; the main menu keeps it up to date with the others.</summary>
-    public static Label CoinAmountText(GameObject page) => page.GetComponent<WordlePage>()!._coinAmountText;
-
-    /// <summary>The header's gem balance on a built page.</summary>
-    public static Label GemAmountText(GameObject page) => page.GetComponent<WordlePage>()!._gemAmountText;
-
-    public static LocalizeRtlText LevelNumberText(GameObject page) => page.GetComponent<WordlePage>()!._levelNumberText;
-
-    // Shown each time with the level being played and the store's balances; the wallet's refreshes keep the
-    // balances in step afterwards. The controller, before this on the same object, has settled the level.
-    protected override void OnEnable()
-    {
-        PageText.SetKey(_levelNumberText, "wordle_level_number", PageText.Number(WordleGameplayManager.LevelNumber));
-        PageText.SetText(_coinAmountText, PageText.Number(ResourcesManager.Coins));
-        PageText.SetText(_gemAmountText, PageText.Number(ResourcesManager.Gems));
-    }
 
     private static float KeyboardHeight => 3 * WordleArt.KeyHeight + 2 * KeyRowSpacing;
     // Five rows fit between the header and the hints, whatever room the banner strip takes.
@@ -61,7 +39,7 @@ public sealed class WordlePage : Component
             root.SetParent(parent);
         root.transform.Stretch();
         var manager = root.AddComponent<WordleGameplayManager>();
-        var page = root.AddComponent<WordlePage>();
+        var page = root.AddComponent<WordlePageView>();
         page.Manager = manager;
         root.AddComponent<WordlePhysicalKeyboard>()._manager = manager;
 
@@ -119,7 +97,7 @@ public sealed class WordlePage : Component
         }
     }
 
-    private static void BuildHeader(GameObject root, WordlePage page)
+    private static void BuildHeader(GameObject root, WordlePageView page)
     {
         var header = Ui.Image("Header", root, Theme.Header);
         header.transform.AnchorTop(HeaderHeight);

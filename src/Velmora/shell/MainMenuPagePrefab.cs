@@ -7,7 +7,7 @@ using Velmora.Engine.Tweening;
 /// Builds the main menu page: the header with the player and the wallet, the title art, and the two game
 /// buttons, and wires <see cref="MainMenuManager"/>.
 /// </summary>
-public static class MainMenuPage
+public static class MainMenuPagePrefab
 {
     public const string GameButtonPath = "Buttons/GameButton";
     public const string WordleButtonPath = "Buttons/WordleButton";
@@ -18,7 +18,7 @@ public static class MainMenuPage
 
     public static GameObject Build()
     {
-        var page = new GameObject("MainMenuPage");
+        var page = new GameObject("MainMenuPagePrefab");
         page.transform.Stretch();
         var manager = page.AddComponent<MainMenuManager>();
         MenuParts.Background(page);
