@@ -2,6 +2,8 @@ using BenchmarkDotNet.Attributes;
 using Microsoft.Extensions.Logging;
 using Velmora.Engine;
 using Velmora.Engine.Storage;
+using Velmora.Kits.Analytics;
+using Velmora.Services;
 
 namespace Velmora.Bench;
 

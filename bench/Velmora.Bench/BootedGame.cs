@@ -3,6 +3,7 @@ using Velmora.Engine.Core;
 using Velmora.Engine.Graphics;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Storage;
+using Velmora.Shell;
 
 namespace Velmora.Bench;
 

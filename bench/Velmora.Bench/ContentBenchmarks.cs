@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Microsoft.Extensions.Logging;
+using Velmora.Content;
 using Velmora.Engine;
 using Velmora.Engine.Content;
 using Velmora.Models;

@@ -1,9 +1,14 @@
 using System.Diagnostics;
 using System.Numerics;
+using Velmora.Crossword;
+using Velmora.Economy;
 using Velmora.Engine.Core;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Input;
 using Velmora.Engine.Storage;
+using Velmora.Models;
+using Velmora.Shell;
+using Velmora.Shell.Walkthrough;
 
 namespace Velmora.Bench;
 

@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using SkiaSharp;
+using Velmora;
 using Velmora.Engine.Core;
 using Velmora.Engine.Graphics;
 using Velmora.Engine.Hosting;

@@ -1,9 +1,13 @@
 using BenchmarkDotNet.Attributes;
 using SkiaSharp;
+using Velmora;
+using Velmora.Economy;
 using Velmora.Engine.Core;
 using Velmora.Engine.Graphics;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Storage;
+using Velmora.Shell.Popups;
+using Velmora.Shell.Walkthrough;
 
 namespace Velmora.Bench;
 

@@ -1,9 +1,28 @@
-using EverythingLocalization;
 using Microsoft.Extensions.Logging;
 using SkiaSharp;
+using Velmora.Ads;
+using Velmora.Albums;
+using Velmora.Crossword;
+using Velmora.Economy;
 using Velmora.Engine.Graphics;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Text;
+using Velmora.Kits.Ads;
+using Velmora.Kits.Billing;
+using Velmora.Kits.Notifications;
+using Velmora.Localization;
+using Velmora.Models;
+using Velmora.Services;
+using Velmora.Shell;
+using Velmora.Shell.Keyboard;
+using Velmora.Shell.Menu;
+using Velmora.Shell.Popups;
+using Velmora.Shell.Profile;
+using Velmora.Shell.Walkthrough;
+using Velmora.Shop;
+using Velmora.WordGuess;
+
+namespace Velmora;
 
 /// <summary>
 /// Every page and popup of the game in its telling states, drawn offscreen into one labelled grid. Each tile

@@ -1,4 +1,8 @@
 using System.Globalization;
+using Velmora.Models;
+using Velmora.Shell;
+
+namespace Velmora;
 
 /// <summary>The command line, read once at start.</summary>
 public sealed class GameOptions

@@ -6,5 +6,4 @@ global using Velmora.Engine.Core;
 global using Velmora.Engine.Routines;
 global using Velmora.Engine.Storage;
 global using Velmora.Engine.UI;
-global using Velmora.Models;
 global using Color = Velmora.Engine.Core.Color;

@@ -1,8 +1,15 @@
-using EverythingLocalization;
 using Microsoft.Extensions.Logging;
 using Velmora.Engine.Audio;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Platform;
+using Velmora.Kits.Ads;
+using Velmora.Kits.Analytics;
+using Velmora.Kits.Billing;
+using Velmora.Kits.Notifications;
+using Velmora.Localization;
+using Velmora.Services;
+using Velmora.Shell;
+using Velmora.Shell.Sound;
 
 namespace Velmora;
 

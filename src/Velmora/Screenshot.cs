@@ -1,4 +1,15 @@
+using Velmora.Albums;
+using Velmora.Crossword;
 using Velmora.Engine.Hosting;
+using Velmora.Shell;
+using Velmora.Shell.Menu;
+using Velmora.Shell.Popups;
+using Velmora.Shell.Profile;
+using Velmora.Shell.Walkthrough;
+using Velmora.Shop;
+using Velmora.WordGuess;
+
+namespace Velmora;
 
 /// <summary>
 /// Draws one page or scene offscreen into a PNG: the game boots as it would in the window (same data folder),

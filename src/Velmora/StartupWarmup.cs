@@ -1,6 +1,8 @@
 using SkiaSharp;
 using Velmora.Engine.Text;
 
+namespace Velmora;
+
 /// <summary>
 /// Compiles the heavy paths of the first frame on a worker while the main thread opens the log, the store
 /// and the window: reading the first SVG costs a quarter of a second of compiling, laying out the first

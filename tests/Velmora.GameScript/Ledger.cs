@@ -1,5 +1,8 @@
 using System.Text;
+using Velmora.Crossword;
+using Velmora.Economy;
 using Velmora.Engine.Storage;
+using Velmora.WordGuess;
 
 namespace Velmora.GameScript;
 

@@ -1,11 +1,13 @@
 using System.Diagnostics;
 using Microsoft.Extensions.Logging;
+using Velmora.Economy;
 using Velmora.Engine;
 using Velmora.Engine.Content;
 using Velmora.Engine.Core;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Storage;
 using Velmora.GameScript;
+using Velmora.Shell.Walkthrough;
 
 // The game on a headless host playing one crossword level and one word-guess level, with every hint and both
 // claims, for the kill test. Modes:

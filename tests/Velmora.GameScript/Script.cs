@@ -1,5 +1,11 @@
+using Velmora.Crossword;
+using Velmora.Economy;
 using Velmora.Engine.Core;
 using Velmora.Engine.Hosting;
+using Velmora.Models;
+using Velmora.Shell;
+using Velmora.Shell.Menu;
+using Velmora.WordGuess;
 
 namespace Velmora.GameScript;
 

@@ -4,6 +4,9 @@ using Velmora.Engine;
 using Velmora.Engine.Core;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Storage;
+using Velmora.Kits.Billing;
+using Velmora.Shell;
+using Velmora.Shop;
 
 // The game bought from in a child process, for the purchase kill test: boots on the data folder of args[0],
 // buys args[3] packs in the desktop store one after another, and kills itself (SIGKILL: nothing flushed, nothing

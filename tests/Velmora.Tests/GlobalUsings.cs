@@ -4,5 +4,4 @@ global using Velmora.Engine.Content;
 global using Velmora.Engine.Core;
 global using Velmora.Engine.Routines;
 global using Velmora.Engine.Storage;
-global using Velmora.Models;
 global using Color = Velmora.Engine.Core.Color;

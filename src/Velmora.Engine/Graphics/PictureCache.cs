@@ -208,6 +208,8 @@ internal sealed class PictureCache
         foreach (var cache in s_live)
             cache.Evict(int.MaxValue);
         s_live.Clear();
+        // Misses from before the clear are no sign of animation: two frames on, every picture's miss history reads as stale.
+        s_frame += 2;
     }
 
     private List<Key>? _stale;

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Velmora.Models;
 using Velmora.WordList;
 
 namespace Velmora.Tests.Content;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using SkiaSharp;
+using Velmora;
 
 namespace Velmora.Tests.Published;
 

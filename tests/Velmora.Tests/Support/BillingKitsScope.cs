@@ -1,3 +1,6 @@
+using Velmora.Kits.Billing;
+using Velmora.Shop;
+
 namespace Velmora.Tests.Support;
 
 /// <summary>Puts these kits in place of the stores' for one test, and the previous ones back after it.</summary>

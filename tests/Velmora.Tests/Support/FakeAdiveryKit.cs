@@ -1,3 +1,5 @@
+using Velmora.Kits.Ads;
+
 namespace Velmora.Tests.Support;
 
 /// <summary>

@@ -1,3 +1,5 @@
+using Velmora.Kits.Billing;
+
 namespace Velmora.Tests.Support;
 
 /// <summary>

@@ -1,3 +1,6 @@
+using Velmora.Kits.Push;
+using Velmora.Services;
+
 namespace Velmora.Tests.Support;
 
 /// <summary>A push client that answers the dependency check as told and records subscriptions; puts the previous client back when disposed.</summary>

@@ -1,3 +1,6 @@
+using Velmora.Kits.Analytics;
+using Velmora.Services;
+
 namespace Velmora.Tests.Support;
 
 /// <summary>Keeps the events instead of sending them; puts the previous client back when disposed.</summary>

@@ -1,3 +1,5 @@
+using Velmora.Kits.Notifications;
+
 namespace Velmora.Tests.Support;
 
 /// <summary>Keeps the notifications the desktop would have shown.</summary>

@@ -1,3 +1,6 @@
+using Velmora.Kits.Analytics;
+using Velmora.Services;
+
 namespace Velmora.Tests.Support;
 
 /// <summary>

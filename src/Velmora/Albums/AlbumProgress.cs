@@ -1,0 +1,30 @@
+using Velmora.Engine.Tweening;
+using Velmora.Models;
+using Velmora.Shell;
+
+namespace Velmora.Albums;
+
+/// <summary>How far an album is, drawn the same way on its badge and in its view.</summary>
+public static class AlbumProgress
+{
+    public const float FillSeconds = 0.5f;
+
+    /// <summary>Bought/total on the bar (animated from where it stands) and in the text, the complete or not-complete marker and the reward.</summary>
+    public static void Show(AlbumData album, Image? fill, Label? amount, GameObject? notClaimed, GameObject? claimed, Label? reward)
+    {
+        var total = album.Landmarks.Count;
+        var left = AlbumsSaveLoadManager.CountNotPurchased(album);
+        var bought = total - left;
+        if (fill is not null)
+        {
+            Tween.Kill(fill);
+            var target = total > 0 ? (float)bought / total : 1;
+            if (fill.fillAmount != target)
+                fill.TweenFillAmount(target, FillSeconds);
+        }
+        PageText.SetText(amount, PageText.Number(bought) + "/" + PageText.Number(total));
+        notClaimed?.SetActive(left > 0);
+        claimed?.SetActive(left == 0);
+        PageText.SetText(reward, PageText.Number(album.CompletionCoinReward));
+    }
+}

@@ -1,0 +1,72 @@
+using System.Globalization;
+
+namespace Velmora.Crossword;
+
+/// <summary>
+/// The stored letters of a level, one key per level: rows joined with "|", cells of a row joined with ",".
+/// Cell texts are single keyboard letters, so neither separator can occur inside one. Which cells are
+/// locked (given by a hint or as the bonus letter) is kept beside it in a second key, rows joined with "|",
+/// one '1' or '0' per cell, so saves written before locks were kept still read as they are.
+/// </summary>
+public static class LevelSaveLoadManager
+{
+    private const char RowSeparator = '|';
+    private const char CellSeparator = ',';
+
+    internal static string ProgressByLevelIDKey(int levelID) =>
+        "Level" + levelID.ToString(CultureInfo.InvariantCulture) + ",Progress";
+
+    internal static string LocksByLevelIDKey(int levelID) =>
+        "Level" + levelID.ToString(CultureInfo.InvariantCulture) + ",Locks";
+
+    public static string ElapsedTimeByLevelIDKey(int levelID) =>
+        "Level" + levelID.ToString(CultureInfo.InvariantCulture) + ",StopWatch";
+
+    /// <summary>
+    /// One list of cell texts per stored row; empty only when nothing is stored. Counts are not checked
+    /// here: the level drops a state with the wrong number of rows, a row one with the wrong number of cells.
+    /// </summary>
+    public static List<List<string>> GetLevelCurrentState(int levelID)
+    {
+        var key = ProgressByLevelIDKey(levelID);
+        if (!PlayerPrefs.HasKey(key))
+            return new List<List<string>>();
+        var stored = PlayerPrefs.GetString(key);
+        return stored.Split(RowSeparator).Select(row => row.Split(CellSeparator).ToList()).ToList();
+    }
+
+    /// <summary>One list of lock flags per stored row; empty when none are stored.</summary>
+    public static List<List<bool>> GetLevelLocks(int levelID)
+    {
+        var stored = PlayerPrefs.GetString(LocksByLevelIDKey(levelID));
+        if (stored.Length == 0)
+            return new List<List<bool>>();
+        return stored.Split(RowSeparator).Select(row => row.Select(c => c == '1').ToList()).ToList();
+    }
+
+    public static void SaveLevelCurrentState(int levelID, IReadOnlyList<Row> rows) =>
+        SaveLevelCurrentState(levelID, rows.Select(r => r.Cells.Select(c => new CellState(c.Letter, c.HasCorrectLetter)).ToArray()).ToList());
+
+    /// <summary>Letters and locks change together, so they are written as one.</summary>
+    public static void SaveLevelCurrentState(int levelID, IReadOnlyList<CellState[]> grid)
+    {
+        var letters = string.Join(RowSeparator, grid.Select(row => string.Join(CellSeparator, row.Select(c => c.Letter))));
+        var anyLocked = grid.Any(row => row.Any(c => c.Locked));
+        var locks = string.Join(RowSeparator, grid.Select(row => new string(row.Select(c => c.Locked ? '1' : '0').ToArray())));
+        PlayerPrefs.Batch(() =>
+        {
+            PlayerPrefs.SetString(ProgressByLevelIDKey(levelID), letters);
+            if (anyLocked)
+                PlayerPrefs.SetString(LocksByLevelIDKey(levelID), locks);
+            else
+                PlayerPrefs.DeleteKey(LocksByLevelIDKey(levelID));
+        });
+    }
+
+    public static void RemoveLevelSavedData(int levelID)
+    {
+        PlayerPrefs.DeleteKey(ProgressByLevelIDKey(levelID));
+        PlayerPrefs.DeleteKey(LocksByLevelIDKey(levelID));
+        PlayerPrefs.DeleteKey(ElapsedTimeByLevelIDKey(levelID));
+    }
+}

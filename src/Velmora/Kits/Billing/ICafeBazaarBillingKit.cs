@@ -1,0 +1,4 @@
+namespace Velmora.Kits.Billing;
+
+/// <summary>The CafeBazaar store's billing kit.</summary>
+public interface ICafeBazaarBillingKit : IBillingKit;

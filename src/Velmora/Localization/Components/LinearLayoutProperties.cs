@@ -1,0 +1,3 @@
+namespace Velmora.Localization.Components;
+
+public sealed record LinearLayoutProperties(Alignment ChildAlignment, bool ReverseArrangment);

@@ -1,0 +1,3 @@
+namespace Velmora.Localization.Components;
+
+public sealed record RectProperties(Vector2 AnchoredPosition, Vector2 SizeDelta);

@@ -1,0 +1,4 @@
+namespace Velmora.Localization.Components;
+
+/// <summary>A world position.</summary>
+public sealed record TransformProperties(Vector3 Position);

@@ -1,0 +1,70 @@
+using System.ComponentModel;
+using System.Diagnostics;
+using Velmora.Engine.Platform;
+using Velmora.Models;
+
+namespace Velmora.Services;
+
+/// <summary>
+/// The build's page in its store. The store app's own address when this computer has an app for it;
+/// otherwise the store's web page, so pressing "rate" on a desktop always opens something.
+/// </summary>
+public static class StorePage
+{
+    /// <summary>Whether an app handles links of a scheme; replaced in tests.</summary>
+    public static Func<string, bool> hasAppFor { get; set; } = HasSchemeHandler;
+
+    public static string AppAddress(Market market, string packageId) => market switch
+    {
+        Market.Myket => "myket://comment?id=" + packageId,
+        Market.GooglePlayStore => "market://details?id=" + packageId,
+        _ => "bazaar://details?id=" + packageId,
+    };
+
+    public static string WebAddress(Market market, string packageId) => market switch
+    {
+        Market.Myket => "https://myket.ir/app/" + packageId,
+        Market.GooglePlayStore => "https://play.google.com/store/apps/details?id=" + packageId,
+        _ => "https://cafebazaar.ir/app/" + packageId,
+    };
+
+    /// <summary>Opens the page; the address opened, or null when nothing could be.</summary>
+    public static string? Open(Market market, string packageId)
+    {
+        var app = AppAddress(market, packageId);
+        var scheme = app[..app.IndexOf(':')];
+        if (hasAppFor(scheme) && Platform.OpenUrl(app, [scheme]))
+            return app;
+        var web = WebAddress(market, packageId);
+        return Platform.OpenUrl(web) ? web : null;
+    }
+
+    // The desktop's default handler for the scheme, as the freedesktop opener would pick it.
+    private static bool HasSchemeHandler(string scheme)
+    {
+        if (!OperatingSystem.IsLinux())
+            return false;
+        var psi = new ProcessStartInfo("xdg-mime")
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (var arg in new[] { "query", "default", "x-scheme-handler/" + scheme })
+            psi.ArgumentList.Add(arg);
+        try
+        {
+            using var process = Process.Start(psi);
+            if (process is null)
+                return false;
+            var errors = process.StandardError.ReadToEndAsync();
+            var output = process.StandardOutput.ReadToEnd();
+            errors.Wait();
+            return process.WaitForExit(3000) && process.ExitCode == 0 && output.Trim().Length > 0;
+        }
+        catch (Win32Exception)
+        {
+            return false;
+        }
+    }
+}

@@ -1,0 +1,543 @@
+using Velmora.Ads;
+using Velmora.Crossword;
+using Velmora.Economy;
+using Velmora.Models;
+using Velmora.Services;
+using Velmora.Shell;
+using Velmora.Shell.Popups;
+using Velmora.Shell.Sound;
+using Velmora.Shell.Walkthrough;
+
+namespace Velmora.WordGuess;
+
+/// <summary>
+/// Runs one word-guess level on the play page: restores the submitted guesses, takes letters, backspace and
+/// submissions, judges each guess against the hidden word and pays the level when it is found.
+/// </summary>
+public sealed class WordleGameplayManager : Component
+{
+    public const int PreparedRowsShown = 5;
+    public const string GameplayTutorial = "WordleGameplay";
+
+    public static WordleGameplayManager? Instance { get; private set; }
+
+    /// <summary>The level being played (1-based); set by the landing page before the switch.</summary>
+    public static int LevelNumber { get; set; }
+
+    /// <summary>The hidden word, first letter first; set by the landing page before the switch.</summary>
+    public static IReadOnlyList<string> Word { get; set; } = [];
+
+    public static WordleProperties? WordleProperties { get; set; }
+
+    public List<WordleKeyboardLetter> _keyboardLetters = new();
+    public List<WordleRow> _rows = new();
+    public TemplateFactory? _rowsFactory;
+    public ScrollRect? _rowsScrollRect;
+    public Button? _checkWordButton;
+    public GameObject? _fingerAnimation;
+    public WordleRevealOneLetterHint? _revealOneLetterHint;
+    public WordleRemoveWrongLettersHint? _removeWrongLettersHint;
+    public WordleWordSuggestor? _wordSuggestor;
+    public WatchAd? _watchAd;
+    public WatchAd? _watchAdInDialogPopup;
+    public GameObject? _clickBlocker;
+
+    private WordleRow? _currentRow;
+    private Dictionary<string, bool> _letterExistsStates = new(StringComparer.Ordinal);
+    private List<IReadOnlyList<string>> _guessedWords = new();
+    private bool _isReplaying;
+    private bool _solvedWhileReplaying;
+
+    // Hints paid for on this level, as stored: revealed positions of the current row, struck-off letters.
+    private readonly List<int> _revealedPositions = new();
+    private readonly List<string> _removedLetters = new();
+
+    public WordleRow? CurrentRow => _currentRow;
+
+    public IReadOnlyList<IReadOnlyList<string>> GuessedWords => _guessedWords;
+
+    /// <summary>What the keyboard knows of a letter: true in the word, false not, null nothing yet.</summary>
+    public bool? LetterExistsState(string letter) => _letterExistsStates.TryGetValue(letter, out var v) ? v : null;
+
+    public bool IsClickBlocked => _clickBlocker is { activeSelf: true };
+
+    protected override void Awake() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+            Instance = null;
+    }
+
+    protected override void OnEnable()
+    {
+        if (!EnsureLevel())
+        {
+            _clickBlocker?.SetActive(true);
+            StartRoutine(LeaveWithoutLevel());
+            return;
+        }
+        _letterExistsStates = new Dictionary<string, bool>(StringComparer.Ordinal);
+        foreach (var key in _keyboardLetters)
+            key.SetDefaultUI();
+        foreach (var row in _rows)
+            row.Initialize(Word.Count);
+        for (var i = 0; i < PreparedRowsShown && i < _rows.Count; i++)
+            _rows[i].EnableView();
+        SetCheckWordInteractable(false);
+        _fingerAnimation?.SetActive(false);
+        SetCurrentRow(_rows[0]);
+        if (_rowsScrollRect is { content: { } rowsContent })
+        {
+            _rowsScrollRect.StopMovement();
+            rowsContent.anchoredPosition = Vector2.Zero;
+        }
+
+        var hints = (WordleProperties ?? WordleStaticData.GetWordleProperties()).WordleHintsProperties;
+        _revealOneLetterHint?.Initialize(hints.RevealOneCorrectLetterRequiredCoin);
+        _removeWrongLettersHint?.Initialize(hints.WordleRemoveWrongLettersProperties);
+        var videoAd = SharedVideoAdProperties();
+        _watchAd?.Initialize(videoAd);
+        _watchAdInDialogPopup ??= DialogPopup.Instance?.GetComponentInChildren<WatchAd>(includeInactive: true);
+        _watchAdInDialogPopup?.Initialize(videoAd);
+
+        _guessedWords = ReplayableGuesses(WordleSaveLoadManager.LoadCurrentState());
+        Replay();
+        _revealedPositions.Clear();
+        _removedLetters.Clear();
+        if (!_solvedWhileReplaying)
+            RestoreHints();
+        if (_guessedWords.Count == 0)
+            AnalyticsManager.SendEventOnWordleLevelStart(LevelNumber);
+
+        SetCheckWordInteractable(false);
+        _clickBlocker?.SetActive(false);
+        TransitionManager.Instance?.PlayTransitionOut();
+        StandardBannerAdManager.Instance?.ShowStandardBannerAd(AdPlacement.InMenu);
+        TutorialManager.Instance?.ShowTutorial(GameplayTutorial);
+
+        if (_solvedWhileReplaying)
+        {
+            // The winning guess was saved but the level never paid (the game stopped in between): pay it now.
+            _solvedWhileReplaying = false;
+            OnLevelSolved();
+        }
+    }
+
+    public void OnLetterClick(string letter)
+    {
+        if (_currentRow is null)
+            return;
+        _currentRow.SetLetterForSelectedCell(letter);
+        var filled = _currentRow.IsRowFilled;
+        SetCheckWordInteractable(filled);
+        _fingerAnimation?.SetActive(filled);
+        _wordSuggestor?.ResetTimer();
+    }
+
+    public void OnBackspaceButtonClick()
+    {
+        if (_currentRow is null)
+            return;
+        _currentRow.OnBackspaceClick();
+        SetCheckWordInteractable(false);
+        _fingerAnimation?.SetActive(false);
+        _wordSuggestor?.ResetTimer();
+        SFXManager.Instance?.PlayKeyboardClickSFX();
+    }
+
+    public void OnCheckWordButtonClick()
+    {
+        if (_currentRow is null)
+            return;
+        _clickBlocker?.SetActive(true);
+        var guess = _currentRow.GuessedWord;
+        if (WordleStaticData.IsValidWord(guess))
+        {
+            // The guess, the revealed letters it used up and, for the winning one, the solve are one write.
+            PlayerPrefs.Batch(() =>
+            {
+                _guessedWords.Add(guess);
+                WordleSaveLoadManager.SaveCurrentState(_guessedWords);
+                _revealedPositions.Clear();
+                SaveHints();
+                CheckWord(guess);
+            });
+            _wordSuggestor?.ResetTimer();
+        }
+        else
+        {
+            DialogPopup.Instance?.ShowMessageWithCloseButton("dialog_popup_invalid_word", string.Concat(guess));
+            _clickBlocker?.SetActive(false);
+        }
+    }
+
+    /// <summary>Submit (the key or Enter) before the row is full: the row shakes and the player is told what is missing.</summary>
+    public void OnIncompleteWordSubmit()
+    {
+        if (_currentRow is null || _currentRow.IsRowFilled || IsClickBlocked)
+            return;
+        _currentRow.Shake();
+        SFXManager.Instance?.PlayWrongAnswerSFX();
+        var missing = _currentRow.MissingLetters;
+        if (missing == 1)
+            DialogPopup.Instance?.ShowMessageWithCloseButton("wordle_letter_missing");
+        else
+            DialogPopup.Instance?.ShowMessageWithCloseButton("wordle_letters_missing", PageText.Number(missing));
+    }
+
+    public void OnBackButtonClick()
+    {
+        StandardBannerAdManager.Instance?.DestroyAd(AdPlacement.InMenu);
+        TransitionManager.Instance?.PlayTransitionIn(PageToOpenAfterTransition.WordleLandingPage, null);
+    }
+
+    /// <summary>
+    /// Judges a guess: exact matches first, then the leftmost other copies of a letter while the word still
+    /// has unmatched copies of it.
+    /// </summary>
+    public static List<LetterCheckResult> Evaluate(IReadOnlyList<string> guess, IReadOnlyList<string> word)
+    {
+        var pool = new List<string>(word);
+        var results = new List<LetterCheckResult>();
+        for (var i = 0; i < guess.Count && i < word.Count; i++)
+        {
+            var inPlace = string.Equals(guess[i], word[i], StringComparison.Ordinal);
+            if (inPlace)
+                pool.Remove(guess[i]);
+            results.Add(new LetterCheckResult(inPlace, false));
+        }
+        for (var i = 0; i < results.Count; i++)
+        {
+            if (results[i].IsInPlace || !pool.Remove(guess[i]))
+                continue;
+            results[i] = new LetterCheckResult(false, true);
+        }
+        return results;
+    }
+
+    public void CheckWord(IReadOnlyList<string> guessedWord)
+    {
+        var results = Evaluate(guessedWord, Word);
+        for (var i = 0; i < guessedWord.Count && i < results.Count; i++)
+        {
+            var letter = guessedWord[i];
+            if (_letterExistsStates.TryGetValue(letter, out var known) && known)
+                continue;
+            var exists = results[i].Exists;
+            _letterExistsStates[letter] = exists;
+            var key = KeyOf(letter);
+            if (exists)
+                key?.SetExistsUI();
+            else
+                key?.SetNotExistsUI();
+        }
+        _currentRow?.ApplyWordCheckResults(results);
+
+        // A shorter guess (only a hand-edited state makes one) must not pass for the whole word.
+        if (results.Count == Word.Count && results.TrueForAll(r => r.IsInPlace))
+        {
+            if (_isReplaying)
+                _solvedWhileReplaying = true;
+            else
+                OnLevelSolved();
+        }
+        else
+        {
+            var index = _currentRow is null ? -1 : _rows.IndexOf(_currentRow);
+            WordleRow next;
+            if (index + 1 < _rows.Count)
+                next = _rows[index + 1];
+            else
+            {
+                next = _rowsFactory!.CreateOneInstance(_rows);
+                next.Initialize(Word.Count);
+            }
+            SetCurrentRow(next);
+            if (gameObject.activeInHierarchy)
+                StartRoutine(FixScrollRectPosition());
+            SetCheckWordInteractable(false);
+            _clickBlocker?.SetActive(false);
+        }
+        _fingerAnimation?.SetActive(false);
+    }
+
+    public void SetCurrentRow(WordleRow row)
+    {
+        _currentRow = row;
+        row.EnableView();
+        row.SetSelectedRowUI();
+    }
+
+    /// <summary>Brings the newest row into view once this frame's layout has placed it.</summary>
+    public IEnumerator FixScrollRectPosition()
+    {
+        yield return WaitForEndOfFrame.Instance;
+        if (_rowsScrollRect is null)
+            yield break;
+        _rowsScrollRect.StopMovement();
+        _rowsScrollRect.normalizedPosition = Vector2.Zero;
+    }
+
+    /// <summary>Reveals one letter of the current row and stores it (inside the charge's batch).</summary>
+    public void ApplyRevealOneLetterHint()
+    {
+        var row = _currentRow;
+        if (row is null)
+            return;
+        _clickBlocker?.SetActive(true);
+        var word = Word;
+        var index = -1;
+        for (var i = 0; i < word.Count; i++)
+        {
+            if (!_letterExistsStates.TryGetValue(word[i], out var found) || !found)
+            {
+                index = i;
+                break;
+            }
+        }
+        if (index < 0)
+            index = row.CellsState.IndexOf(false);
+        if (index < 0 || index >= row.ActiveCells.Count)
+        {
+            _clickBlocker?.SetActive(false);
+            return;
+        }
+        _revealedPositions.Add(index);
+        RevealAt(row, index);
+        if (row.CellsState.TrueForAll(locked => locked))
+            OnLevelSolved();
+        else
+        {
+            SaveHints();
+            _clickBlocker?.SetActive(false);
+        }
+    }
+
+    private void RevealAt(WordleRow row, int index)
+    {
+        var letter = Word[index];
+        row.RevealCorrectLetterAt(index, letter);
+        // Revealing the last free cell leaves no typing point; the player's empty cells still want letters.
+        if (row.SelectedCell is null && row.ActiveCells.FirstOrDefault(c => !c.IsCorrectUISet && !c.HasLetter) is { } empty)
+            row.SetSelectedCell(empty);
+        KeyOf(letter)?.SetExistsUI();
+        var filled = row.IsRowFilled;
+        SetCheckWordInteractable(filled);
+        _fingerAnimation?.SetActive(filled);
+        _wordSuggestor?.ResetTimer();
+        _letterExistsStates[letter] = true;
+    }
+
+    /// <summary>
+    /// Strikes off up to <paramref name="letterCount"/> keys not in the word and stores them (inside the
+    /// charge's batch); the keys grey one by one afterwards.
+    /// </summary>
+    public void ApplyRemoveWrongLettersHint(int letterCount)
+    {
+        var kept = PickWrongLetters(letterCount);
+        foreach (var key in kept)
+        {
+            _letterExistsStates[key.Letter] = false;
+            _removedLetters.Add(key.Letter);
+        }
+        SaveHints();
+        StartRoutine(ShowRemovedLetters(kept));
+    }
+
+    private IEnumerator ShowRemovedLetters(List<WordleKeyboardLetter> kept)
+    {
+        _clickBlocker?.SetActive(true);
+        foreach (var key in kept)
+        {
+            key.SetNotExistsUI();
+            yield return new WaitForSeconds(0.1f);
+        }
+        _wordSuggestor?.ResetTimer();
+        _clickBlocker?.SetActive(false);
+    }
+
+    private List<WordleKeyboardLetter> PickWrongLetters(int letterCount)
+    {
+        var word = Word;
+        var candidates = new List<(WordleKeyboardLetter key, float order)>();
+        foreach (var key in _keyboardLetters)
+        {
+            if (word.Contains(key.Letter))
+                continue;
+            if (_letterExistsStates.TryGetValue(key.Letter, out var known) && !known)
+                continue;
+            candidates.Add((key, Rng.value));
+        }
+        return candidates.OrderBy(c => c.order).Take(Math.Max(0, letterCount)).Select(c => c.key).ToList();
+    }
+
+    private void SaveHints() => WordleSaveLoadManager.SaveHints(_revealedPositions, _removedLetters);
+
+    // Hints paid for before leaving or a restart come back; a stored entry the level can't take (edited by
+    // hand, or from another word) is left out.
+    private void RestoreHints()
+    {
+        var stored = WordleSaveLoadManager.LoadHints();
+        foreach (var letter in stored.Removed.Distinct())
+        {
+            if (Word.Contains(letter) || KeyOf(letter) is not { } key)
+                continue;
+            _letterExistsStates[letter] = false;
+            key.SetNotExistsUI();
+            _removedLetters.Add(letter);
+        }
+        var row = _currentRow;
+        if (row is not null)
+        {
+            foreach (var index in stored.Revealed.Distinct())
+            {
+                if (index < 0 || index >= Word.Count || index >= row.ActiveCells.Count)
+                    continue;
+                _revealedPositions.Add(index);
+                RevealAt(row, index);
+            }
+        }
+        if (_removedLetters.Count != stored.Removed.Length || _revealedPositions.Count != stored.Revealed.Length)
+        {
+            Log.Warning($"[WordleGameplayManager] Some stored hints '{PlayerPrefs.GetString(WordleSaveLoadManager.HintsKey)}' don't fit this level; they were dropped.");
+            SaveHints();
+        }
+        // Every letter revealed (only an edited store gets here): paid once the page is up, as a replayed win is.
+        if (row is not null && _revealedPositions.Count > 0 && row.CellsState.TrueForAll(locked => locked))
+            _solvedWhileReplaying = true;
+    }
+
+    public void OnLevelSolved()
+    {
+        _clickBlocker?.SetActive(true);
+        var results = _guessedWords.Select(g => (IReadOnlyList<LetterCheckResult>)Evaluate(g, Word)).ToList();
+        // The reveal hint can finish a row that was never submitted: that row counts as a guess too.
+        if (results.Count == 0 || !results[^1].All(r => r.IsInPlace))
+            results.Add(Word.Select(_ => new LetterCheckResult(true, false)).ToList());
+        var solved = new SolvedWordle(LevelNumber, results);
+        void AfterClaim()
+        {
+            StandardBannerAdManager.Instance?.DestroyAd(AdPlacement.InMenu);
+            TransitionManager.Instance?.PlayTransitionIn(PageToOpenAfterTransition.WordleLandingPage, null);
+        }
+        // Counter, statistics, state and announced reward change as one, like the crossword's solve.
+        int coins = 0, gems = 0;
+        var payNow = false;
+        PlayerPrefs.Batch(() =>
+        {
+            (coins, gems) = WordleStaticData.OnLevelSolved(_guessedWords.Count);
+            WordleStatistics.RecordSolve(solved.GuessCount);
+            WordleSaveLoadManager.RemoveCurrentState();
+            if (RewardPopup.Instance is { } popup)
+            {
+                popup.ShowRewardPopup(coins, gems, "reward_popup_solve_level", AfterClaim);
+                popup.ShowSolvedWordle(solved);
+            }
+            else
+            {
+                // Without the popup the level would go unpaid: pay at once.
+                Log.Warning("[WordleGameplayManager] No reward popup in the scene; the level's reward is paid directly.");
+                ResourcesManager.GiveCoinToPlayer(coins, transform.position);
+                ResourcesManager.GiveGemToPlayer(gems, transform.position);
+                payNow = true;
+            }
+        });
+        _revealedPositions.Clear();
+        _removedLetters.Clear();
+        AnalyticsManager.CoinCurrencyAnalytics(true, coins, "WordleLevel", "Completion");
+        AnalyticsManager.GemCurrencyAnalytics(true, gems, "WordleLevel", "Completion");
+        AnalyticsManager.SendEventOnWordleLevelCompletion(LevelNumber);
+        if (payNow)
+            AfterClaim();
+        SFXManager.Instance?.PlayWinLevelSFX();
+    }
+
+    public WordleKeyboardLetter? KeyOf(string letter) =>
+        _keyboardLetters.Find(k => string.Equals(k.Letter, letter, StringComparison.Ordinal));
+
+    private void SetCheckWordInteractable(bool value)
+    {
+        if (_checkWordButton is not null)
+            _checkWordButton.interactable = value;
+    }
+
+    private void Replay()
+    {
+        _isReplaying = true;
+        _solvedWhileReplaying = false;
+        try
+        {
+            for (var i = 0; i < _guessedWords.Count; i++)
+            {
+                foreach (var letter in _guessedWords[i])
+                    OnLetterClick(letter);
+                CheckWord(_guessedWords[i]);
+                if (_solvedWhileReplaying)
+                {
+                    // Nothing can follow the winning guess; the reward counts the guesses up to it.
+                    _guessedWords.RemoveRange(i + 1, _guessedWords.Count - i - 1);
+                    break;
+                }
+            }
+        }
+        finally
+        {
+            _isReplaying = false;
+        }
+    }
+
+    // A state edited by hand may hold guesses no row can take: a wrong length, an empty piece, a letter that
+    // has no key. Those are dropped (and the state rewritten) so the board only shows evaluable rows.
+    private List<IReadOnlyList<string>> ReplayableGuesses(List<List<string>> saved)
+    {
+        var kept = new List<IReadOnlyList<string>>(saved.Count);
+        foreach (var guess in saved)
+        {
+            if (guess.Count == Word.Count && guess.TrueForAll(letter => letter.Length == 1 && KeyOf(letter) is not null))
+                kept.Add(guess);
+        }
+        if (kept.Count == saved.Count)
+            return kept;
+        Log.Warning($"[WordleGameplayManager] The saved state '{PlayerPrefs.GetString(WordleSaveLoadManager.StateKey)}' " +
+                    $"had {saved.Count - kept.Count} guess(es) that can't be played; they were dropped.");
+        if (kept.Count == 0)
+            WordleSaveLoadManager.RemoveCurrentState();
+        else
+            WordleSaveLoadManager.SaveCurrentState(kept);
+        return kept;
+    }
+
+    // The page is opened by the landing page with its level set; opened any other way it plays the player's
+    // next level rather than an empty board.
+    private bool EnsureLevel()
+    {
+        if (Word.Count > 0 && _rows.Count > 0)
+            return true;
+        if (_rows.Count == 0)
+        {
+            Log.Error("[WordleGameplayManager] The page has no rows.");
+            return false;
+        }
+        var next = WordleStaticData.NextLevelNumber;
+        if (WordleStaticData.IsCompleted(next))
+        {
+            Log.Error("[WordleGameplayManager] Opened with no level to play.");
+            return false;
+        }
+        LevelNumber = next;
+        Word = WordleStaticData.GetLevel(next);
+        WordleProperties = WordleStaticData.GetWordleProperties();
+        return Word.Count > 0;
+    }
+
+    // Nothing to play: back to the landing page, once this page has finished showing.
+    private IEnumerator LeaveWithoutLevel()
+    {
+        yield return null;
+        OnBackButtonClick();
+    }
+
+    // The word-guess game has no video settings of its own: it shares the crossword game's.
+    private static VideoAdProperties SharedVideoAdProperties() => LevelManager.CurrentProperties.HintsProperties.VideoAdProperties;
+}

@@ -1,5 +1,0 @@
-using System.Text.Json.Serialization;
-
-/// <summary>Reads and writes the store purchases the game has consumed or granted.</summary>
-[JsonSerializable(typeof(List<StorePurchaseRecord>))]
-internal sealed partial class ShopJsonContext : JsonSerializerContext;

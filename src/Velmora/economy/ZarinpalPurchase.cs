@@ -1,8 +1,0 @@
-/// <summary>A payment the gateway accepted and the game has not granted yet.</summary>
-public sealed class ZarinpalPurchase
-{
-    public string SKU { get; set; } = "";
-    public string Token { get; set; } = "";
-    public int Price { get; set; }
-    public DateTimeOffset StartPurchaseTime { get; set; }
-}

@@ -1,2 +1,0 @@
-/// <summary>An Adivery placement that failed to load.</summary>
-public sealed record AdiveryError(string PlacementId, string Reason);

@@ -1,2 +1,0 @@
-/// <summary>The CafeBazaar store's billing kit.</summary>
-public interface ICafeBazaarBillingKit : IBillingKit;

@@ -1,2 +1,0 @@
-/// <summary>The Myket store's billing kit.</summary>
-public interface IMyketBillingKit : IBillingKit;

@@ -1,2 +1,0 @@
-/// <summary>A failed Tapsell request.</summary>
-public sealed record TapsellError(string zoneId, string message);

@@ -1,4 +1,0 @@
-namespace EverythingLocalization;
-
-/// <summary>A label's own font and its outline materials, one per outline style in the settings' order.</summary>
-public sealed record FontAssetDetails(FontAsset FontAsset, TextMaterial?[] MaterialPresets);

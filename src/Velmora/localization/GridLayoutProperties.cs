@@ -1,3 +1,0 @@
-namespace EverythingLocalization;
-
-public sealed record GridLayoutProperties(GridCorner StartCorner, Alignment ChildAlignment);

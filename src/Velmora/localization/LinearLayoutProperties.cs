@@ -1,3 +1,0 @@
-namespace EverythingLocalization;
-
-public sealed record LinearLayoutProperties(Alignment ChildAlignment, bool ReverseArrangment);

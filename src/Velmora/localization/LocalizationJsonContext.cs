@@ -1,7 +1,0 @@
-using System.Text.Json.Serialization;
-
-namespace EverythingLocalization;
-
-[JsonSourceGenerationOptions(UseStringEnumConverter = true, ReadCommentHandling = System.Text.Json.JsonCommentHandling.Skip)]
-[JsonSerializable(typeof(LocalizationSettings))]
-internal sealed partial class LocalizationJsonContext : JsonSerializerContext;

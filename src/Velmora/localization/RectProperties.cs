@@ -1,3 +1,0 @@
-namespace EverythingLocalization;
-
-public sealed record RectProperties(Vector2 AnchoredPosition, Vector2 SizeDelta);

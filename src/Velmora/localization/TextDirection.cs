@@ -1,7 +1,0 @@
-namespace EverythingLocalization;
-
-public enum TextDirection
-{
-    LTR = 0,
-    RTL = 1,
-}

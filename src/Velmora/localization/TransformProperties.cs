@@ -1,4 +1,0 @@
-namespace EverythingLocalization;
-
-/// <summary>A world position.</summary>
-public sealed record TransformProperties(Vector3 Position);

@@ -1,5 +1,0 @@
-using System.Text.Json.Serialization;
-
-[JsonSourceGenerationOptions(UseStringEnumConverter = true, ReadCommentHandling = System.Text.Json.JsonCommentHandling.Skip)]
-[JsonSerializable(typeof(TutorialsAsset))]
-internal sealed partial class TutorialJsonContext : JsonSerializerContext;

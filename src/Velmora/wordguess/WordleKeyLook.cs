@@ -1,7 +1,0 @@
-/// <summary>What a keyboard key tells about its letter.</summary>
-public enum WordleKeyLook
-{
-    Default,
-    Exists,
-    NotExists,
-}
