@@ -23,7 +23,6 @@ public sealed class GameObject : EngineObject
         transform = new RectTransform();
         transform.Attach(this);
         _components.Add(transform);
-        World.NoteCreated(this);
     }
 
     public RectTransform transform { get; }
@@ -227,7 +226,7 @@ public sealed class GameObject : EngineObject
         World.RefreshActivation(this);
     }
 
-    internal void SetSceneRoot(Scene? s, int index = -1)
+    internal void SetSceneRoot(Scene? s)
     {
         if (_parent is not null)
         {
