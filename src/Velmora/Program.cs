@@ -15,6 +15,9 @@ namespace Velmora;
 
 internal static class Program
 {
+    private const int UsageError = 64;
+    private const int NoDisplay = 2;
+
     private static int Main(string[] args)
     {
         StartupTrace.Mark("main");
@@ -22,14 +25,19 @@ internal static class Program
         if (options is null)
         {
             Console.Error.WriteLine("velmora: " + error);
-            return 64;
+            return UsageError;
         }
+        return RunWithoutDataFolder(options) ?? RunOnDataFolder(options, args);
+    }
+
+    /// <summary>The commands that never touch the player's data folder; null when this run needs it.</summary>
+    private static int? RunWithoutDataFolder(GameOptions options)
+    {
         if (options.help)
         {
             Console.WriteLine(GameOptions.Usage);
             return 0;
         }
-
         // The sheet builds its own data folders: it never touches the player's.
         if (options.contactSheet is { } sheet)
             return ContactSheet.Take(options, sheet);
@@ -42,146 +50,155 @@ internal static class Program
                 return 0;
             Platform.intentData = link;
         }
+        return null;
+    }
 
-        // The synthesizer's threads and garbage would slow the first frame down, so the clips are made after it.
+    private static int RunOnDataFolder(GameOptions options, string[] args)
+    {
         var firstFrameShown = new TaskCompletionSource();
         if (options.screenshot is null && !options.events)
-        {
-            StartupWarmup.Begin();
-            GameSounds.PrepareAfter(firstFrameShown.Task);
-        }
+            WarmUpForTheWindow(firstFrameShown.Task);
 
-        string dataFolder;
-        try
-        {
-            dataFolder = DataFolder.Resolve(args);
-        }
-        catch (IOException e)
-        {
-            Console.Error.WriteLine("velmora: the data folder can't be used: " + e.Message);
-            return 64;
-        }
+        if (ResolveDataFolder(args) is not { } dataFolder)
+            return UsageError;
         // Reading the event log doesn't disturb a running game.
         if (options.events)
             return EventsCommand.Run(dataFolder, options.eventsLast, options.eventsJson, Console.Out, Console.Error);
 
-        // Two copies on one folder would overwrite each other's wallet.
-        var firstTry = DataFolderLock.TryAcquire(dataFolder);
-        if (firstTry is null && options.screenshot is not null)
-        {
-            Console.Error.WriteLine($"velmora: the game is running on {dataFolder}; a screenshot needs a data folder of its own.");
-            return 1;
-        }
-        var asked = firstTry is null && DataFolderLock.AskRunningToShow(dataFolder);
-        // Started again just as the last game closed: wait for it to let go rather than leave the player with none.
-        using var folderLock = firstTry ?? DataFolderLock.TryAcquire(dataFolder, TimeSpan.FromSeconds(2));
+        using var folderLock = LockDataFolder(dataFolder, options.screenshot is not null, out var refused);
         if (folderLock is null)
-        {
-            Console.Error.WriteLine($"velmora: the game is already running on {dataFolder}{(asked ? "; brought it to the front" : "")}.");
-            return 0;
-        }
+            return refused;
         StartupTrace.Mark("data folder locked");
         Log.Configure(dataFolder, LogLevel.Information, console: false);
         AdsSettings.OverrideFolder = dataFolder;
-        // The store and the events database open on a worker while the window starts; everything that reads
-        // them (the first scene, the screenshot, the quit path) waits for it first.
-        var storeOpening = Task.Run(() =>
-        {
-            PlayerPrefs.Open(dataFolder);
-            StartupTrace.Mark("store open");
-            var client = new DesktopAnalyticsClient(dataFolder, options.remoteConfig);
-            StartupTrace.Mark("events database open");
-            return client;
-        });
-        DesktopAnalyticsClient? analytics = null;
-        void WaitForStore()
-        {
-            if (analytics is not null)
-                return;
-            var opened = storeOpening.GetAwaiter().GetResult();
-            if (PlayerPrefs.problem is { } problem)
-                Console.Error.WriteLine("velmora: " + problem);
-            analytics = opened;
-            AnalyticsManager.Client = opened;
-            // A terminated process skips the finally below; its queued events still reach the database.
-            AppDomain.CurrentDomain.ProcessExit += (_, _) => opened.Dispose();
-        }
+        var databases = GameDatabases.OpenInBackground(dataFolder, options.remoteConfig);
         try
         {
-            if (options.languageIndex is { } language)
-                LocalizationManager.UseLanguageForThisRun(language);
-            if (options.market is { } market)
-                GameScenes.market = market;
-
+            ApplyThisRunsSettings(options);
             if (options.screenshot is { } file)
             {
-                WaitForStore();
+                databases.WaitUntilOpen();
                 return Screenshot.Take(options, file);
             }
-
-            // Without a display there is nothing to open; say so before any window or sound device is tried
-            // (their libraries write their own complaints to the terminal).
-            if (NoDisplayReason() is { } reason)
-            {
-                Console.Error.WriteLine(new NoDisplayException(reason).Message);
-                return 2;
-            }
-
-            LocalNotificationManager.Kit = DesktopNotifications.ForThisDesktop();
-            try
-            {
-                if (options.gallery)
-                    Velmora.Engine.Hosting.Gallery.Register();
-                else
-                    GameScenes.Register();
-                var window = new DesktopHostOptions { exitAfterFirstFrame = options.exitAfterFirstFrame, reportStartup = options.startupReport };
-                // Set up beside the window's start: no link can be acted on before the game runs anyway.
-                var listening = Task.Run(() => LinkHandoff.Listen(static link =>
-                {
-                    Platform.ReceiveLink(link);
-                    DesktopHost.current?.BringToFront();
-                }));
-                using var links = new DisposeWhenDone(listening);
-                return DesktopHost.RunWindow(dataFolder, window, host =>
-                {
-                    folderLock.showRequested += host.RequestRaise;
-                    // Before the window and the system layer go: the audio device lives in the same layer.
-                    host.onQuit += () =>
-                    {
-                        PlayerPrefs.Save();
-                        Audio.Shutdown();
-                    };
-                    // The first frame doesn't wait for the sound device: the music already playing in the mixer is
-                    // heard from where it has got to once the device opens.
-                    host.onFirstFrame += () =>
-                    {
-                        firstFrameShown.TrySetResult();
-                        Audio.Initialize();
-                    };
-                }, boot: () =>
-                {
-                    WaitForStore();
-                    StartupWarmup.WaitForPictures();
-                    StartupTrace.Mark("store and picture warm-up waited for");
-                    SceneManager.LoadScene(options.gallery ? Velmora.Engine.Hosting.Gallery.SceneName : GameScenes.Loading);
-                });
-            }
-            finally
-            {
-                // Whoever waits for the clips is not left waiting for a frame that never came.
-                firstFrameShown.TrySetResult();
-                Audio.Shutdown();
-            }
+            return RunWindow(options, dataFolder, folderLock, databases, firstFrameShown);
         }
         finally
         {
-            // After the window is gone: the last events reach the database before it is folded and closed.
-            WaitForStore();
-            analytics!.Dispose();
-            PlayerPrefs.Save();
-            PlayerPrefs.Close();
+            databases.Close();
             Log.Shutdown();
         }
+    }
+
+    /// <summary>
+    /// Starts what the first frame and the minutes after it need. The synthesizer's threads and garbage would
+    /// slow the first frame down, so the clips are made after it.
+    /// </summary>
+    private static void WarmUpForTheWindow(Task firstFrameShown)
+    {
+        StartupWarmup.Begin();
+        GameSounds.PrepareAfter(firstFrameShown);
+    }
+
+    private static string? ResolveDataFolder(string[] args)
+    {
+        try
+        {
+            return DataFolder.Resolve(args);
+        }
+        catch (IOException e)
+        {
+            Console.Error.WriteLine("velmora: the data folder can't be used: " + e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>The data folder's lock, or null with the exit code when another copy holds it.</summary>
+    private static DataFolderLock? LockDataFolder(string dataFolder, bool forScreenshot, out int exitCode)
+    {
+        // Two copies on one folder would overwrite each other's wallet.
+        exitCode = 0;
+        var firstTry = DataFolderLock.TryAcquire(dataFolder);
+        if (firstTry is null && forScreenshot)
+        {
+            Console.Error.WriteLine($"velmora: the game is running on {dataFolder}; a screenshot needs a data folder of its own.");
+            exitCode = 1;
+            return null;
+        }
+        var asked = firstTry is null && DataFolderLock.AskRunningToShow(dataFolder);
+        // Started again just as the last game closed: wait for it to let go rather than leave the player with none.
+        var folderLock = firstTry ?? DataFolderLock.TryAcquire(dataFolder, TimeSpan.FromSeconds(2));
+        if (folderLock is null)
+            Console.Error.WriteLine($"velmora: the game is already running on {dataFolder}{(asked ? "; brought it to the front" : "")}.");
+        return folderLock;
+    }
+
+    private static void ApplyThisRunsSettings(GameOptions options)
+    {
+        if (options.languageIndex is { } language)
+            LocalizationManager.UseLanguageForThisRun(language);
+        if (options.market is { } market)
+            GameScenes.market = market;
+    }
+
+    private static int RunWindow(GameOptions options, string dataFolder, DataFolderLock folderLock, GameDatabases databases,
+        TaskCompletionSource firstFrameShown)
+    {
+        // Without a display there is nothing to open; say so before any window or sound device is tried
+        // (their libraries write their own complaints to the terminal).
+        if (NoDisplayReason() is { } reason)
+        {
+            Console.Error.WriteLine(new NoDisplayException(reason).Message);
+            return NoDisplay;
+        }
+
+        LocalNotificationManager.Kit = DesktopNotifications.ForThisDesktop();
+        try
+        {
+            if (options.gallery)
+                Gallery.Register();
+            else
+                GameScenes.Register();
+            var window = new DesktopHostOptions { exitAfterFirstFrame = options.exitAfterFirstFrame, reportStartup = options.startupReport };
+            using var links = ListenForLinks();
+            return DesktopHost.RunWindow(dataFolder, window, host => WireHost(host, folderLock, firstFrameShown), boot: () =>
+            {
+                databases.WaitUntilOpen();
+                StartupWarmup.WaitForPictures();
+                StartupTrace.Mark("store and picture warm-up waited for");
+                SceneManager.LoadScene(options.gallery ? Gallery.SceneName : GameScenes.Loading);
+            });
+        }
+        finally
+        {
+            // Whoever waits for the clips is not left waiting for a frame that never came.
+            firstFrameShown.TrySetResult();
+            Audio.Shutdown();
+        }
+    }
+
+    /// <summary>Links a later launch hands over; set up beside the window's start, as none can be acted on before the game runs.</summary>
+    private static DisposeWhenDone ListenForLinks() => new(Task.Run(() => LinkHandoff.Listen(static link =>
+    {
+        Platform.ReceiveLink(link);
+        DesktopHost.current?.BringToFront();
+    })));
+
+    private static void WireHost(DesktopHost host, DataFolderLock folderLock, TaskCompletionSource firstFrameShown)
+    {
+        folderLock.showRequested += host.RequestRaise;
+        // Before the window and the system layer go: the audio device lives in the same layer.
+        host.onQuit += () =>
+        {
+            PlayerPrefs.Save();
+            Audio.Shutdown();
+        };
+        // The first frame doesn't wait for the sound device: the music already playing in the mixer is
+        // heard from where it has got to once the device opens.
+        host.onFirstFrame += () =>
+        {
+            firstFrameShown.TrySetResult();
+            Audio.Initialize();
+        };
     }
 
     private static string? NoDisplayReason()

@@ -79,9 +79,6 @@ public sealed class Animator : Component
         // A state of instant tweens may be over before the next check: it still ends through it.
     }
 
-    /// <summary>Same as <see cref="Play"/>: states are switched by name.</summary>
-    public void SetTrigger(string name) => Play(name);
-
     /// <summary>Kills the current state's tweens where they are; no end is reported.</summary>
     public void Stop()
     {

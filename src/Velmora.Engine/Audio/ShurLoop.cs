@@ -36,8 +36,6 @@ internal static class ShurLoop
         [-8, -4, -1],
     ];
 
-    public static float lengthSeconds => Bar * Bars;
-
     public static int frameCount => Bars * Synth.Frames(Bar);
 
     public static AudioClip Render()

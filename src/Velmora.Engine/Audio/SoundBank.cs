@@ -6,8 +6,6 @@ namespace Velmora.Engine.Audio;
 /// </summary>
 public sealed class SoundBank
 {
-    private readonly Dictionary<string, AudioClip> _byName;
-
     private SoundBank(AudioClip[] effects, AudioClip music)
     {
         buttonClick = effects[0];
@@ -21,7 +19,6 @@ public sealed class SoundBank
         popupClose = effects[8];
         this.music = music;
         all = [.. effects, music];
-        _byName = all.ToDictionary(c => c.name, StringComparer.Ordinal);
     }
 
     public AudioClip buttonClick { get; }
@@ -56,7 +53,4 @@ public sealed class SoundBank
         ];
         return new SoundBank(effects, music.GetAwaiter().GetResult());
     }
-
-    /// <summary>A clip by its name ("button_click", "music_loop", ...), or null.</summary>
-    public AudioClip? Get(string name) => _byName.GetValueOrDefault(name);
 }

@@ -35,7 +35,6 @@ public sealed class SynthBuffer
     public int frameCount { get; }
     public int channels { get; }
     public bool wrap { get; }
-    public float length => (float)frameCount / AudioClip.SampleRate;
 
     /// <summary>Interleaved when stereo.</summary>
     public Span<float> samples => _samples;
@@ -150,8 +149,6 @@ public sealed class SynthBuffer
             max = MathF.Max(max, MathF.Abs(s));
         return max > 0f ? Scale(peak / max) : this;
     }
-
-    public AudioClip ToClip(string name) => AudioClip.Adopt(name, (float[])_samples.Clone(), channels);
 
     /// <summary>As <see cref="ToClip"/> without the copy: for a buffer that is dropped straight after.</summary>
     internal AudioClip HandOver(string name) => AudioClip.Adopt(name, _samples, channels);

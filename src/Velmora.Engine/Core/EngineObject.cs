@@ -39,8 +39,6 @@ public abstract class EngineObject
         return go;
     }
 
-    public static GameObject Instantiate(Func<GameObject> prefab, RectTransform parent) => Instantiate(prefab, parent.gameObject);
-
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
         foreach (var go in World.AllObjects())
@@ -74,6 +72,4 @@ public abstract class EngineObject
             root = root.parent;
         SceneManager.MoveToPersistent(root);
     }
-
-    public static void DontDestroyOnLoad(Component c) => DontDestroyOnLoad(c.gameObject);
 }

@@ -23,7 +23,6 @@ public sealed class GameObject : EngineObject
         transform = new RectTransform();
         transform.Attach(this);
         _components.Add(transform);
-        World.NoteCreated(this);
     }
 
     public RectTransform transform { get; }
@@ -59,7 +58,6 @@ public sealed class GameObject : EngineObject
     }
 
     public IReadOnlyList<GameObject> children => _children;
-    public int childCount => _children.Count;
     public GameObject GetChild(int index) => _children[index];
     internal IReadOnlyList<Component> components => _components;
 
@@ -99,12 +97,6 @@ public sealed class GameObject : EngineObject
             if (c is T t && !c.isDestroyed)
                 return t;
         return null;
-    }
-
-    public bool TryGetComponent<T>(out T component) where T : class
-    {
-        component = GetComponent<T>()!;
-        return component is not null;
     }
 
     public List<T> GetComponents<T>() where T : class
@@ -227,7 +219,7 @@ public sealed class GameObject : EngineObject
         World.RefreshActivation(this);
     }
 
-    internal void SetSceneRoot(Scene? s, int index = -1)
+    internal void SetSceneRoot(Scene? s)
     {
         if (_parent is not null)
         {
@@ -256,7 +248,6 @@ public sealed class GameObject : EngineObject
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
-    public void SetAsFirstSibling() => SetSiblingIndex(0);
 
     internal void RemoveComponent(Component c) => _components.Remove(c);
     internal void RemoveChild(GameObject child) => _children.Remove(child);

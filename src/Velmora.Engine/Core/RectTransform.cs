@@ -31,7 +31,6 @@ public sealed class RectTransform : Component
     private Vector2 _pivotInParent;
     private Sides _reaches;
 
-    internal static int version => s_version;
     internal static int layoutVersion => s_layoutVersion;
 
     internal static void MarkLayoutDirty()
@@ -58,13 +57,8 @@ public sealed class RectTransform : Component
     public float localEulerZ { get => _localEulerZ; set => Set(ref _localEulerZ, value, false); }
 
     public RectTransform? parent => gameObject.parent?.transform;
-    public int childCount => gameObject.childCount;
     public RectTransform GetChild(int index) => gameObject.GetChild(index).transform;
-    public void SetParent(RectTransform? p, bool worldPositionStays = false) => gameObject.SetParent(p?.gameObject, worldPositionStays);
     public int GetSiblingIndex() => gameObject.GetSiblingIndex();
-    public void SetSiblingIndex(int i) => gameObject.SetSiblingIndex(i);
-    public void SetAsLastSibling() => gameObject.SetAsLastSibling();
-    public void SetAsFirstSibling() => gameObject.SetAsFirstSibling();
 
     /// <summary>The rectangle in local space (relative to the pivot).</summary>
     public Rect rect
@@ -103,9 +97,6 @@ public sealed class RectTransform : Component
             return Extend(new Rect(0, 0, Screen.width, Screen.height), _reaches);
         }
     }
-
-    public float width => rect.width;
-    public float height => rect.height;
 
     public Matrix3x2 localToWorldMatrix
     {
@@ -161,9 +152,6 @@ public sealed class RectTransform : Component
         }
     }
 
-    /// <summary>Corners in world space: bottom-left, top-left, top-right, bottom-right.</summary>
-    public void GetWorldCorners(Span<Vector2> corners) => GetWorldCorners(rect, corners);
-
     private void GetWorldCorners(Rect r, Span<Vector2> corners)
     {
         var m = localToWorldMatrix;
@@ -218,9 +206,6 @@ public sealed class RectTransform : Component
         var parentSize = ParentRect().size;
         sizeDelta = size - (_anchorMax - _anchorMin) * parentSize;
     }
-
-    public void SetWidth(float w) => SetSize(new Vector2(w, rect.height));
-    public void SetHeight(float h) => SetSize(new Vector2(rect.width, h));
 
     private static void Set<T>(ref T field, T value, bool affectsLayout) where T : IEquatable<T>
     {

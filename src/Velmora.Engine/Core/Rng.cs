@@ -10,8 +10,5 @@ public static class Rng
     /// <summary>An integer in [min, maxExclusive).</summary>
     public static int Range(int min, int maxExclusive) => maxExclusive <= min ? min : s_random.Next(min, maxExclusive);
 
-    /// <summary>A float in [min, max].</summary>
-    public static float Range(float min, float max) => min + (float)s_random.NextDouble() * (max - min);
-
     public static float value => (float)s_random.NextDouble();
 }

@@ -25,7 +25,6 @@ public static class SceneManager
     }
 
     public static void Register(string name, Action<Scene> builder) => _builders[name] = builder;
-    public static bool IsRegistered(string name) => _builders.ContainsKey(name);
 
     public static void LoadScene(string name)
     {

@@ -11,13 +11,6 @@ public static class Time
     public static float unscaledDeltaTime { get; private set; }
     public static int frameCount { get; private set; }
 
-    /// <summary>Scaled seconds since start.</summary>
-    public static float time => (float)s_time;
-
-    /// <summary>Real seconds since start (the host's clock, virtual in tests).</summary>
-    public static float unscaledTime => (float)s_unscaledTime;
-    public static float realtimeSinceStartup => (float)s_unscaledTime;
-
     internal static double timeAsDouble => s_time;
     internal static double unscaledTimeAsDouble => s_unscaledTime;
 

@@ -26,8 +26,6 @@ internal static class World
     /// <summary>Raised after an object or component is destroyed; tween and input layers forget it.</summary>
     internal static event Action<EngineObject>? Destroyed;
 
-    internal static void NoteCreated(GameObject go) { }
-
     internal static GameObject BuildDetached(Func<GameObject> prefab)
     {
         var go = prefab();

@@ -18,6 +18,4 @@ public static class ColorExtensions
         var y = 0.299f * c.r + 0.587f * c.g + 0.114f * c.b;
         return new Color(y, y, y, c.a);
     }
-
-    public static bool IsOpaqueWhite(this Color c) => c.r >= 1 && c.g >= 1 && c.b >= 1 && c.a >= 1;
 }

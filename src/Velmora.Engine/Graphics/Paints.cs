@@ -10,7 +10,6 @@ namespace Velmora.Engine.Graphics;
 internal static class Paints
 {
     private static readonly SKPaint s_fill = new() { IsAntialias = true, Style = SKPaintStyle.Fill };
-    private static readonly SKPaint s_stroke = new() { IsAntialias = true, Style = SKPaintStyle.Stroke };
     private static readonly SKPaint s_layer = new() { IsAntialias = true };
 
     public static SKPaint Fill(SKColor color)
@@ -23,15 +22,6 @@ internal static class Paints
     }
 
     public static SKPaint Fill(Color color, float alpha) => Fill(color.ToSk(alpha));
-
-    public static SKPaint Stroke(SKColor color, float width)
-    {
-        s_stroke.Color = color;
-        s_stroke.StrokeWidth = width;
-        s_stroke.ColorFilter = null;
-        s_stroke.MaskFilter = null;
-        return s_stroke;
-    }
 
     /// <summary>For pictures and images: only alpha and a colour filter apply; null when neither does.</summary>
     public static SKPaint? Layer(float alpha, SKColorFilter? filter)

@@ -102,13 +102,6 @@ public sealed class ParticleEmitter : Graphic
         SetDirty();
     }
 
-    public void Clear()
-    {
-        _count = 0;
-        _toEmit = 0;
-        SetDirty();
-    }
-
     protected internal override void OnEnable()
     {
         if (!s_active.Contains(this))

@@ -26,9 +26,6 @@ public static class Renderer
     /// <summary>Something changed since the last frame was drawn.</summary>
     public static bool needsRedraw => Changes.version != s_drawnVersion;
 
-    /// <summary>Forgets the last drawn frame, so the next check asks for a redraw.</summary>
-    public static void Invalidate() => s_drawnVersion = 0;
-
     public static void Render(SKCanvas canvas, int pixelWidth, int pixelHeight)
     {
         ArgumentNullException.ThrowIfNull(canvas);

@@ -95,10 +95,6 @@ public static class Sprites
     public static ShapeSprite RoundedRect(string name, Color fill, float radius, Color border = default, float borderWidth = 0) =>
         Register(new ShapeSprite(name, fill, radius, border, borderWidth));
 
-    /// <summary>A circle (or a pill, in a wide rectangle).</summary>
-    public static ShapeSprite Circle(string name, Color fill, Color border = default, float borderWidth = 0) =>
-        Register(new ShapeSprite(name, fill, float.PositiveInfinity, border, borderWidth));
-
     /// <summary>A linear gradient drawn once per size into an image: use it for full-page backgrounds.</summary>
     public static GradientSprite Gradient(string name, Color from, Color to, float angle = 0, float radius = 0) =>
         Register(new GradientSprite(name, new[] { from, to }, angle, radius));

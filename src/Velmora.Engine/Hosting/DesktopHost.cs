@@ -199,8 +199,6 @@ public sealed unsafe class DesktopHost : IDisposable
     /// <summary>Fullscreen as last asked for (by F11, the game, or the window manager); the window manager carries it out.</summary>
     public bool isFullscreen => _fullscreen;
 
-    public bool isQuitting => _quitRequested;
-
     /// <summary>Milliseconds from process start to the first presented frame, once there was one.</summary>
     public double? firstFrameMilliseconds { get; private set; }
 

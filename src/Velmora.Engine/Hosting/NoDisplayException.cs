@@ -5,7 +5,4 @@ namespace Velmora.Engine.Hosting;
 /// the program prints it and exits with a failure code, without a stack trace.
 /// </summary>
 public sealed class NoDisplayException(string reason)
-    : Exception($"No display to open the window on ({reason}); run with --screenshot to draw pages without one.")
-{
-    public string reason { get; } = reason;
-}
+    : Exception($"No display to open the window on ({reason}); run with --screenshot to draw pages without one.");

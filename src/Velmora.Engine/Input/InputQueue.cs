@@ -26,8 +26,6 @@ public static class InputQueue
             Add(new(InputEventKind.Text, text: text));
     }
 
-    /// <summary>Wheel at the mouse's last position; positive y scrolls up.</summary>
-    public static void Wheel(Vector2 delta) => Add(new(InputEventKind.Wheel, delta: delta, pixel: new Vector2(float.NaN)));
     public static void Wheel(Vector2 delta, Vector2 canvasPoint) => Add(new(InputEventKind.Wheel, delta: delta, pixel: Screen.CanvasToPixel(canvasPoint)));
 
     /// <summary>The back action without a key (the mouse's back button).</summary>

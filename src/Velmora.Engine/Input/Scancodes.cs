@@ -16,9 +16,6 @@ internal static class Scancodes
     /// <summary>The key in that place, or <see cref="Key.None"/>.</summary>
     public static Key ToKey(int scancode) => scancode >= 0 && scancode < s_keys.Length ? s_keys[scancode] : Key.None;
 
-    /// <summary>The scancode of a key (the first one when two places mean the same key).</summary>
-    public static int FromKey(Key key) => Array.IndexOf(s_keys, key) is var i and > 0 ? i : 0;
-
     /// <summary>The place of a character on a US keyboard (unshifted), or 0.</summary>
     public static int OfUsCharacter(char c)
     {

@@ -13,8 +13,6 @@ internal static class RoutineScheduler
     private static readonly List<Routine> s_running = new();
     private static bool s_inEndOfFrame;
 
-    internal static int count => s_running.Count;
-
     /// <summary>
     /// True when a routine must resume within that much real time, or waits on something only a frame can
     /// check (a frame, a condition, a task): the window host idles between frames only while this is false.

@@ -79,27 +79,6 @@ public static class FontLibrary
         }
     }
 
-    /// <summary>The weights bundled for a family, lightest first; empty when it is not bundled.</summary>
-    public static IReadOnlyList<int> BundledWeights(string family)
-    {
-        lock (_lock)
-        {
-            LoadBundled();
-            return _bundled.TryGetValue(family, out var faces)
-                ? faces.Select(f => f.FontWeight).ToArray()
-                : [];
-        }
-    }
-
-    /// <summary>Drops every loaded typeface so the next lookup scans the folder again.</summary>
-    internal static void Reset()
-    {
-        lock (_lock)
-        {
-            Forget();
-        }
-    }
-
     private static void Forget()
     {
         // Typefaces already handed out may still be inside laid-out text, so they are

@@ -185,16 +185,6 @@ public sealed class Label : Graphic, ILayoutElement
         }
     }
 
-    /// <summary>Width and height of the laid-out lines at the current rectangle.</summary>
-    public float textWidth
-    {
-        get
-        {
-            EnsureBox();
-            return _layout.measuredWidth;
-        }
-    }
-
     public float textHeight
     {
         get

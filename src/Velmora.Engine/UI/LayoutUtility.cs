@@ -15,13 +15,6 @@ public static class LayoutUtility
 
     public static float GetFlexibleSize(RectTransform rt, int axis) => Get(rt, axis, Property.Flexible);
 
-    public static float GetMinWidth(RectTransform rt) => GetMinSize(rt, 0);
-    public static float GetMinHeight(RectTransform rt) => GetMinSize(rt, 1);
-    public static float GetPreferredWidth(RectTransform rt) => GetPreferredSize(rt, 0);
-    public static float GetPreferredHeight(RectTransform rt) => GetPreferredSize(rt, 1);
-    public static float GetFlexibleWidth(RectTransform rt) => GetFlexibleSize(rt, 0);
-    public static float GetFlexibleHeight(RectTransform rt) => GetFlexibleSize(rt, 1);
-
     /// <summary>True when a layout group should leave the object alone.</summary>
     public static bool IgnoresLayout(RectTransform rt) =>
         rt.gameObject.GetComponent<LayoutElement>() is { enabled: true, ignoreLayout: true };

@@ -5,8 +5,6 @@ public readonly record struct Padding(float left, float right, float top, float 
 {
     public Padding(float all) : this(all, all, all, all) { }
 
-    public Padding(float horizontalEach, float verticalEach) : this(horizontalEach, horizontalEach, verticalEach, verticalEach) { }
-
     public float horizontal => left + right;
     public float vertical => top + bottom;
 

@@ -13,7 +13,6 @@ public sealed class PointerEventData
     public Vector2 scrollDelta { get; set; }
     public GameObject? pressTarget { get; set; }
     public bool dragging { get; set; }
-    public bool used { get; set; }
 }
 
 public interface IPointerClickHandler { void OnPointerClick(PointerEventData e); }

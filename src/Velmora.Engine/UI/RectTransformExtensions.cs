@@ -77,9 +77,6 @@ public static class RectTransformExtensions
     public static RectTransform AnchorLeft(this RectTransform rt, float width, float offset = 0, float inset = 0) =>
         Strip(rt, new Vector2(0, 0), new Vector2(0, 1), new Vector2(0, 0.5f), new Vector2(width, -2 * inset), new Vector2(offset, 0));
 
-    public static RectTransform AnchorRight(this RectTransform rt, float width, float offset = 0, float inset = 0) =>
-        Strip(rt, new Vector2(1, 0), new Vector2(1, 1), new Vector2(1, 0.5f), new Vector2(width, -2 * inset), new Vector2(-offset, 0));
-
     /// <summary>Sets one axis of the final size (0 width, 1 height), keeping the anchors.</summary>
     public static void SetSizeWithCurrentAnchors(this RectTransform rt, int axis, float size)
     {

@@ -55,8 +55,6 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         set => _velocity = value;
     }
 
-    public bool isDragging => _dragging;
-
     /// <summary>Raised with <see cref="normalizedPosition"/> whenever the content moved or changed size.</summary>
     public UiEvent<Vector2> onValueChanged { get; } = new();
 

@@ -10,8 +10,6 @@ public class UiEvent
     private Action[] _snapshot = Array.Empty<Action>();
     private bool _changed;
 
-    public int listenerCount => _listeners.Count;
-
     public void AddListener(Action listener)
     {
         ArgumentNullException.ThrowIfNull(listener);

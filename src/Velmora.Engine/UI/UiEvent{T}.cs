@@ -7,24 +7,10 @@ public class UiEvent<T>
     private Action<T>[] _snapshot = Array.Empty<Action<T>>();
     private bool _changed;
 
-    public int listenerCount => _listeners.Count;
-
     public void AddListener(Action<T> listener)
     {
         ArgumentNullException.ThrowIfNull(listener);
         _listeners.Add(listener);
-        _changed = true;
-    }
-
-    public void RemoveListener(Action<T> listener)
-    {
-        if (_listeners.Remove(listener))
-            _changed = true;
-    }
-
-    public void RemoveAllListeners()
-    {
-        _listeners.Clear();
         _changed = true;
     }
 

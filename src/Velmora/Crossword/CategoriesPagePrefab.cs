@@ -13,8 +13,6 @@ namespace Velmora.Crossword;
 /// </summary>
 public static class CategoriesPagePrefab
 {
-    public const string StripPath = "SwipeArea/Strip";
-
     public static GameObject Build()
     {
         var page = new GameObject("CategoriesPage");

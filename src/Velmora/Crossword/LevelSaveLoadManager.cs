@@ -44,9 +44,6 @@ public static class LevelSaveLoadManager
         return stored.Split(RowSeparator).Select(row => row.Select(c => c == '1').ToList()).ToList();
     }
 
-    public static void SaveLevelCurrentState(int levelID, IReadOnlyList<Row> rows) =>
-        SaveLevelCurrentState(levelID, rows.Select(r => r.Cells.Select(c => new CellState(c.Letter, c.HasCorrectLetter)).ToArray()).ToList());
-
     /// <summary>Letters and locks change together, so they are written as one.</summary>
     public static void SaveLevelCurrentState(int levelID, IReadOnlyList<CellState[]> grid)
     {

@@ -12,8 +12,6 @@ public sealed class RevealAnswerHint : Component
     public Label? _requiredCoinText;
     private int _requiredCoin;
 
-    public int RequiredCoin => _requiredCoin;
-
     public void Initialize(int requiredCoin)
     {
         _requiredCoin = requiredCoin;

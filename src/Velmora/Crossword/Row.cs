@@ -301,8 +301,6 @@ public sealed class Row : Component
         View.SetActive(false);
     }
 
-    public string GetCurrentLettersInCells() => string.Join(",", _currentRowCells.Select(c => c.Letter));
-
     private Cell? FirstEmptyCell() => _currentRowCells.FirstOrDefault(c => !c.HasLetter);
 
     private void MoveCursorTo(Cell? cell)

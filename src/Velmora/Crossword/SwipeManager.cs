@@ -24,9 +24,6 @@ public sealed class SwipeManager : Component, IBeginDragHandler, IDragHandler
         public Vector2 FingerUpPosition { get; set; }
     }
 
-    /// <summary>The touches being followed (tests).</summary>
-    public int FollowedCount => _swipes.Count;
-
     protected override void OnEnable()
     {
         _swipes.Clear();
@@ -81,8 +78,6 @@ public sealed class SwipeManager : Component, IBeginDragHandler, IDragHandler
         }
         _swipesToRemove.Add(swipe);
     }
-
-    public static float GetHorizontalMoveAmount(Swipe swipe) => Math.Abs(swipe.FingerDownPosition.X - swipe.FingerUpPosition.X);
 
     public void OnBeginDrag(PointerEventData e) { }
 

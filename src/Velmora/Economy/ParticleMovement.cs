@@ -14,9 +14,6 @@ public sealed class ParticleMovement : Component
 
     public ParticleEmitter? _particle;
 
-    public static float EmissionDuration => _emissionDuration;
-    public static float TweenDuration => _tweenDuration;
-
     /// <summary>Busy from <see cref="Initialize"/> until it lands.</summary>
     public bool IsActive => gameObject.activeSelf;
 

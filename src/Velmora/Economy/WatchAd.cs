@@ -47,7 +47,6 @@ public sealed class WatchAd : Component
     private VideoAdProperties? _videoAdProperties;
     private bool _isAdAvailable;
 
-    public VideoAdProperties? VideoAdProperties => _videoAdProperties;
     public bool IsAdAvailable => _isAdAvailable;
 
     private static VideoAdConfigAsset Config => VideoAdConfig ?? (s_shippedConfig ??= ReadShippedConfig());

@@ -31,12 +31,4 @@ public abstract class Localizer<TTarget, TValue> : Component where TTarget : cla
         value = default!;
         return false;
     }
-
-    /// <summary>Grows or shrinks the values to one per language, keeping those there are.</summary>
-    public void ResizeToLanguages()
-    {
-        var count = LocalizationManager.Settings.Languages.Count;
-        if (_localizedValues.Length != count)
-            Array.Resize(ref _localizedValues, count);
-    }
 }

@@ -22,22 +22,15 @@ public static class Theme
     public static readonly Color InkSoft = Color.Hex("#55607A");
     public static readonly Color White = Color.white;
 
-    // Popups: the dimming overlay colour is fixed by the popup rules.
-    public static readonly Color Overlay = new(66 / 255f, 131 / 255f, 202 / 255f, 0.5f);
+    // Popups
     public static readonly Color PopupPanel = Color.Hex("#FFF8E7");
 
     // Crossword cells
-    public static readonly Color CellNotSelected = Color.Hex("#FFFFFF");
-    public static readonly Color CellInSelectedRow = Color.Hex("#D6E9FF");
-    public static readonly Color CellSelected = Color.Hex("#FFD166");
-    public static readonly Color CellCorrect = Color.Hex("#7ED9A0");
     public static readonly Color CellBorder = Color.Hex("#9FB3D9");
 
     // Word-guess cells and keys
     public static readonly Color GuessCorrect = Color.Hex("#3BB273");
-    public static readonly Color GuessExists = Color.Hex("#F4B400");
     public static readonly Color GuessAbsent = Color.Hex("#7A869A");
-    public static readonly Color GuessEmpty = Color.Hex("#FFFFFF");
     public static readonly Color KeyNormal = Color.Hex("#E8EEF9");
 
     // Main menu, category browser and word-guess landing page
@@ -45,8 +38,6 @@ public static class Theme
     public static readonly Color CounterPill = Color.Hex("#0E2259");
     public static readonly Color CardPaper = Color.Hex("#FFF8E7");
     public static readonly Color CardFrame = Color.Hex("#E9D8B4");
-    public static readonly Color DoorWood = Color.Hex("#8A4B2A");
-    public static readonly Color DoorGlow = Color.Hex("#FFE08A");
     public static readonly Color Cover = Color.Hex("#17306E");
     public static readonly Color Dot = Color.Hex("#FF4D5E");
     public const float BigButtonHeight = 156;
@@ -55,7 +46,6 @@ public static class Theme
     public const float TransitionSeconds = 0.35f;
 
     // Type (reference-canvas units)
-    public const float TitleSize = 56;
     public const float HeadingSize = 40;
     public const float BodySize = 30;
     public const float SmallSize = 24;
@@ -68,5 +58,4 @@ public static class Theme
     public const float BannerHeight = 96;
     public const float Margin = 24;
     public const float Corner = 24;
-    public const float ButtonHeight = 96;
 }

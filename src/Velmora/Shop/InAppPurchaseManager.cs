@@ -59,6 +59,7 @@ public static class InAppPurchaseManager
     /// <paramref name="onSuccessAction"/>; the pack follows in <see cref="OnStorePurchaseConsumed"/>. A purchase
     /// already granted is only consumed; one of a product in no pack is left in the store, not lost.
     /// </summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0060", Justification = "A store purchase has no error left to report here; the parameter keeps both forms alike for their callers.")]
     public static void FinalizePurchase(string sku, string token, Action? onSuccessAction, Action? onErrorAction)
     {
         Log.Info("Start FinalizePurchase Process");

@@ -25,8 +25,6 @@ public sealed class WordleCell : Component
 
     public WordleCellLook Look => _look;
 
-    public WordleRow? Row => _row;
-
     public void EnableCell(WordleRow row)
     {
         RemoveLetter();

@@ -16,7 +16,6 @@ public static class WordleLandingPagePrefab
     public const string StartButtonPath = "Buttons/FiveLetters";
     public const string SixLettersButtonPath = "Buttons/SixLetters";
     public const string AlbumsButtonPath = "Buttons/Albums";
-    public const string DotPath = AlbumsButtonPath + "/Dot";
     public const string StatisticsButtonPath = "Statistics";
 
     public static GameObject Build(AlbumsManager? albums)

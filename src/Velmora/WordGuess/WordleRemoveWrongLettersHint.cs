@@ -15,8 +15,6 @@ public sealed class WordleRemoveWrongLettersHint : Component
 
     private WordleRemoveWrongLettersProperties _removeWrongLettersProeprties = new(0, 0);
 
-    public WordleRemoveWrongLettersProperties Properties => _removeWrongLettersProeprties;
-
     public void Initialize(WordleRemoveWrongLettersProperties removeWrongLettersProeprties)
     {
         _removeWrongLettersProeprties = removeWrongLettersProeprties;

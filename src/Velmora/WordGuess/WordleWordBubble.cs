@@ -6,8 +6,6 @@ namespace Velmora.WordGuess;
 /// <summary>A word floating out of the mascot: it bobs up and down while it drifts off the left of the screen.</summary>
 public sealed class WordleWordBubble : Component
 {
-    public const float Lifetime = 6;
-
     public RectTransform? _rectTransform;
     public Label? _letterText;
 

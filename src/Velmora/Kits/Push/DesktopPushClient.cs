@@ -14,16 +14,6 @@ public sealed class DesktopPushClient : IPushClient
     public event Action<PushMessage>? MessageReceived;
 #pragma warning restore CS0067
 
-    /// <summary>The topics subscribed to in this run.</summary>
-    public IReadOnlyList<string> Topics
-    {
-        get
-        {
-            lock (_topics)
-                return _topics.ToList();
-        }
-    }
-
     public void CheckAndFixDependencies(Action<PushDependencyStatus> onComplete) => onComplete(PushDependencyStatus.Available);
 
     public Task SubscribeAsync(string topic)

@@ -42,8 +42,6 @@ public sealed class ProfileStaticData : Component
     public static Sprite GetAvatarSpriteByID(int id) =>
         (Instance?._profilePicturesAsset ?? new AvatarAsset()).GetAvatarSprite(id, LocalizationManager.CurrentLanguageIndex);
 
-    public static Sprite GetMyAvatarSprite() => GetAvatarSpriteByID(AvatarID);
-
     /// <summary>
     /// A name as it is stored: one line without control characters, cut to the input's limit, without the
     /// white space (or stray joiners) around it. Empty when nothing visible is left.
