@@ -134,7 +134,12 @@ internal static class Program
                     Velmora.Engine.Hosting.Gallery.Register();
                 else
                     GameScenes.Register();
-                var window = new DesktopHostOptions { exitAfterFirstFrame = options.exitAfterFirstFrame, reportStartup = options.startupReport };
+                var window = new DesktopHostOptions
+                {
+                    exitAfterFirstFrame = options.exitAfterFirstFrame,
+                    reportStartup = options.startupReport,
+                    minimumSize = Theme.SmallestReadableWindow,
+                };
                 // Set up beside the window's start: no link can be acted on before the game runs anyway.
                 var listening = Task.Run(() => LinkHandoff.Listen(static link =>
                 {
