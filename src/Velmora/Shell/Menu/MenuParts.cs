@@ -204,7 +204,10 @@ public static class MenuParts
         picture.transform.Anchor(0, 0.5f).Pivot(0, 0.5f).Size(60, 60).At(2, 0);
         var amount = Text("Amount", pill.gameObject, "0", 34, Theme.White, Alignment.MiddleCenter, 700);
         amount.wordWrap = false;
-        amount.transform.Stretch(62, 0, 12, 0);
+        // A large balance gets smaller type rather than running into the icon.
+        amount.autoSize = true;
+        amount.minFontSize = 22;
+        amount.transform.Stretch(68, 0, 14, 0);
         return amount;
     }
 
