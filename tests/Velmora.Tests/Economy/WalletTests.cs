@@ -1,4 +1,6 @@
 using Velmora.Economy;
+using Velmora.Shell;
+using Velmora.Shop;
 using Velmora.Shell.Menu;
 using Velmora.Tests.Shell;
 using Velmora.Tests.Shell.Popups;
@@ -38,6 +40,18 @@ public sealed class WalletTests : IDisposable
         PlayerPrefs.SetInt(ResourcesManager.GemKey, gems);
         using var run = new GameRun(store, language: language);
         Assert.Equal((coinText, gemText), (MainMenuManager.Instance!._menuCoinAmountText!.text, MainMenuManager.Instance._menuGemAmountText!.text));
+    }
+
+    [Theory]
+    [InlineData("Coins")]
+    [InlineData("Gems")]
+    public void A_tap_on_a_balance_opens_the_shop(string counter)
+    {
+        _scene.Dispose();
+        using var run = new GameRun();
+        run.Click(run.Page(PageToOpenAfterTransition.MainMenu), "Header/Counters/" + counter);
+        run.Settle();
+        Assert.True(ShopManager.Instance!._popup!.IsActive);
     }
 
     [Theory]
