@@ -158,7 +158,12 @@ internal static class Program
                 Gallery.Register();
             else
                 GameScenes.Register();
-            var window = new DesktopHostOptions { exitAfterFirstFrame = options.exitAfterFirstFrame, reportStartup = options.startupReport };
+            var window = new DesktopHostOptions
+            {
+                exitAfterFirstFrame = options.exitAfterFirstFrame,
+                reportStartup = options.startupReport,
+                minimumSize = Theme.SmallestReadableWindow,
+            };
             using var links = ListenForLinks();
             return DesktopHost.RunWindow(dataFolder, window, host => WireHost(host, folderLock, firstFrameShown), boot: () =>
             {

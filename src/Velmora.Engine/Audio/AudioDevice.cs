@@ -46,6 +46,7 @@ public sealed unsafe class AudioDevice
     public static AudioDevice? Open(AudioMixer mixer, out string? error)
     {
         ArgumentNullException.ThrowIfNull(mixer);
+        AlsaMessages.Silence();
         var device = TryOpen(mixer, out var first);
         if (device is not null)
         {

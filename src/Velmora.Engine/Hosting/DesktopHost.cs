@@ -46,6 +46,7 @@ public sealed unsafe class DesktopHost : IDisposable
     private volatile bool _raiseRequested;
     private bool _minimized;
     private bool _fullscreen;
+    private (int width, int height) _minimumSize = (WindowLayout.MinWidth, WindowLayout.MinHeight);
     private bool _quitHandled;
     private bool _startupReported;
     private bool _firstFrameTurnSeen;
@@ -257,7 +258,7 @@ public sealed unsafe class DesktopHost : IDisposable
     /// <summary>Resizes the window (screen units); the canvas follows once the system reports the new size.</summary>
     public void SetWindowSize(int width, int height)
     {
-        SDL_SetWindowSize(_window, Math.Max(WindowLayout.MinWidth, width), Math.Max(WindowLayout.MinHeight, height));
+        SDL_SetWindowSize(_window, Math.Max(_minimumSize.width, width), Math.Max(_minimumSize.height, height));
         SDL_SyncWindow(_window);
     }
 
@@ -413,8 +414,11 @@ public sealed unsafe class DesktopHost : IDisposable
         SDL_Rect usable;
         var usableArea = SDL_GetDisplayUsableBounds(primary, &usable) ? (usable.x, usable.y, usable.w, usable.h) : (0, 0, 0, 0);
         var (x, y, w, h, centred) = WindowLayout.Choose(saved, usableArea, Displays());
+        _minimumSize = WindowLayout.Minimum(_options.minimumSize, usableArea);
         if (_options.size is { } forced)
             (w, h) = forced;
+        else
+            (w, h) = (Math.Max(w, _minimumSize.width), Math.Max(h, _minimumSize.height));
         var mode = SDL_GetCurrentDisplayMode(primary);
         if (mode is not null && mode->refresh_rate > 1)
             _frameInterval = 1 / mode->refresh_rate;
@@ -459,7 +463,7 @@ public sealed unsafe class DesktopHost : IDisposable
                          ?? throw new NoDisplayException(rasterFailure ?? "nothing can draw on the window");
         }
 
-        SDL_SetWindowMinimumSize(_window, WindowLayout.MinWidth, WindowLayout.MinHeight);
+        SDL_SetWindowMinimumSize(_window, _minimumSize.width, _minimumSize.height);
         if (centred)
             SDL_SetWindowPosition(_window, (int)SDL_WINDOWPOS_CENTERED, (int)SDL_WINDOWPOS_CENTERED);
         else

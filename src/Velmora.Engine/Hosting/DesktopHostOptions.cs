@@ -29,6 +29,12 @@ public sealed class DesktopHostOptions
     /// <summary>When the process started; defaults to the operating system's start time of this process.</summary>
     public DateTime? startedAtUtc { get; init; }
 
+    /// <summary>
+    /// The smallest window the player can make, in screen units: below it the game's text is too small to read.
+    /// A screen with less room gets what fits on it.
+    /// </summary>
+    public (int width, int height) minimumSize { get; init; } = (WindowLayout.MinWidth, WindowLayout.MinHeight);
+
     /// <summary>Window size in screen units, overriding the remembered one (tests, screenshots).</summary>
     public (int width, int height)? size { get; init; }
 

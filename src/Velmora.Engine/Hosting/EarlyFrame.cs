@@ -66,7 +66,7 @@ internal sealed class EarlyFrame
             return (WindowLayout.DefaultWidth, WindowLayout.DefaultHeight);
         if (saved.fullscreen)
             return null;
-        return (Math.Max(WindowLayout.MinWidth, saved.width), Math.Max(WindowLayout.MinHeight, saved.height));
+        return (Math.Max(options.minimumSize.width, saved.width), Math.Max(options.minimumSize.height, saved.height));
     }
 
     /// <summary>Waits for the worker and hands the engine back to the calling thread; rethrows what the boot threw.</summary>

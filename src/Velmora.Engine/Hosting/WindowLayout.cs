@@ -40,6 +40,15 @@ internal static class WindowLayout
         return (0, 0, dw, dh, true);
     }
 
+    /// <summary>The window's minimum: <paramref name="wanted"/>, or as much of it as the usable area holds.</summary>
+    public static (int width, int height) Minimum((int width, int height) wanted, (int x, int y, int w, int h) usable)
+    {
+        if (usable.w <= 0 || usable.h <= 0)
+            return wanted;
+        return (Math.Min(wanted.width, Math.Max(MinWidth, usable.w - Margin)),
+                Math.Min(wanted.height, Math.Max(MinHeight, usable.h - Margin)));
+    }
+
     /// <summary>Shrinks a size, keeping its proportions, until it fits the usable height and width.</summary>
     public static (int width, int height) Fit((int x, int y, int w, int h) usable, int width, int height)
     {

@@ -32,7 +32,7 @@ public sealed class Album : Component
     {
         _nameText?.SetKey(NameKey(albumData.ID));
         AlbumProgress.Show(albumData, _progressFillImage, _progressAmountText, _isNotClaimedView, _isClaimedView, _rewardAmountText);
-        PageText.SetText(_gemAmountText, PageText.Number(ResourcesManager.Gems));
+        PageText.SetText(_gemAmountText, PageText.Amount(ResourcesManager.Gems));
 
         foreach (var card in _landmarks)
             card.DisableView();

@@ -1,4 +1,5 @@
 using Velmora.Engine.Tweening;
+using Velmora.Localization;
 using Velmora.Models;
 using Velmora.Shell;
 
@@ -22,7 +23,8 @@ public static class AlbumProgress
             if (fill.fillAmount != target)
                 fill.TweenFillAmount(target, FillSeconds);
         }
-        PageText.SetText(amount, PageText.Number(bought) + "/" + PageText.Number(total));
+        // In Persian a slash between digits reads as a decimal mark, so the table words it ("# از #").
+        PageText.SetText(amount, LocalizationManager.GetLocalizedValue("album_progress", PageText.Number(bought), PageText.Number(total)));
         notClaimed?.SetActive(left > 0);
         claimed?.SetActive(left == 0);
         PageText.SetText(reward, PageText.Number(album.CompletionCoinReward));

@@ -30,7 +30,7 @@ public sealed class AlbumsManager : Component
     public void ShowPopup(Action? onLandmarkPruchasedAction)
     {
         InitializeAlbumBadges(onLandmarkPruchasedAction);
-        PageText.SetText(_gemAmountText, PageText.Number(ResourcesManager.Gems));
+        PageText.SetText(_gemAmountText, PageText.Amount(ResourcesManager.Gems));
         if (_album is not null)
             _album._onCloseAction = () => ShowPopup(onLandmarkPruchasedAction);
         _popup?.EnablePopup();

@@ -22,5 +22,5 @@ public sealed class LevelPageView : Component
     public GameObject ClickBlocker { get; internal set; } = null!;
 
     // Shown each time with the balance of the store; the wallet's refreshes keep it in step afterwards.
-    protected override void OnEnable() => PageText.SetText(CoinAmountText, PageText.Number(ResourcesManager.Coins));
+    protected override void OnEnable() => PageText.SetText(CoinAmountText, PageText.Amount(ResourcesManager.Coins));
 }

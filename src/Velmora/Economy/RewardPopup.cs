@@ -1,7 +1,7 @@
-using System.Globalization;
 using System.Text.Json;
 using Velmora.Localization;
 using Velmora.Localization.Components;
+using Velmora.Shell;
 using Velmora.Shell.Popups;
 using Velmora.Shell.Sound;
 using Velmora.WordGuess;
@@ -152,9 +152,9 @@ public sealed class RewardPopup : Component
         _coinRow?.SetActive(reward.Coin > 0);
         _gemRow?.SetActive(reward.Gem > 0);
         if (_coinRewardAmountText is not null)
-            _coinRewardAmountText.text = reward.Coin.ToString(CultureInfo.InvariantCulture);
+            _coinRewardAmountText.text = PageText.Amount(reward.Coin);
         if (_gemRewardAmountText is not null)
-            _gemRewardAmountText.text = reward.Gem.ToString(CultureInfo.InvariantCulture);
+            _gemRewardAmountText.text = PageText.Amount(reward.Gem);
         _afterClaimedAction = () => Claim(reward, afterClaimedAction);
         _onShow = (reward, afterClaimedAction);
         _popup?.EnablePopup();

@@ -21,13 +21,15 @@ public static class LocalizationManager
         }
     }
 
+    public const string LanguageKey = "Language";
+
     public static int CurrentLanguageIndex
     {
         get
         {
             if (_currentLanguageIndex != -1)
                 return _currentLanguageIndex;
-            var stored = PlayerPrefs.GetInt("Language", 0);
+            var stored = PlayerPrefs.GetInt(LanguageKey, 0);
             // A language this build doesn't have (an edited store, a newer version's choice) shows Persian.
             if (stored < 0 || stored >= Settings.Languages.Count)
             {

@@ -26,6 +26,15 @@ public static class PageText
     public static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>
+    /// An amount the player reads (a balance, a reward, a price) with the language's thousands separator:
+    /// "12٬500" in Persian, "12,500" in English. Never for keys or stored values: those take <see cref="Number"/>.
+    /// </summary>
+    public static string Amount(int value) =>
+        value.ToString("#,0", MenuParts.RightToLeft ? PersianGrouping : CultureInfo.InvariantCulture);
+
+    private static readonly NumberFormatInfo PersianGrouping = new() { NumberGroupSeparator = "\u066C" };
+
+    /// <summary>
     /// A number to one decimal place. Persian takes its own decimal separator: beside the font's Persian zero,
     /// which is itself a dot, a full stop would read as "۴..".
     /// </summary>

@@ -49,6 +49,20 @@ public static class Theme
     public const float HeadingSize = 40;
     public const float BodySize = 30;
     public const float SmallSize = 24;
+
+    // No text is set below 20 units (a test holds every page to it); 12 pixels is the least that reads.
+    private const float SmallestTextUnits = 20;
+    private const float SmallestTextPixels = 12;
+
+    /// <summary>The smallest window, in screen units, that draws the smallest text at a readable size.</summary>
+    public static (int width, int height) SmallestReadableWindow
+    {
+        get
+        {
+            const float scale = SmallestTextPixels / SmallestTextUnits;
+            return ((int)MathF.Ceiling(Screen.ReferenceWidth * scale), (int)MathF.Ceiling(Screen.ReferenceHeight * scale));
+        }
+    }
     public const float KeySize = 34;
 
     // Metrics

@@ -127,6 +127,15 @@ public static class InAppPurchaseManager
 
     public static void ShowFailedMessage() => DialogPopup.Instance?.ShowMessageWithCloseButton(BuyErrorKey);
 
+    public const string CancelledToastKey = "purchase_cancelled";
+
+    /// <summary>A cancel is the player's own choice, not a failure: the wait ends with a quiet word, no "try again".</summary>
+    public static void OnPurchaseCancelled()
+    {
+        MainMenuManager.Instance?.DisableLoadingUI();
+        Toast.Show(CancelledToastKey);
+    }
+
     /// <summary>A gateway payment was verified: its removal from the pending list and the reward are one write.</summary>
     private static void OnSuccess(string sku, Action? onSuccessAction, Action? onErrorAction)
     {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Velmora.Economy;
 using Velmora.Kits.Billing;
 using Velmora.Models;
@@ -65,8 +64,7 @@ public sealed class ShopManager : Component
     }
 
     /// <summary>A price in tomans with the language's thousands separator: "39٬000" (the font draws Persian digits).</summary>
-    public static string PriceText(int price) =>
-        price.ToString("#,0", MenuParts.RightToLeft ? PersianGrouping : CultureInfo.InvariantCulture);
+    public static string PriceText(int price) => PageText.Amount(price);
 
     /// <summary>A pack as the stores list it: its description and price.</summary>
     public static BillingProduct? FindProduct(string sku)
@@ -99,6 +97,4 @@ public sealed class ShopManager : Component
         for (var k = 0; k < packs.Count && k < views.Count; k++)
             initialize(views[k], packs[k]);
     }
-
-    private static readonly NumberFormatInfo PersianGrouping = new() { NumberGroupSeparator = "\u066C" };
 }

@@ -47,6 +47,7 @@ public abstract class StoreEventListener : Component
         kit.queryPurchasesFailedEvent += queryPurchasesFailedEvent;
         kit.purchaseSucceededEvent += purchaseSucceededEvent;
         kit.purchaseFailedEvent += purchaseFailedEvent;
+        kit.purchaseCancelledEvent += purchaseCancelledEvent;
         kit.consumePurchaseSucceededEvent += consumePurchaseSucceededEvent;
         kit.consumePurchaseFailedEvent += consumePurchaseFailedEvent;
     }
@@ -65,6 +66,7 @@ public abstract class StoreEventListener : Component
         kit.queryPurchasesFailedEvent -= queryPurchasesFailedEvent;
         kit.purchaseSucceededEvent -= purchaseSucceededEvent;
         kit.purchaseFailedEvent -= purchaseFailedEvent;
+        kit.purchaseCancelledEvent -= purchaseCancelledEvent;
         kit.consumePurchaseSucceededEvent -= consumePurchaseSucceededEvent;
         kit.consumePurchaseFailedEvent -= consumePurchaseFailedEvent;
     }
@@ -124,6 +126,12 @@ public abstract class StoreEventListener : Component
     {
         Log.Info("purchaseFailedEvent: " + error);
         InAppPurchaseManager.ShowFailedMessage();
+    }
+
+    private void purchaseCancelledEvent()
+    {
+        Log.Info("purchaseCancelledEvent");
+        InAppPurchaseManager.OnPurchaseCancelled();
     }
 
     private void consumePurchaseSucceededEvent(BillingPurchase purchase)

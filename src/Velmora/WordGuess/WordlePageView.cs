@@ -27,7 +27,7 @@ public sealed class WordlePageView : Component
     protected override void OnEnable()
     {
         PageText.SetKey(_levelNumberText, "wordle_level_number", PageText.Number(WordleGameplayManager.LevelNumber));
-        PageText.SetText(_coinAmountText, PageText.Number(ResourcesManager.Coins));
-        PageText.SetText(_gemAmountText, PageText.Number(ResourcesManager.Gems));
+        PageText.SetText(_coinAmountText, PageText.Amount(ResourcesManager.Coins));
+        PageText.SetText(_gemAmountText, PageText.Amount(ResourcesManager.Gems));
     }
 }

@@ -203,6 +203,18 @@ public sealed class DesktopSmokeTests : IClassFixture<XvfbDisplay>, IDisposable
     }
 
     [Fact]
+    public void The_window_is_never_made_smaller_than_its_minimum()
+    {
+        using var host = new DesktopHost(_dataFolder, new DesktopHostOptions { minimumSize = (432, 768), rememberPlacement = false });
+        BuildScene();
+        host.PumpFrame();
+        host.SetWindowSize(640, 360);
+        for (var i = 0; i < 20 && Screen.pixelWidth != 640; i++)
+            host.PumpFrame();
+        Assert.True(Screen.pixelHeight >= 768, $"the window is {Screen.pixelWidth} × {Screen.pixelHeight}");
+    }
+
+    [Fact]
     public void Resizing_the_window_rescales_the_canvas()
     {
         using var host = new DesktopHost(_dataFolder, new DesktopHostOptions { size = (360, 640), rememberPlacement = false });

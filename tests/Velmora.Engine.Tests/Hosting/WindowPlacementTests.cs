@@ -32,6 +32,14 @@ public sealed class WindowPlacementTests : IDisposable
         Assert.True(expected == actual, $"{why}: got {actual}");
     }
 
+    [Theory]
+    [InlineData(0, 0, 432, 768)]        // screen not known: the minimum as asked
+    [InlineData(1920, 1040, 432, 768)]  // room for it
+    [InlineData(1366, 728, 432, 648)]   // a 768-pixel laptop: as tall as fits
+    [InlineData(300, 400, 270, 480)]    // never below the engine's own floor
+    public void The_minimum_window_is_what_the_game_asks_or_what_the_screen_holds(int usableW, int usableH, int w, int h) =>
+        Assert.Equal((w, h), WindowLayout.Minimum((432, 768), (0, 0, usableW, usableH)));
+
     [Fact]
     public void A_saved_placement_reads_back()
     {

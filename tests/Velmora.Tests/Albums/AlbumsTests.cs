@@ -208,7 +208,7 @@ public sealed class AlbumsTests : IDisposable
         Assert.True(View._isClaimedView!.activeSelf);
         Assert.False(View._isNotClaimedView.activeSelf);
         Assert.True(Albums._albumBadges[0]._isClaimedView!.activeSelf);
-        Assert.Equal("4/4", Albums._albumBadges[0]._progressAmountText!.text);
+        Assert.Equal("4 از 4", Albums._albumBadges[0]._progressAmountText!.text);
         Assert.False(Card(3)._purchaseButton!.activeSelf);
 
         // Closed before the claim: the next start offers it again, and its claim pays once.
@@ -322,10 +322,10 @@ public sealed class AlbumsTests : IDisposable
     }
 
     [Theory]
-    [InlineData(new int[0], "0/4", 0f)]
-    [InlineData(new[] { 11 }, "1/4", 0.25f)]
-    [InlineData(new[] { 11, 13, 14 }, "3/4", 0.75f)]
-    [InlineData(new[] { 11, 12, 13, 14 }, "4/4", 1f)]
+    [InlineData(new int[0], "0 از 4", 0f)]
+    [InlineData(new[] { 11 }, "1 از 4", 0.25f)]
+    [InlineData(new[] { 11, 13, 14 }, "3 از 4", 0.75f)]
+    [InlineData(new[] { 11, 12, 13, 14 }, "4 از 4", 1f)]
     public void Progress_reads_bought_over_total_and_the_bar_fills_to_it_in_half_a_second(int[] owned, string text, float fill)
     {
         Own(owned);
@@ -367,7 +367,7 @@ public sealed class AlbumsTests : IDisposable
         Own(31 + AlbumsPrefab.CardCount); // the hidden one
         OpenList();
         Assert.Equal(3, Albums._albumBadges.Count(b => b.gameObject.activeSelf));
-        Assert.Equal("1/7", Albums._albumBadges[2]._progressAmountText!.text);
+        Assert.Equal("1 از 7", Albums._albumBadges[2]._progressAmountText!.text);
         _run.Click(Albums._albumBadges[2].gameObject);
         _run.Settle();
         Assert.All(View._landmarks, c => Assert.True(c.gameObject.activeSelf));

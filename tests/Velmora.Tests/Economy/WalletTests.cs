@@ -1,5 +1,10 @@
 using Velmora.Economy;
+using Velmora.Shell;
+using Velmora.Shop;
+using Velmora.Shell.Menu;
+using Velmora.Tests.Shell;
 using Velmora.Tests.Shell.Popups;
+using Velmora.Tests.Support;
 
 namespace Velmora.Tests.Economy;
 
@@ -21,6 +26,32 @@ public sealed class WalletTests : IDisposable
         _scene.Restart();
         Assert.Equal(5, ResourcesManager.Coins);
         Assert.Equal(0, ResourcesManager.Gems);
+    }
+
+    [Theory]
+    [InlineData(0, 12500, 340, "12\u066C500", "340")]
+    [InlineData(1, 12500, 340, "12,500", "340")]
+    [InlineData(0, 999, 1000, "999", "1\u066C000")]
+    public void Balances_read_with_the_languages_thousands_separator_as_prices_do(int language, int coins, int gems, string coinText, string gemText)
+    {
+        _scene.Dispose();
+        using var store = new TempStore();
+        PlayerPrefs.SetInt(ResourcesManager.CoinKey, coins);
+        PlayerPrefs.SetInt(ResourcesManager.GemKey, gems);
+        using var run = new GameRun(store, language: language);
+        Assert.Equal((coinText, gemText), (MainMenuManager.Instance!._menuCoinAmountText!.text, MainMenuManager.Instance._menuGemAmountText!.text));
+    }
+
+    [Theory]
+    [InlineData("Coins")]
+    [InlineData("Gems")]
+    public void A_tap_on_a_balance_opens_the_shop(string counter)
+    {
+        _scene.Dispose();
+        using var run = new GameRun();
+        run.Click(run.Page(PageToOpenAfterTransition.MainMenu), "Header/Counters/" + counter);
+        run.Settle();
+        Assert.True(ShopManager.Instance!._popup!.IsActive);
     }
 
     [Theory]

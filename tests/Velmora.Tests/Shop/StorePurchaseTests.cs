@@ -2,6 +2,7 @@ using Velmora.Economy;
 using Velmora.Kits.Billing;
 using Velmora.Models;
 using Velmora.Shell;
+using Velmora.Shell.Popups;
 using Velmora.Shop;
 using Velmora.Tests.Shell;
 using Velmora.Tests.Support;
@@ -68,7 +69,7 @@ public sealed class StorePurchaseTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Cancelling_the_sheet_or_the_back_key_logs_the_failure_shows_the_buy_error_and_charges_nothing(bool backKey)
+    public void Cancelling_the_sheet_or_the_back_key_says_so_quietly_without_the_buy_error_and_charges_nothing(bool backKey)
     {
         using var shop = new ShopRun();
         shop.OpenShop();
@@ -83,8 +84,11 @@ public sealed class StorePurchaseTests
         {
             shop.Cancel();
         }
-        Assert.Contains("purchaseFailedEvent: the player cancelled the purchase", shop.run.lines);
-        Assert.Equal("dialog_popup_buy_error", shop.run.dialog.CurrentKey);
+        Assert.Contains("purchaseCancelledEvent", shop.run.lines);
+        Assert.DoesNotContain(shop.run.lines, l => l.StartsWith("purchaseFailedEvent", StringComparison.Ordinal));
+        // A cancel is the player's choice: no "didn't go through, try again", only a toast that fades.
+        Assert.Null(shop.run.dialog.CurrentKey);
+        Assert.Equal(InAppPurchaseManager.CancelledToastKey, EngineObject.FindObjectOfType<Toast>(includeInactive: true)!.CurrentKey);
         Assert.False(shop.run.menu.IsLoadingUIActive);
         Assert.Null(shop.Sheet);
         Assert.Empty(shop.StorePurchases);

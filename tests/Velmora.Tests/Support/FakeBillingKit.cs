@@ -45,6 +45,7 @@ public sealed class FakeBillingKit : ICafeBazaarBillingKit, IMyketBillingKit
     public void RaiseInventory(params BillingPurchase[] owned) => queryInventorySucceededEvent?.Invoke(owned.ToList(), []);
     public void RaisePurchased(BillingPurchase purchase) => purchaseSucceededEvent?.Invoke(purchase);
     public void RaisePurchaseFailed(string error) => purchaseFailedEvent?.Invoke(error);
+    public void RaisePurchaseCancelled() => purchaseCancelledEvent?.Invoke();
     public void RaiseConsumed(BillingPurchase purchase) => consumePurchaseSucceededEvent?.Invoke(purchase);
     public void RaiseConsumeFailed(string error) => consumePurchaseFailedEvent?.Invoke(error);
 
@@ -53,6 +54,7 @@ public sealed class FakeBillingKit : ICafeBazaarBillingKit, IMyketBillingKit
     public event Action<List<BillingPurchase>, List<BillingSkuDetails>>? queryInventorySucceededEvent;
     public event Action<BillingPurchase>? purchaseSucceededEvent;
     public event Action<string>? purchaseFailedEvent;
+    public event Action? purchaseCancelledEvent;
     public event Action<BillingPurchase>? consumePurchaseSucceededEvent;
     public event Action<string>? consumePurchaseFailedEvent;
 

@@ -1,6 +1,7 @@
 using Velmora.Engine.Tweening;
 using Velmora.Localization.Components;
 using Velmora.Shell;
+using Velmora.Shell.Menu;
 using Velmora.Shell.Popups;
 
 namespace Velmora.Kits.Ads;
@@ -202,6 +203,8 @@ public sealed class HouseAds : Component
         var fill = Ui.Image("Fill", bar.gameObject, Theme.Leaf, 12);
         fill.type = ImageType.Filled;
         fill.fillMethod = FillMethod.Horizontal;
+        // Fills in the reading direction, as the album bars do.
+        fill.fillOrigin = MenuParts.RightToLeft ? 1 : 0;
         fill.fillAmount = 0;
         fill.transform.Stretch();
         ads._progressFill = fill;

@@ -34,6 +34,7 @@ public abstract class DesktopBillingKit : IBillingKit
     public event Action<string>? queryInventoryFailedEvent;
     public event Action<BillingPurchase>? purchaseSucceededEvent;
     public event Action<string>? purchaseFailedEvent;
+    public event Action? purchaseCancelledEvent;
     public event Action<BillingPurchase>? consumePurchaseSucceededEvent;
     public event Action<string>? consumePurchaseFailedEvent;
 
@@ -104,7 +105,7 @@ public abstract class DesktopBillingKit : IBillingKit
         }
         if (_dialog is null || _dialog.isDestroyed)
             _dialog = StoreDialogPrefab.Build(look);
-        _dialog.Show(product, () => Buy(product), () => purchaseFailedEvent?.Invoke("the player cancelled the purchase"));
+        _dialog.Show(product, () => Buy(product), () => purchaseCancelledEvent?.Invoke());
     }
 
     public void ConsumeProduct(string sku)

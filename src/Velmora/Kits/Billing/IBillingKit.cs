@@ -28,6 +28,8 @@ public interface IBillingKit
     event Action<string>? queryPurchasesFailedEvent;
     event Action<BillingPurchase>? purchaseSucceededEvent;
     event Action<string>? purchaseFailedEvent;
+    /// <summary>The player left the store's purchase flow without paying: nothing failed.</summary>
+    event Action? purchaseCancelledEvent;
     event Action<BillingPurchase>? consumePurchaseSucceededEvent;
     event Action<string>? consumePurchaseFailedEvent;
 }

@@ -89,7 +89,7 @@ public sealed class MainMenuManager : Component
 
     public void UpdateCoinAmountInHeader()
     {
-        var coins = MenuParts.Number(PlayerPrefs.GetInt(ResourcesManager.CoinKey, 0));
+        var coins = PageText.Amount(PlayerPrefs.GetInt(ResourcesManager.CoinKey, 0));
         SetText(_menuCoinAmountText, coins);
         SetText(_levelGameplayCoinAmountText, coins);
         SetText(_wordleGameplayCoinAmountText, coins);
@@ -99,7 +99,7 @@ public sealed class MainMenuManager : Component
 
     public void UpdateGemAmountInHeader()
     {
-        var gems = MenuParts.Number(PlayerPrefs.GetInt(ResourcesManager.GemKey, 0));
+        var gems = PageText.Amount(PlayerPrefs.GetInt(ResourcesManager.GemKey, 0));
         SetText(_menuGemAmountText, gems);
         SetText(_wordleGameplayGemAmountText, gems);
         SetText(_wordleAlbumGemAmountText, gems);

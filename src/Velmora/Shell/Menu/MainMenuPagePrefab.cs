@@ -86,7 +86,7 @@ public static class MainMenuPagePrefab
         var gear = MenuParts.IconButton(SettingsButtonName, header, "settings/gear", manager.OnSettingsButtonClick, Theme.Turquoise, gearSize);
         gear.transform.Anchor(rtl ? 0 : 1, 0.5f).Pivot(rtl ? 0 : 1, 0.5f).At(rtl ? Theme.Margin : -Theme.Margin, 0);
 
-        (manager._menuCoinAmountText, manager._menuGemAmountText) = MenuParts.Counters(header, Theme.Margin + gearSize + 12, 160);
+        (manager._menuCoinAmountText, manager._menuGemAmountText) = MenuParts.Counters(header, Theme.Margin + gearSize + 12);
     }
 
     private static void BuildTitle(GameObject page)

@@ -4,6 +4,7 @@ using Velmora.Localization;
 using Velmora.Localization.Components;
 using Velmora.Shell;
 using Velmora.Shell.Popups;
+using Velmora.Shop;
 
 namespace Velmora.Shell.Menu;
 
@@ -200,11 +201,19 @@ public static class MenuParts
         pill.borderColor = Theme.BackgroundBottom;
         pill.borderWidth = 2;
         pill.transform.Size(width, 64);
+        // A balance looks tappable, so it opens the shop, where more can be had.
+        var button = pill.gameObject.AddComponent<Button>();
+        button.targetGraphic = pill;
+        button.pressedScale = 0.94f;
+        button.onClick.AddListener(static () => ShopManager.Instance?.OpenPopup());
         var picture = Ui.Image("Icon", pill.gameObject, icon);
         picture.transform.Anchor(0, 0.5f).Pivot(0, 0.5f).Size(60, 60).At(2, 0);
         var amount = Text("Amount", pill.gameObject, "0", 34, Theme.White, Alignment.MiddleCenter, 700);
         amount.wordWrap = false;
-        amount.transform.Stretch(62, 0, 12, 0);
+        // A large balance gets smaller type rather than running into the icon.
+        amount.autoSize = true;
+        amount.minFontSize = 22;
+        amount.transform.Stretch(68, 0, 14, 0);
         return amount;
     }
 

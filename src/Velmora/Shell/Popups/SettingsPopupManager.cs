@@ -1,3 +1,4 @@
+using Velmora.Localization;
 using Velmora.Localization.Components;
 using Velmora.Shell;
 using Velmora.Shell.Sound;
@@ -62,6 +63,18 @@ public sealed class SettingsPopupManager : Component
         var on = !WordleColors.HighContrast;
         WordleColors.SetHighContrast(on);
         ShowIcons(_contrastOnIcon, _contrastOffIcon, on);
+    }
+
+    /// <summary>
+    /// Changes to the next language and builds the menu again in it, as a new start would: every page takes
+    /// its direction, font and texts when it is built. The choice is kept for the next starts too.
+    /// </summary>
+    public void OnLanguageSwitchClick()
+    {
+        var next = (LocalizationManager.CurrentLanguageIndex + 1) % LocalizationManager.Settings.Languages.Count;
+        PlayerPrefs.SetInt(LocalizationManager.LanguageKey, next);
+        LocalizationManager.UseLanguageForThisRun(next);
+        SceneManager.LoadScene(GameScenes.MainMenu);
     }
 
     public void OpenPopup() => _popup?.EnablePopup();

@@ -11,10 +11,11 @@ namespace Velmora.Shell.Popups;
 public static class SettingsPopupPrefab
 {
     public const float PanelWidth = 560;
-    public const float PanelHeight = 640;
+    public const float PanelHeight = 786;
     public const string MusicSwitchPath = "Window/Panel/MusicSwitch";
     public const string SFXSwitchPath = "Window/Panel/SFXSwitch";
     public const string ContrastSwitchPath = "Window/Panel/ContrastSwitch";
+    public const string LanguageSwitchPath = "Window/Panel/LanguageSwitch";
 
     private const float RowWidth = 456;
     private const float RowHeight = 120;
@@ -35,12 +36,14 @@ public static class SettingsPopupPrefab
         popup._closeButton = PopupParts.CloseButton(panel, PanelWidth, settings.OnCloseButtonClick);
 
         (settings._muteMusicIcon, settings._unmuteMusicIcon) = Switch(panel, "MusicSwitch", "settings_music",
-            "settings/music-on", "settings/music-off", 136, settings.OnMusicSwitchClick);
+            "settings/music-on", "settings/music-off", 209, settings.OnMusicSwitchClick);
         (settings._muteSFXIcon, settings._unmuteSFXIcon) = Switch(panel, "SFXSwitch", "settings_sounds",
-            "settings/sound-on", "settings/sound-off", -10, settings.OnSFXSwitchClick);
+            "settings/sound-on", "settings/sound-off", 63, settings.OnSFXSwitchClick);
         // The icon shows the colours in use, like the sound switches show what is playing.
         (settings._contrastOnIcon, settings._contrastOffIcon) = Switch(panel, "ContrastSwitch", "settings_high_contrast",
-            "settings/contrast-on", "settings/contrast-off", -156, settings.OnContrastSwitchClick);
+            "settings/contrast-on", "settings/contrast-off", -83, settings.OnContrastSwitchClick);
+        // The row names the language in use, in that language; a press changes to the other one at once.
+        Switch(panel, "LanguageSwitch", "settings_language", "settings/language", "settings/language", -229, settings.OnLanguageSwitchClick);
 
         var version = LocalizedUi.Label("Version", panel, SettingsPopupManager.VersionKey, Theme.SmallSize, Theme.InkSoft,
             fontWeight: LocalizedUi.Medium, args: BuildInfo.Version);

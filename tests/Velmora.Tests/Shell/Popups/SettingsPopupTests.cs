@@ -1,4 +1,6 @@
 using Velmora.Engine.Audio;
+using Velmora.Engine.UI;
+using Velmora.Localization;
 using Velmora.Shell;
 using Velmora.Shell.Menu;
 using Velmora.Shell.Popups;
@@ -136,6 +138,31 @@ public sealed class SettingsPopupTests : IDisposable
         OpenFromMenu(run);
         Assert.Equal(prefix + BuildInfo.Version, Settings._gameVersionLocalize!.Text);
         Assert.Equal([BuildInfo.Version], Settings._gameVersionLocalize.ReplaceStrings!);
+    }
+
+    [Theory]
+    [InlineData(0, 1, "Music", false)]
+    [InlineData(1, 0, "موسیقی", true)]
+    public void The_language_switch_builds_the_menu_again_in_the_other_language_and_keeps_it(int from, int to, string musicLabel, bool rtl)
+    {
+        PlayerPrefs.SetInt(LocalizationManager.LanguageKey, from);
+        using var run = new GameRun(_store);
+        OpenFromMenu(run);
+        Press(run, SettingsPopupPrefab.LanguageSwitchPath);
+        run.Settle();
+
+        Assert.Equal(to, PlayerPrefs.GetInt(LocalizationManager.LanguageKey, -1));
+        Assert.Equal(PageToOpenAfterTransition.MainMenu, run.Shown);
+        Assert.Equal(rtl, MenuParts.RightToLeft);
+        OpenFromMenu(run);
+        Assert.Equal(musicLabel, Label(SettingsPopupPrefab.MusicSwitchPath));
+
+        // The next start keeps the choice.
+        run.Restart();
+        OpenFromMenu(run);
+        Assert.Equal(musicLabel, Label(SettingsPopupPrefab.MusicSwitchPath));
+
+        static string Label(string row) => Settings._popup!.gameObject.Find(row + "/Label")!.GetComponent<Label>()!.text;
     }
 
     [Fact]
