@@ -125,8 +125,12 @@ public sealed class TutorialTests : IDisposable
         Manager.StopTutorial();
         Run.ClickAndSettle(Menu, MainMenuPagePrefab.WordleButtonPath);
         Assert.Equal(WordleLandingPage.WordleIntroTutorial, Running);
+        // The play button first, then the albums, then the play button to press.
+        Assert.EndsWith("Pages/WordleLandingPage/" + WordleLandingPagePrefab.StartButtonPath, Manager.CurrentTutorial!.CurrentStep!.Target!.path, StringComparison.Ordinal);
         NextStep();
         Assert.Equal(1, StepIndex);
+        NextStep();
+        Assert.Equal(2, StepIndex);
         Run.Click(Landing, WordleLandingPagePrefab.StartButtonPath);
         Run.Settle();
         Assert.Equal(PageToOpenAfterTransition.WordleGameplay, Run.Shown);
