@@ -68,6 +68,8 @@ public static class ContactSheet
         new("word guess: high contrast", ThreeGuesses, () => PlayerPrefs.SetInt(WordleColors.HighContrastKey, 1),
             Check: () => WordleColors.HighContrast && WordleGameplayManager.Instance?.GuessedWords.Count == 3),
         new("word guess: solved", SolvedWordle, Check: () => RewardPopup.Instance?.HasClaimOnShow == true),
+        new("word guess: mascot's nudge", h => { Screenshot.GoTo(h, "wordle"); h.Step(WordleWordSuggestor.IdleSeconds + 1.5f); }, CapVideos,
+            Check: () => WordleGameplayManager.Instance?._wordSuggestor?._fingerAnimation?.activeInHierarchy == true),
         new("word guess: mascot's bubble", MascotBubble, Check: () => WordleGameplayManager.Instance?._wordSuggestor?.Bubbles.Any(b => b.gameObject.activeInHierarchy) == true),
         new("dialog: quit game", Dialog(d => d.ShowLeavingQuestion("dialog_popup_quit_game", () => { })), Check: DialogShown),
         new("dialog: server error", Dialog(d => d.ShowMessageWithCloseButton("dialog_popup_server_error")), Check: DialogShown),

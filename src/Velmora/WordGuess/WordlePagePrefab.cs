@@ -233,7 +233,9 @@ public static class WordlePagePrefab
         manager._watchAd = watchAd;
 
         var finger = Finger("MascotFinger", strip);
-        finger.transform.Anchor(1, 0).Pivot(1, 0.5f).Size(96, 72).At(-10 - 150, 60);
+        // At the mascot's head, above the hints: down by the video button it read as "press the video",
+        // even when the videos are used up. Its poke to the left stays clear of the hint cards.
+        finger.transform.Anchor(1, 0).Pivot(1, 0.5f).Size(96, 72).At(-112, 196);
         suggestor._fingerAnimation = finger;
     }
 

@@ -1,4 +1,5 @@
 using Velmora.Shell;
+using Velmora.Shell.Walkthrough;
 
 namespace Velmora.WordGuess;
 
@@ -34,6 +35,8 @@ public sealed class WordleWordSuggestor : Component
     public IEnumerator SuggestClickOnVelmoraAfterDelay()
     {
         yield return new WaitForSeconds(IdleSeconds);
+        // A walkthrough has the player's attention: the page's own nudge waits until it is over.
+        yield return new WaitUntil(static () => !TutorialManager.IsTutorialActive);
         _fingerAnimation?.SetActive(true);
     }
 

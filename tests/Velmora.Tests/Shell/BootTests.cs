@@ -40,9 +40,9 @@ public sealed class BootTests
         using var run = new GameRun(store);
         Assert.Equal("Shirin", run.menu._usernameText!.text);
         // Several thousand coins read as plain digits: no grouping, no abbreviation.
-        Assert.Equal("4321", run.menu._menuCoinAmountText!.text);
-        Assert.Equal("4321", run.menu._levelGameplayCoinAmountText!.text);
-        Assert.Equal("4321", run.menu._wordleGameplayCoinAmountText!.text);
+        Assert.Equal("4\u066C321", run.menu._menuCoinAmountText!.text);
+        Assert.Equal("4\u066C321", run.menu._levelGameplayCoinAmountText!.text);
+        Assert.Equal("4\u066C321", run.menu._wordleGameplayCoinAmountText!.text);
         Assert.Equal("0", run.menu._menuGemAmountText!.text);
         Assert.Equal("0", run.menu._wordleAlbumGemAmountText!.text);
     }

@@ -120,13 +120,35 @@ public sealed class TutorialTests : IDisposable
     }
 
     [Fact]
+    public void The_mascots_nudge_waits_for_the_walkthrough_to_end()
+    {
+        Manager.StopTutorial();
+        Run.ClickAndSettle(Menu, MainMenuPagePrefab.WordleButtonPath);
+        Manager.StopTutorial();
+        Run.Click(Landing, WordleLandingPagePrefab.StartButtonPath);
+        Run.Settle();
+        Assert.Equal(WordleGameplayManager.GameplayTutorial, Running);
+        var finger = Wordle._wordSuggestor!._fingerAnimation!;
+        Run.host.Step(WordleWordSuggestor.IdleSeconds + 2);
+        Assert.False(finger.activeSelf);
+
+        Manager.StopTutorial();
+        Run.host.StepFrames(2);
+        Assert.True(finger.activeSelf);
+    }
+
+    [Fact]
     public void The_word_guess_tutorials_are_played_to_the_end_through_real_clicks()
     {
         Manager.StopTutorial();
         Run.ClickAndSettle(Menu, MainMenuPagePrefab.WordleButtonPath);
         Assert.Equal(WordleLandingPage.WordleIntroTutorial, Running);
+        // The play button first, then the albums, then the play button to press.
+        Assert.EndsWith("Pages/WordleLandingPage/" + WordleLandingPagePrefab.StartButtonPath, Manager.CurrentTutorial!.CurrentStep!.Target!.path, StringComparison.Ordinal);
         NextStep();
         Assert.Equal(1, StepIndex);
+        NextStep();
+        Assert.Equal(2, StepIndex);
         Run.Click(Landing, WordleLandingPagePrefab.StartButtonPath);
         Run.Settle();
         Assert.Equal(PageToOpenAfterTransition.WordleGameplay, Run.Shown);
