@@ -39,7 +39,7 @@ public sealed class BootTests
         store.Reopen();
         using var run = new GameRun(store);
         Assert.Equal("Shirin", run.menu._usernameText!.text);
-        // Several thousand coins read as plain digits: no grouping, no abbreviation.
+        // Several thousand coins read whole, grouped as prices are: no abbreviation.
         Assert.Equal("4\u066C321", run.menu._menuCoinAmountText!.text);
         Assert.Equal("4\u066C321", run.menu._levelGameplayCoinAmountText!.text);
         Assert.Equal("4\u066C321", run.menu._wordleGameplayCoinAmountText!.text);
