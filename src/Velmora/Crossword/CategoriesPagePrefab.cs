@@ -111,8 +111,6 @@ public static class CategoriesPagePrefab
         titleLabel.wordWrap = false;
         titleLabel.autoSize = true;
         title.transform.Anchor(0.5f, 1).Pivot(0.5f, 1).Size(500, 76).At(0, -398);
-        // Category names are Persian in every language; read left to right, a name split by a half-space swaps its words.
-        title.PersianContent = true;
         category._titleText = title;
 
         var pill = Ui.Image("LevelPill", go, Theme.Saffron, 30);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Velmora.Models;
+using Velmora.Shell.Menu;
 
 namespace Velmora.Crossword;
 
@@ -33,6 +34,10 @@ public sealed class CategoriesStaticData : Component
     public static int After(int levelNumber) => levelNumber == int.MaxValue ? levelNumber : levelNumber + 1;
 
     public static List<CategoryData> GetCategories() => Asset.GetCategories();
+
+    /// <summary>The title a player reads: the Persian one, or in a left-to-right language its English one when it has one.</summary>
+    public static string Title(CategoryData category) =>
+        MenuParts.RightToLeft || string.IsNullOrEmpty(category.CategoryNameEnglish) ? category.CategoryName : category.CategoryNameEnglish;
 
     public static LevelData GetLevelData(int categoryID, int levelNumber) =>
         Asset.Categories.First(c => c.CategoryData.ID == categoryID).GetLevel(levelNumber);

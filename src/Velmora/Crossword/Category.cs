@@ -37,7 +37,12 @@ public sealed class Category : Component
     {
         _playerCategoryData = playerCategoryData;
         var category = playerCategoryData.CategoryData;
-        _titleText?.SetText(category.CategoryName);
+        var title = CategoriesStaticData.Title(category);
+        // A Persian title (one with no English form) reads right to left in English too: read left to right,
+        // a name split by a half-space swaps its words.
+        if (_titleText is not null)
+            _titleText.PersianContent = PageText.ReadsRightToLeft(title);
+        _titleText?.SetText(title);
         if (_artImage is not null && !string.IsNullOrEmpty(category.ImageURL))
             _artImage.sprite = Sprites.Get(category.ImageURL);
 

@@ -22,6 +22,22 @@ public static class PageText
             label.text = text;
     }
 
+    /// <summary>
+    /// Whether a text (a name, a title) reads right to left, whatever the player's language: its first letter
+    /// decides, as the bidirectional rules decide for a paragraph.
+    /// </summary>
+    public static bool ReadsRightToLeft(string text)
+    {
+        foreach (var c in text)
+        {
+            // Digits and marks have no direction of their own: the first letter decides.
+            if (!char.IsLetter(c))
+                continue;
+            return c is >= '\u0590' and <= '\u08FF' or >= '\uFB1D' and <= '\uFDFF' or >= '\uFE70' and <= '\uFEFF';
+        }
+        return false;
+    }
+
     /// <summary>A whole number as the table's arguments take it; Persian fonts draw its digits in Persian.</summary>
     public static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 

@@ -27,6 +27,8 @@ public sealed class CrosswordContentTests
         Assert.Equal([1, 2, 3, 4], asset.Categories.Select(c => c.CategoryData.ID));
         Assert.All(asset.Categories, c => Assert.InRange(c.CompletionLevelReward, 1, 100));
         Assert.All(asset.Categories, c => Assert.False(string.IsNullOrWhiteSpace(c.CategoryData.CategoryName)));
+        // The English game shows the English title: every category has one, in Latin letters.
+        Assert.All(asset.Categories, c => Assert.Matches("^[A-Z][A-Za-z ,&'-]*$", c.CategoryData.CategoryNameEnglish));
     }
 
     [Fact]

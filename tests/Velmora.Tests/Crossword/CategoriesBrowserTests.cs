@@ -49,6 +49,17 @@ public sealed class CategoriesBrowserTests : IDisposable
         _run.host.Step(0.5f);
     }
 
+    [Theory]
+    [InlineData(0, "ورزش")]
+    [InlineData(1, "Sport")]
+    public void A_card_is_titled_in_the_players_language(int language, string title)
+    {
+        _run.Dispose();
+        _run = new GameRun(_store, language: language);
+        Open();
+        Assert.Equal(title, Card(0)._titleText!.Text);
+    }
+
     [Fact]
     public void One_card_per_category_in_order_lying_1280_apart_from_right_to_left()
     {

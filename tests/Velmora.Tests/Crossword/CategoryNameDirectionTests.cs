@@ -9,8 +9,8 @@ using Velmora.Tests.Shell;
 namespace Velmora.Tests.Crossword;
 
 /// <summary>
-/// The categories' names are Persian in both languages: in English they still read right to left, or a name with a
-/// half-space (خوراکی‌ها) is drawn with its two parts swapped.
+/// A category's name reads in its own script's direction: the Persian names right to left (or a name with a
+/// half-space, خوراکی‌ها, is drawn with its two parts swapped), the English ones of the English game left to right.
 /// </summary>
 public sealed class CategoryNameDirectionTests
 {
@@ -19,15 +19,15 @@ public sealed class CategoryNameDirectionTests
     [InlineData("categories", 1)]
     [InlineData("stats", 0)]
     [InlineData("stats", 1)]
-    public void Every_category_name_reads_right_to_left_in_either_language(string page, int language)
+    public void Every_category_name_reads_in_its_own_direction_in_either_language(string page, int language)
     {
         using var run = new GameRun(language: language);
         Screenshot.GoTo(run.host, page);
         run.Settle(2);
         var names = ContentAssets.TryLoad("categories", ContentJsonContext.Default.CategoriesAsset)!
-            .Categories.Select(c => c.CategoryData.CategoryName).ToHashSet();
+            .Categories.Select(c => language == 0 ? c.CategoryData.CategoryName : c.CategoryData.CategoryNameEnglish).ToHashSet();
         var shown = EngineObject.FindObjectsOfType<Label>().Where(l => names.Contains(l.text)).ToList();
         Assert.NotEmpty(shown);
-        Assert.All(shown, l => Assert.True(l.rightToLeft, $"\"{l.text}\" reads left to right"));
+        Assert.All(shown, l => Assert.True(l.rightToLeft == (language == 0), $"\"{l.text}\" reads the wrong way"));
     }
 }

@@ -76,7 +76,7 @@ public sealed class MainMenuManager : Component
         var username = ProfileStaticData.Username;
         if (_usernameText?.GetComponent<LocalizeRtlText>() is { } name)
         {
-            name.PersianContent = ProfileStaticData.ReadsRightToLeft(username);
+            name.PersianContent = PageText.ReadsRightToLeft(username);
             name.SetText(username);
         }
         else if (_usernameText is not null)

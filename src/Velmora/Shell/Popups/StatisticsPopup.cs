@@ -95,7 +95,10 @@ public sealed class StatisticsPopup : Component
                 continue;
             var category = categories[i];
             var record = CrosswordStatistics.Read(category.ID);
-            _rows[i].name.SetText(category.CategoryName);
+            var title = CategoriesStaticData.Title(category);
+            // As on the categories' cards: a Persian title keeps its direction in English.
+            _rows[i].name.PersianContent = PageText.ReadsRightToLeft(title);
+            _rows[i].name.SetText(title);
             _rows[i].solved.SetText(PageText.Number(record.Solved));
             _rows[i].total.SetText(record.Solved > 0 ? CrosswordStatistics.FormatDuration(record.TotalSeconds) : "-");
             _rows[i].best.SetText(record.Solved > 0 ? CrosswordStatistics.FormatDuration(record.BestSeconds) : "-");

@@ -101,8 +101,6 @@ public static class StatisticsPopupPrefab
         var size = row.root.AddComponent<LayoutElement>();
         size.preferredHeight = size.minHeight = RowHeight;
         row.name.GetComponent<Label>()!.fontWeight = LocalizedUi.Bold;
-        // The category's name is Persian in every language (see the categories' cards).
-        row.name.PersianContent = true;
         return row;
     }
 

@@ -76,7 +76,7 @@ public static class EditUserInfoPopupPrefab
     private static InputField BuildInput(GameObject panel, bool rtl)
     {
         var field = Ui.InputField("UsernameInput", panel, LocalizationManager.GetLocalizedValue("profile_name_placeholder"), Theme.BodySize + 4,
-            Color.white, Theme.Ink, rightToLeft: true);
+            Color.white, Theme.Ink, rightToLeft: rtl);
         field.characterLimit = ProfileStaticData.UsernameCharacterLimit;
         field.caretWidth = 3;
         field.selectionColor = Theme.Saffron.WithAlpha(0.35f);
@@ -86,13 +86,14 @@ public static class EditUserInfoPopupPrefab
         bg.borderWidth = 3;
         field.gameObject.AddComponent<RectMask>();
         bg.transform.Anchor(rtl ? 1 : 0, 1).Pivot(rtl ? 1 : 0, 1).Size(PanelWidth - 96 - 170 - 16, 84).At(rtl ? -48 : 48, -348);
-        // Persian and Latin names both read from the right, in the player's language font.
+        // A name starts where the player's language reads from, in its font; a name in the other script
+        // still shapes and runs its own way inside the field.
         foreach (var label in new[] { field.textComponent, field.placeholder })
         {
             if (label is null)
                 continue;
             label.fontFamily = MenuParts.FontFamily;
-            label.alignment = Alignment.MiddleRight;
+            label.alignment = rtl ? Alignment.MiddleRight : Alignment.MiddleLeft;
             // The longest name fits at a smaller size; the mask keeps anything wider inside the field.
             label.autoSize = true;
             label.minFontSize = 20;

@@ -68,22 +68,6 @@ public sealed class ProfileStaticData : Component
     // Joiners shape the letters between them; at either end of a name they only hide emptiness.
     private static bool IsInvisible(char c) => char.IsWhiteSpace(c) || c is '\u200C' or '\u200D';
 
-    /// <summary>
-    /// Whether a name reads right to left, whatever the player's language: its first letter decides, as
-    /// the bidirectional rules decide for a paragraph.
-    /// </summary>
-    public static bool ReadsRightToLeft(string name)
-    {
-        foreach (var c in name)
-        {
-            // Digits and marks have no direction of their own: the first letter decides.
-            if (!char.IsLetter(c))
-                continue;
-            return c is >= '\u0590' and <= '\u08FF' or >= '\uFB1D' and <= '\uFDFF' or >= '\uFE70' and <= '\uFEFF';
-        }
-        return false;
-    }
-
     public static void SetAllAvatarsAsActive() =>
         ActiveAvatars = (Instance?._profilePicturesAsset.Avatars ?? []).Select(a => new Avatar(a.ID)).ToList();
 }
