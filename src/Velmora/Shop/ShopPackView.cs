@@ -1,6 +1,6 @@
-using System.Globalization;
 using Velmora.Localization;
 using Velmora.Localization.Components;
+using Velmora.Shell;
 
 namespace Velmora.Shop;
 
@@ -31,7 +31,7 @@ public abstract class ShopPackView : Component
     protected void Show(int amount, int price, string? tag)
     {
         if (_amountText is not null)
-            _amountText.text = amount.ToString(CultureInfo.InvariantCulture);
+            _amountText.text = PageText.Amount(amount);
         _priceTextLocalize?.SetKey("shop_pack_price", ShopManager.PriceText(price));
         var hasTag = !string.IsNullOrEmpty(tag);
         if (hasTag)

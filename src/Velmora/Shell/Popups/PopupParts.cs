@@ -36,6 +36,22 @@ public static class PopupParts
     }
 
     /// <summary>
+    /// Where a panel built <paramref name="height"/> tall sits: in the middle of the canvas, or, when its ribbon
+    /// would reach over the page's header (the balances stay in sight while a shop or statistics are open),
+    /// lowered to clear it and shortened if it must be, ribbon and pulse included.
+    /// </summary>
+    public static (float y, float height) PanelBelowHeader(float height)
+    {
+        var half = Screen.ReferenceHeight / 2;
+        // The highest the panel's top edge may reach, above the canvas's middle.
+        var top = half - Theme.HeaderHeight - BannerGap - RibbonOverhang;
+        if (height / 2 * Popup.IdleScale <= top)
+            return (0, height);
+        var fitted = Math.Min(height, (top + half - BannerGap) / Popup.IdleScale);
+        return (top - fitted / 2 * Popup.IdleScale, fitted);
+    }
+
+    /// <summary>
     /// A popup under <paramref name="parent"/>: "<paramref name="name"/>" (the <see cref="Popup"/>, always
     /// active) / "Window" (drawing layer at <paramref name="canvasOrder"/> and group opacity; hidden) /
     /// "Overlay" and "Panel". Build the content on the panel: <c>popup._rectTransform.gameObject</c>. A banner on
@@ -52,7 +68,8 @@ public static class PopupParts
         overlay.transform.Stretch();
 
         var panel = Ui.Image("Panel", window, Theme.PopupPanel, PanelCorner);
-        panel.transform.Center(panelWidth, panelHeight);
+        var (y, height) = PanelBelowHeader(panelHeight);
+        panel.transform.Center(panelWidth, height, 0, y);
         panel.borderColor = Color.Hex("#F1E3C2");
         panel.borderWidth = 4;
         panel.shadowColor = Color.Hex("#0B1A4D66");

@@ -107,8 +107,8 @@ public sealed class BannerClearanceTests : IDisposable
         _run.host.StepFrames(1);
         Assert.True(StandardBannerAdManager.IsShowing);
         Assert.True(Bottom(panel, 1) > built);
-        // Too tall for the room over the strip; its list scrolls in what is left.
-        Assert.True(panel.rect.height < builtHeight);
+        // Built to clear the header, it has just room enough over the strip; a taller one is shortened (its list scrolls).
+        Assert.True(panel.rect.height <= builtHeight);
         AssertClearOfTheStrip(shop._popup, "the shop, the banner shown under it");
 
         StandardBannerAdManager.Instance.DestroyAd(AdPlacement.InMenu);
