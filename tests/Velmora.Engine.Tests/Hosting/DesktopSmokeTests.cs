@@ -347,6 +347,35 @@ public sealed class DesktopSmokeTests : IClassFixture<XvfbDisplay>, IDisposable
         Assert.Equal(pixels.Item1, Screen.pixelWidth);
     }
 
+    [Theory]
+    [InlineData(65536, 65536)]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    [InlineData(300, int.MaxValue)]
+    public void A_remembered_size_no_screen_has_is_fitted_before_anything_is_drawn_at_it(int width, int height)
+    {
+        File.WriteAllText(Path.Combine(_dataFolder, WindowPlacement.FileName),
+            $$"""{"x":0,"y":0,"width":{{width}},"height":{{height}},"fullscreen":false}""");
+        var log = new DrawLog();
+        var options = new DesktopHostOptions { exitAfterFirstFrame = true, render = log.Render };
+        var output = new StringWriter();
+        var previous = Console.Out;
+        Console.SetOut(output);
+        (int, int) pixels = default;
+        try
+        {
+            Assert.Equal(0, DesktopHost.RunWindow(_dataFolder, options, start: host => host.onFirstFrame += () => pixels = host.pixelSize, boot: BuildScene));
+        }
+        finally
+        {
+            Console.SetOut(previous);
+        }
+        // One frame, at the size the window opened with, on a screen of the test display's size.
+        var drawn = Assert.Single(log.draws);
+        Assert.Equal(pixels, (drawn.width, drawn.height));
+        Assert.InRange(pixels.Item1, WindowLayout.MinWidth, 4096);
+        Assert.InRange(pixels.Item2, WindowLayout.MinHeight, 4096);
+    }
+
     [Fact]
     public void A_boot_that_fails_on_the_worker_fails_the_run_and_closes_the_window()
     {
