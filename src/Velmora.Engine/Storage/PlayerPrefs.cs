@@ -108,7 +108,7 @@ public static class PlayerPrefs
                 if (movedTo is not null)
                 {
                     _movedAside = movedTo;
-                    Log.Error($"Player prefs {path} could not be read; moved it to {movedTo} and started fresh.", error);
+                    Log.Error($"Player prefs {path} could not be read; moved it to {movedTo} and started fresh.", error!);
                     if (TryConnect(path, quarantine: false, out error, out _, out reason))
                         return;
                 }
@@ -478,7 +478,7 @@ public static class PlayerPrefs
 
     /// <param name="quarantine">On damage, move the file aside; <paramref name="movedTo"/> says where.</param>
     /// <param name="reason">On a failure that is not damage, why, for the player.</param>
-    private static bool TryConnect(string path, bool quarantine, [NotNullWhen(false)] out Exception? error,
+    private static bool TryConnect(string path, bool quarantine, out Exception? error,
         out string? movedTo, out string? reason)
     {
         var builder = new SqliteConnectionStringBuilder
@@ -497,6 +497,14 @@ public static class PlayerPrefs
             var integrity = ExecuteScalar(connection, "PRAGMA integrity_check") as string;
             if (integrity != "ok")
                 throw new InvalidDataException("integrity_check: " + integrity);
+            if (ForeignTable(connection) is { } foreign)
+            {
+                connection.Dispose();
+                error = null;
+                movedTo = null;
+                reason = $"{path} is another program's database (it holds a table '{foreign}' and no saves)";
+                return false;
+            }
             ExecuteScalar(connection, CreateTableSql);
             LoadAll(connection);
 
@@ -541,6 +549,27 @@ public static class PlayerPrefs
             movedTo = MoveAside(path, target);
             return false;
         }
+    }
+
+    // The game's own tables: the saves, and the analytics events kept beside them.
+    private static readonly string[] _ownTables = ["prefs", "events"];
+
+    /// <summary>A table of another program's in a database without the saves' table; null when the file is the game's or empty.</summary>
+    private static string? ForeignTable(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT name FROM sqlite_master WHERE type = 'table' AND name NOT LIKE 'sqlite\\_%' ESCAPE '\\'";
+        using var reader = command.ExecuteReader();
+        string? foreign = null;
+        while (reader.Read())
+        {
+            var name = reader.GetString(0);
+            if (name == "prefs")
+                return null;
+            if (Array.IndexOf(_ownTables, name) < 0)
+                foreign ??= name;
+        }
+        return foreign;
     }
 
     private static void LoadAll(SqliteConnection connection)

@@ -38,6 +38,7 @@ public sealed class PlayerPrefsUnwritableTests : IDisposable
     [InlineData("save is a folder", "is a folder, not a save file")]
     [InlineData("data folder is a file", "is a file, not a folder")]
     [InlineData("another program's table", "can't be used")]
+    [InlineData("another program's database", "is another program's database")]
     public void A_save_in_the_way_is_left_alone_and_the_run_plays_on_in_memory(string situation, string said) =>
         LeftAloneAndPlayable(situation, said, asNobody: false);
 
@@ -75,6 +76,17 @@ public sealed class PlayerPrefsUnwritableTests : IDisposable
                     connection.Open();
                     using var command = connection.CreateCommand();
                     command.CommandText = "CREATE TABLE prefs (name TEXT, amount REAL); INSERT INTO prefs VALUES ('Coin', 1.0)";
+                    command.ExecuteNonQuery();
+                }
+                Chmod(Save, "666");
+                break;
+            case "another program's database":
+                File.Delete(Save);
+                using (var connection = new SqliteConnection($"Data Source={Save};Pooling=False"))
+                {
+                    connection.Open();
+                    using var command = connection.CreateCommand();
+                    command.CommandText = "CREATE TABLE notes (id INTEGER PRIMARY KEY, body TEXT); INSERT INTO notes (body) VALUES ('keep me')";
                     command.ExecuteNonQuery();
                 }
                 Chmod(Save, "666");

@@ -8,7 +8,7 @@ public sealed class TempStore : IDisposable
     {
         this.folder = folder ?? Path.Combine(Path.GetTempPath(), "velmora-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(this.folder);
-        PlayerPrefs.Open(folder);
+        PlayerPrefs.Open(this.folder);
     }
 
     public string folder { get; }

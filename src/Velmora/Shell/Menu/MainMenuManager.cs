@@ -60,9 +60,23 @@ public sealed class MainMenuManager : Component
                 delay,
                 LocalNotificationManager.NotificationType.AwayForSomeTime);
         }
-        if (!PlayerPrefs.HasKey(CategoriesStaticData.NextLevelKey(2)))
-            TutorialManager.Instance?.ShowTutorial(IntroTutorial);
+        var intro = !PlayerPrefs.HasKey(CategoriesStaticData.NextLevelKey(2));
+        // A player whose save was damaged and set aside is told so, and where, before anything else.
+        if (PlayerPrefs.movedAside is { } kept && kept != s_toldMovedAside && DialogPopup.Instance is { } dialog)
+        {
+            s_toldMovedAside = kept;
+            dialog.ShowMessageWithCloseButton("dialog_popup_save_damaged", intro ? ShowIntro : null, kept);
+        }
+        else if (intro)
+        {
+            ShowIntro();
+        }
     }
+
+    // The save set aside that the player was last told of: told once, however often the menu starts.
+    private static string? s_toldMovedAside;
+
+    private static void ShowIntro() => TutorialManager.Instance?.ShowTutorial(IntroTutorial);
 
     protected override void OnDestroy()
     {
