@@ -66,7 +66,16 @@ internal static class Program
             return EventsCommand.Run(dataFolder, options.eventsLast, options.eventsJson, Console.Out, Console.Error);
 
         // Two copies on one folder would overwrite each other's wallet.
-        var firstTry = DataFolderLock.TryAcquire(dataFolder);
+        DataFolderLock? firstTry;
+        try
+        {
+            firstTry = DataFolderLock.TryAcquire(dataFolder);
+        }
+        catch (IOException e)
+        {
+            Console.Error.WriteLine($"velmora: not starting on {dataFolder}: {e.Message}, so another copy may be running there.");
+            return 1;
+        }
         if (firstTry is null && options.screenshot is not null)
         {
             Console.Error.WriteLine($"velmora: the game is running on {dataFolder}; a screenshot needs a data folder of its own.");

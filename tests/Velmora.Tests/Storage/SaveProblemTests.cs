@@ -95,6 +95,35 @@ public sealed class SaveProblemTests
         }
     }
 
+    [Theory]
+    [InlineData("a folder")]
+    [InlineData("a link to nowhere")]
+    public void A_lock_that_cannot_be_taken_refuses_the_start_in_one_line_and_writes_nothing_there(string what)
+    {
+        var folder = Directory.CreateTempSubdirectory("velmora-lock-").FullName;
+        try
+        {
+            var lockPath = Path.Combine(folder, "velmora.lock");
+            if (what == "a folder")
+                Directory.CreateDirectory(lockPath);
+            else
+                File.CreateSymbolicLink(lockPath, Path.Combine(folder, "gone", "velmora.lock"));
+
+            var (code, output, error) = Velmora("--data-dir", folder);
+
+            Assert.Equal(1, code);
+            var said = Assert.Single(error.TrimEnd('\n').Split('\n'));
+            Assert.StartsWith($"velmora: not starting on {folder}: its lock {lockPath} can't be taken (", said);
+            Assert.EndsWith(", so another copy may be running there.", said);
+            Assert.Equal("", output);
+            Assert.Equal(["velmora.lock"], Directory.GetFileSystemEntries(folder).Select(Path.GetFileName));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     /// <summary>The game run as a program: its exit code, what it printed and what it said on stderr.</summary>
     private static (int code, string output, string error) Velmora(params string[] args)
     {
