@@ -33,23 +33,6 @@ internal static class Program
         // The sheet builds its own data folders: it never touches the player's.
         if (options.contactSheet is { } sheet)
             return ContactSheet.Take(options, sheet);
-        if (options.registerUrlScheme)
-            return DesktopUrlScheme.Register(Console.Out);
-        // The browser's return from a payment: the running game takes it and this launch ends.
-        if (options.openUrl is { } link)
-        {
-            if (LinkHandoff.TrySend(link))
-                return 0;
-            Platform.intentData = link;
-        }
-
-        // The synthesizer's threads and garbage would slow the first frame down, so the clips are made after it.
-        var firstFrameShown = new TaskCompletionSource();
-        if (options.screenshot is null && !options.events)
-        {
-            StartupWarmup.Begin();
-            GameSounds.PrepareAfter(firstFrameShown.Task);
-        }
 
         string dataFolder;
         try
@@ -61,6 +44,24 @@ internal static class Program
             Console.Error.WriteLine("velmora: the data folder can't be used: " + e.Message);
             return 64;
         }
+        // Links reach the copy on the folder that was chosen when the handler was registered.
+        if (options.registerUrlScheme)
+            return DesktopUrlScheme.Register(Console.Out, dataFolder: DataFolder.IsChosen(args) ? dataFolder : null);
+        // The browser's return from a payment: the game running on this folder takes it and this launch ends.
+        if (options.openUrl is { } link)
+        {
+            if (LinkHandoff.TrySend(link, LinkHandoff.PathFor(dataFolder)))
+                return 0;
+            Platform.intentData = link;
+        }
+        // The synthesizer's threads and garbage would slow the first frame down, so the clips are made after it.
+        var firstFrameShown = new TaskCompletionSource();
+        if (options.screenshot is null && !options.events)
+        {
+            StartupWarmup.Begin();
+            GameSounds.PrepareAfter(firstFrameShown.Task);
+        }
+
         // Reading the event log doesn't disturb a running game.
         if (options.events)
             return EventsCommand.Run(dataFolder, options.eventsLast, options.eventsJson, Console.Out, Console.Error);
@@ -149,7 +150,7 @@ internal static class Program
                 {
                     Platform.ReceiveLink(link);
                     DesktopHost.current?.BringToFront();
-                }));
+                }, LinkHandoff.PathFor(dataFolder)));
                 using var links = new DisposeWhenDone(listening);
                 return DesktopHost.RunWindow(dataFolder, window, host =>
                 {
