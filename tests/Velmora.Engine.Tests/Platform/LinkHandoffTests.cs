@@ -139,12 +139,9 @@ public sealed class LinkHandoffTests : IDisposable
         Directory.CreateDirectory(folder);
         File.SetUnixFileMode(folder, (UnixFileMode)0b111_111_111);
         File.SetUnixFileMode(_folder.path, (UnixFileMode)0b111_101_101);
-        var listen = new ProcessStartInfo("setpriv") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var arg in new[] { "--reuid=65534", "--regid=65534", "--clear-groups", "perl", "-MIO::Socket::UNIX", "-e",
-                     "$| = 1; my $l = IO::Socket::UNIX->new(Local => $ARGV[0], Listen => 1) or die $!; print \"ready\\n\"; " +
-                     "my $c = $l->accept; my $got = ''; sysread($c, $got, 100); print \"got=[$got]\\n\"; print $c \"ok\\n\"; sleep 5;", SocketPath })
-            listen.ArgumentList.Add(arg);
-        using var other = Process.Start(listen)!;
+        using var other = Process.Start(PerlAsNobody(
+            "$| = 1; my $l = IO::Socket::UNIX->new(Local => $ARGV[0], Listen => 1) or die $!; print \"ready\\n\"; " +
+            "my $c = $l->accept; my $got = ''; sysread($c, $got, 100); print \"got=[$got]\\n\"; print $c \"ok\\n\"; sleep 5;"))!;
         try
         {
             Assert.Equal("ready", other.StandardOutput.ReadLine());
@@ -271,6 +268,15 @@ public sealed class LinkHandoffTests : IDisposable
         Assert.Single(_received);
     }
 
+    /// <summary>A perl <paramref name="script"/> run as the unprivileged user, with the socket's path as its argument.</summary>
+    private ProcessStartInfo PerlAsNobody(string script)
+    {
+        var start = new ProcessStartInfo("setpriv") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var arg in new[] { "--reuid=65534", "--regid=65534", "--clear-groups", "perl", "-MIO::Socket::UNIX", "-e", script, SocketPath })
+            start.ArgumentList.Add(arg);
+        return start;
+    }
+
     private static int Launch(params string[] args)
     {
         var game = typeof(LinkHandoffTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "GamePath").Value!;
@@ -305,12 +311,9 @@ public sealed class LinkHandoffTests : IDisposable
         File.SetUnixFileMode(_folder.path, (UnixFileMode)0b111_101_101);
         File.SetUnixFileMode(SocketPath, (UnixFileMode)0b110_110_110);
 
-        var send = new ProcessStartInfo("setpriv") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var arg in new[] { "--reuid=65534", "--regid=65534", "--clear-groups", "perl", "-MIO::Socket::UNIX", "-e",
-                     "my $s = IO::Socket::UNIX->new(Peer => $ARGV[0]) or die $!; print $s \"velmora://payment/return\\n\"; " +
-                     "shutdown($s, 1); my $a = ''; sysread($s, $a, 3); print \"answer=[$a]\";", SocketPath })
-            send.ArgumentList.Add(arg);
-        using var process = Process.Start(send)!;
+        using var process = Process.Start(PerlAsNobody(
+            "my $s = IO::Socket::UNIX->new(Peer => $ARGV[0]) or die $!; print $s \"velmora://payment/return\\n\"; " +
+            "shutdown($s, 1); my $a = ''; sysread($s, $a, 3); print \"answer=[$a]\";"))!;
         var output = process.StandardOutput.ReadToEnd() + process.StandardError.ReadToEnd();
         process.WaitForExit();
 

@@ -70,26 +70,10 @@ public sealed class PlayerPrefsUnwritableTests : IDisposable
                 target = Save;
                 break;
             case "another program's table":
-                File.Delete(Save);
-                using (var connection = new SqliteConnection($"Data Source={Save};Pooling=False"))
-                {
-                    connection.Open();
-                    using var command = connection.CreateCommand();
-                    command.CommandText = "CREATE TABLE prefs (name TEXT, amount REAL); INSERT INTO prefs VALUES ('Coin', 1.0)";
-                    command.ExecuteNonQuery();
-                }
-                Chmod(Save, "666");
+                OtherProgramsDatabase("CREATE TABLE prefs (name TEXT, amount REAL); INSERT INTO prefs VALUES ('Coin', 1.0)");
                 break;
             case "another program's database":
-                File.Delete(Save);
-                using (var connection = new SqliteConnection($"Data Source={Save};Pooling=False"))
-                {
-                    connection.Open();
-                    using var command = connection.CreateCommand();
-                    command.CommandText = "CREATE TABLE notes (id INTEGER PRIMARY KEY, body TEXT); INSERT INTO notes (body) VALUES ('keep me')";
-                    command.ExecuteNonQuery();
-                }
-                Chmod(Save, "666");
+                OtherProgramsDatabase("CREATE TABLE notes (id INTEGER PRIMARY KEY, body TEXT); INSERT INTO notes (body) VALUES ('keep me')");
                 break;
         }
         var before = Directory.GetFileSystemEntries(_folder.path).Order().ToList();
@@ -105,6 +89,20 @@ public sealed class PlayerPrefsUnwritableTests : IDisposable
         Assert.Equal(before, Directory.GetFileSystemEntries(_folder.path).Order().ToList());
         if (bytes is not null)
             Assert.Equal(bytes, ReadAsRoot(Save));
+    }
+
+    /// <summary>The save replaced by a database of another program's, made by <paramref name="sql"/>.</summary>
+    private void OtherProgramsDatabase(string sql)
+    {
+        File.Delete(Save);
+        using (var connection = new SqliteConnection($"Data Source={Save};Pooling=False"))
+        {
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = sql;
+            command.ExecuteNonQuery();
+        }
+        Chmod(Save, "666");
     }
 
     private static byte[] ReadAsRoot(string path)
