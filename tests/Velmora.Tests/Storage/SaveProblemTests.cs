@@ -42,7 +42,7 @@ public sealed class SaveProblemTests
         run.Settle();
 
         Assert.Equal("dialog_popup_save_damaged", run.dialog.CurrentKey);
-        Assert.Equal([kept], run.dialog._dialogPopupTextLocalize!.ReplaceStrings);
+        Assert.Contains(kept, Assert.Single(run.dialog._dialogPopupTextLocalize!.ReplaceStrings!));
         Assert.False(TutorialManager.IsTutorialActive);
         run.dialog.OnCloseButtonClick();
         run.Settle();

@@ -65,7 +65,8 @@ public sealed class MainMenuManager : Component
         if (PlayerPrefs.movedAside is { } kept && kept != s_toldMovedAside && DialogPopup.Instance is { } dialog)
         {
             s_toldMovedAside = kept;
-            dialog.ShowMessageWithCloseButton("dialog_popup_save_damaged", intro ? ShowIntro : null, kept);
+            // Marked left to right, so a Persian line keeps the path's leading slash where it belongs.
+            dialog.ShowMessageWithCloseButton("dialog_popup_save_damaged", intro ? ShowIntro : null, "\u200E" + kept);
         }
         else if (intro)
         {
