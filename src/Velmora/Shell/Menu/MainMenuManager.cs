@@ -29,6 +29,9 @@ public sealed class MainMenuManager : Component
 
     public static MainMenuManager? Instance { get; private set; }
 
+    // The save set aside that the player was last told of: told once, however often the menu starts.
+    private static string? s_toldMovedAside;
+
     /// <summary>A full-screen waiting overlay (purchases show it).</summary>
     public GameObject? _loadingUI;
 
@@ -73,9 +76,6 @@ public sealed class MainMenuManager : Component
             ShowIntro();
         }
     }
-
-    // The save set aside that the player was last told of: told once, however often the menu starts.
-    private static string? s_toldMovedAside;
 
     private static void ShowIntro() => TutorialManager.Instance?.ShowTutorial(IntroTutorial);
 
