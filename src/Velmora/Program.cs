@@ -41,26 +41,20 @@ internal static class Program
         // The sheet builds its own data folders: it never touches the player's.
         if (options.contactSheet is { } sheet)
             return ContactSheet.Take(options, sheet);
-        if (options.registerUrlScheme)
-            return DesktopUrlScheme.Register(Console.Out);
-        // The browser's return from a payment: the running game takes it and this launch ends.
-        if (options.openUrl is { } link)
-        {
-            if (LinkHandoff.TrySend(link))
-                return 0;
-            Platform.intentData = link;
-        }
         return null;
     }
 
     private static int RunOnDataFolder(GameOptions options, string[] args)
     {
+        if (ResolveDataFolder(args) is not { } dataFolder)
+            return UsageError;
+        if (RunLinkCommands(options, args, dataFolder) is { } linkResult)
+            return linkResult;
+
         var firstFrameShown = new TaskCompletionSource();
         if (options.screenshot is null && !options.events)
             WarmUpForTheWindow(firstFrameShown.Task);
 
-        if (ResolveDataFolder(args) is not { } dataFolder)
-            return UsageError;
         // Reading the event log doesn't disturb a running game.
         if (options.events)
             return EventsCommand.Run(dataFolder, options.eventsLast, options.eventsJson, Console.Out, Console.Error);
@@ -87,6 +81,22 @@ internal static class Program
             databases.Close();
             Log.Shutdown();
         }
+    }
+
+    /// <summary>The link commands, which act for the copy on this data folder; null when this launch is to play.</summary>
+    private static int? RunLinkCommands(GameOptions options, string[] args, string dataFolder)
+    {
+        // Links reach the copy on the folder that was chosen when the handler was registered.
+        if (options.registerUrlScheme)
+            return DesktopUrlScheme.Register(Console.Out, dataFolder: DataFolder.IsChosen(args) ? dataFolder : null);
+        // The browser's return from a payment: the game running on this folder takes it and this launch ends.
+        if (options.openUrl is { } link)
+        {
+            if (LinkHandoff.TrySend(link, LinkHandoff.PathFor(dataFolder)))
+                return 0;
+            Platform.intentData = link;
+        }
+        return null;
     }
 
     /// <summary>
@@ -117,7 +127,18 @@ internal static class Program
     {
         // Two copies on one folder would overwrite each other's wallet.
         exitCode = 0;
-        var firstTry = DataFolderLock.TryAcquire(dataFolder);
+        DataFolderLock? firstTry;
+        try
+        {
+            firstTry = DataFolderLock.TryAcquire(dataFolder);
+        }
+        catch (IOException e)
+        {
+            // The lock can't be taken for another reason than a copy holding it: fail closed.
+            Console.Error.WriteLine($"velmora: not starting on {dataFolder}: {e.Message}, so another copy may be running there.");
+            exitCode = 1;
+            return null;
+        }
         if (firstTry is null && forScreenshot)
         {
             Console.Error.WriteLine($"velmora: the game is running on {dataFolder}; a screenshot needs a data folder of its own.");
@@ -164,7 +185,7 @@ internal static class Program
                 reportStartup = options.startupReport,
                 minimumSize = Theme.SmallestReadableWindow,
             };
-            using var links = ListenForLinks();
+            using var links = ListenForLinks(dataFolder);
             return DesktopHost.RunWindow(dataFolder, window, host => WireHost(host, folderLock, firstFrameShown), boot: () =>
             {
                 databases.WaitUntilOpen();
@@ -182,11 +203,11 @@ internal static class Program
     }
 
     /// <summary>Links a later launch hands over; set up beside the window's start, as none can be acted on before the game runs.</summary>
-    private static DisposeWhenDone ListenForLinks() => new(Task.Run(() => LinkHandoff.Listen(static link =>
+    private static DisposeWhenDone ListenForLinks(string dataFolder) => new(Task.Run(() => LinkHandoff.Listen(static link =>
     {
         Platform.ReceiveLink(link);
         DesktopHost.current?.BringToFront();
-    })));
+    }, LinkHandoff.PathFor(dataFolder))));
 
     private static void WireHost(DesktopHost host, DataFolderLock folderLock, TaskCompletionSource firstFrameShown)
     {

@@ -53,6 +53,10 @@ public static class DataFolder
         return path;
     }
 
+    /// <summary>Whether these arguments or the environment name the folder, rather than the platform's place.</summary>
+    public static bool IsChosen(string[] args) =>
+        !string.IsNullOrEmpty(FindArgument(args)) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable(EnvironmentVariable));
+
     internal static string Choose(IReadOnlyList<string> args, Func<string, string?> environment, HostPlatform platform,
         string home, string appData)
     {

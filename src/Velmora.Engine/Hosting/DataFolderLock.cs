@@ -42,9 +42,11 @@ public sealed class DataFolderLock : IDisposable
     public event Action? showRequested;
 
     /// <summary>
-    /// The lock on <paramref name="folder"/>, or null when another running game holds it. A folder where the lock
-    /// can't even be created (read-only, no permission) gets a lock without a file: that run can't save anyway.
+    /// The lock on <paramref name="folder"/>, or null when another running game holds it. A folder that can't be
+    /// written at all (read-only, no permission, missing) gets a lock without a file: no copy can save there.
     /// </summary>
+    /// <exception cref="IOException">The folder can be written but its lock can't be taken (<c>velmora.lock</c>
+    /// is a folder, say): whether another copy runs there can't be told, so this one must not write it.</exception>
     public static DataFolderLock? TryAcquire(string folder)
     {
         var path = Path.Combine(folder, FileName);
@@ -64,11 +66,29 @@ public sealed class DataFolderLock : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Said once, by the store, which can't save in such a folder either.
             file?.Dispose();
             file = null;
+            if (CanWrite(folder))
+                throw new IOException($"its lock {path} can't be taken ({(e is UnauthorizedAccessException ? "permission denied" : e.Message)})", e);
+            // Said once, by the store, which can't save in such a folder either.
         }
         return new DataFolderLock(file, Directory.Exists(folder) ? folder : Path.GetTempPath());
+    }
+
+    private static bool CanWrite(string folder)
+    {
+        try
+        {
+            using (new FileStream(Path.Combine(folder, $".velmora-lock-probe-{Environment.ProcessId}"), FileMode.Create,
+                       FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+            }
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     /// <summary>

@@ -64,7 +64,9 @@ internal sealed class EarlyFrame
         var saved = options.rememberPlacement ? WindowPlacement.Load(dataFolder) : null;
         if (saved is null)
             return (WindowLayout.DefaultWidth, WindowLayout.DefaultHeight);
-        if (saved.fullscreen)
+        // A size no screen has was edited in by hand: it is fitted once the screen is known, before a frame
+        // is drawn at it.
+        if (saved.fullscreen || saved.width > WindowLayout.MaxSide || saved.height > WindowLayout.MaxSide)
             return null;
         return (Math.Max(options.minimumSize.width, saved.width), Math.Max(options.minimumSize.height, saved.height));
     }

@@ -8,6 +8,9 @@ internal static class WindowLayout
     public const int MinWidth = 270;
     public const int MinHeight = 480;
 
+    /// <summary>Wider or taller than any screen: a remembered size beyond it was edited by hand.</summary>
+    public const int MaxSide = 8192;
+
     // Room left for the title bar and the task bar's edge.
     private const int Margin = 80;
 
@@ -53,11 +56,12 @@ internal static class WindowLayout
     public static (int width, int height) Fit((int x, int y, int w, int h) usable, int width, int height)
     {
         if (usable.w <= 0 || usable.h <= 0)
-            return (width, height);
+            usable = (0, 0, MaxSide + Margin, MaxSide + Margin);
         var room = Math.Max(MinHeight, usable.h - Margin);
         var roomW = Math.Max(MinWidth, usable.w - Margin);
         var k = Math.Min(1.0, Math.Min(room / (double)height, roomW / (double)width));
-        return ((int)Math.Round(width * k), (int)Math.Round(height * k));
+        // A hand-edited shape far narrower than it is long keeps a usable window rather than its proportions.
+        return (Math.Max(MinWidth, (int)Math.Round(width * k)), Math.Max(MinHeight, (int)Math.Round(height * k)));
     }
 
     // In 64 bits: a hand-edited place near the integer limits must not wrap round onto a screen.

@@ -27,17 +27,19 @@ public sealed record WindowPlacement(int x, int y, int width, int height, bool f
 
     public void Save(string folder)
     {
+        var temp = Path.Combine(folder, FileName + ".tmp");
         try
         {
             Directory.CreateDirectory(folder);
-            var path = Path.Combine(folder, FileName);
-            var temp = path + ".tmp";
             File.WriteAllText(temp, JsonSerializer.Serialize(this, WindowPlacementJson.Default.WindowPlacement));
-            File.Move(temp, path, overwrite: true);
+            File.Move(temp, Path.Combine(folder, FileName), overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Could not remember the window's place: {e.Message}");
+            // Half written on a full disk: it would only take up room.
+            try { File.Delete(temp); }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException) { }
         }
     }
 }

@@ -25,9 +25,14 @@ public static class PlayerPrefs
     private static SqliteCommand? _delete;
     private static SqliteCommand? _checkpoint;
 
-    // An open batch: its transaction, how deep batches are nested, and each touched key's value before it
-    // (null for absent) so a failed batch leaves the cache as it found it.
-    private static SqliteTransaction? _transaction;
+    // Keys whose value in memory may not be on disk yet: written at the end of the step that changed them, and
+    // again at every later step while writing fails, so nothing played meanwhile is lost once it works again.
+    private static readonly HashSet<string> _unsaved = new(StringComparer.Ordinal);
+    private static string? _writeProblem;
+    private static bool _tellWriteFailed;
+
+    // An open batch: how deep batches are nested, and each touched key's value before it (null for absent) so
+    // a failed batch leaves the cache as it found it.
     private static int _batchDepth;
     private static bool _saveAfterBatch;
     private static readonly Dictionary<string, PrefValue?> _batchUndo = new(StringComparer.Ordinal);
@@ -48,9 +53,28 @@ public static class PlayerPrefs
         get
         {
             lock (_gate)
-                return _problem;
+                return _problem ?? _writeProblem;
         }
     }
+
+    /// <summary>
+    /// Writing started to fail during play (a full disk, say): <see cref="problem"/> says why, the prefs go on in
+    /// memory and every later step tries to write them all again. Raised once per spell of failures, on the
+    /// thread that wrote, outside the store's lock.
+    /// </summary>
+    public static event Action? writeFailed;
+
+    /// <summary>Where a damaged save found at the last <see cref="Open"/> was moved to; null when none was.</summary>
+    public static string? movedAside
+    {
+        get
+        {
+            lock (_gate)
+                return _movedAside;
+        }
+    }
+
+    private static string? _movedAside;
 
     // Same suffixes as SQLite's own, so a moved-aside set still opens together for a post-mortem.
     private static readonly string[] _sidecars = ["-wal", "-shm"];
@@ -72,6 +96,7 @@ public static class PlayerPrefs
         {
             CloseCore();
             _problem = null;
+            _movedAside = null;
             var folder = Path.GetFullPath(dataFolder);
             var path = Path.Combine(folder, FileName);
             var reason = WhyUnwritable(folder, path);
@@ -82,7 +107,8 @@ public static class PlayerPrefs
                     return;
                 if (movedTo is not null)
                 {
-                    Log.Error($"Player prefs {path} could not be read; moved it to {movedTo} and started fresh.", error);
+                    _movedAside = movedTo;
+                    Log.Error($"Player prefs {path} could not be read; moved it to {movedTo} and started fresh.", error!);
                     if (TryConnect(path, quarantine: false, out error, out _, out reason))
                         return;
                 }
@@ -142,11 +168,16 @@ public static class PlayerPrefs
 
     private static string Describe(Exception ex) => ex is UnauthorizedAccessException ? "permission denied" : ex.Message;
 
-    /// <summary>Closes the database. Further use needs another <see cref="Open"/>.</summary>
+    /// <summary>Closes the database, after a last try at what could not be written. Further use needs another <see cref="Open"/>.</summary>
     public static void Close()
     {
         lock (_gate)
+        {
+            if (_connection is not null && _batchDepth == 0)
+                WriteUnsaved();
             CloseCore();
+        }
+        TellWriteFailed();
     }
 
     public static int GetInt(string key, int defaultValue = 0)
@@ -208,18 +239,14 @@ public static class PlayerPrefs
                 return;
             RememberForUndo(key, old);
             _cache.Remove(key);
-            try
-            {
-                _delete!.Parameters[0].Value = key;
-                _delete.ExecuteNonQuery();
-            }
-            catch (SqliteException ex)
-            {
-                Log.Error($"Player prefs could not delete '{key}'.", ex);
-            }
+            _unsaved.Add(key);
             if (_batchDepth == 0)
+            {
+                WriteUnsaved();
                 afterCommit?.Invoke();
+            }
         }
+        TellWriteFailed();
     }
 
     /// <summary>
@@ -234,7 +261,7 @@ public static class PlayerPrefs
         {
             EnsureOpen();
             if (_batchDepth++ == 0)
-                BeginTransaction();
+                _batchUndo.Clear();
             try
             {
                 work();
@@ -247,7 +274,8 @@ public static class PlayerPrefs
             }
             if (--_batchDepth == 0)
             {
-                Commit();
+                WriteUnsaved();
+                EndBatch();
                 afterCommit?.Invoke();
                 if (_saveAfterBatch)
                 {
@@ -256,6 +284,7 @@ public static class PlayerPrefs
                 }
             }
         }
+        TellWriteFailed();
     }
 
     /// <summary>
@@ -288,8 +317,10 @@ public static class PlayerPrefs
                 _saveAfterBatch = true;
                 return;
             }
+            WriteUnsaved();
             Checkpoint();
         }
+        TellWriteFailed();
     }
 
     private static void Checkpoint()
@@ -312,30 +343,91 @@ public static class PlayerPrefs
         lock (_gate)
         {
             EnsureOpen();
-            var parameters = _upsert!.Parameters;
-            parameters[0].Value = key;
-            parameters[1].Value = (int)value.Type;
-            parameters[2].Value = value.Type switch
-            {
-                PrefType.Int => value.Int,
-                // SQLite has no NaN (the driver refuses it); NULL in a float row stands for it.
-                PrefType.Float => float.IsNaN(value.Float) ? DBNull.Value : (double)value.Float,
-                _ => value.Text,
-            };
-            try
-            {
-                _upsert.ExecuteNonQuery();
-            }
-            catch (SqliteException ex)
-            {
-                // The run goes on with the value in memory; the next launch will miss it.
-                Log.Error($"Player prefs could not store '{key}'.", ex);
-            }
             RememberForUndo(key, _cache.TryGetValue(key, out var old) ? old : null);
             _cache[key] = value;
+            _unsaved.Add(key);
             if (_batchDepth == 0)
+            {
+                WriteUnsaved();
                 afterCommit?.Invoke();
+            }
         }
+        TellWriteFailed();
+    }
+
+    /// <summary>
+    /// Writes every key not known to be on disk, as it is in memory now, in one transaction: a step's keys reach
+    /// the disk together or not at all, with whatever earlier steps could not write.
+    /// </summary>
+    private static void WriteUnsaved()
+    {
+        if (_unsaved.Count == 0)
+            return;
+        SqliteTransaction? transaction = null;
+        try
+        {
+            transaction = _connection!.BeginTransaction();
+            _upsert!.Transaction = _delete!.Transaction = transaction;
+            foreach (var key in _unsaved)
+            {
+                if (_cache.TryGetValue(key, out var value))
+                {
+                    var parameters = _upsert.Parameters;
+                    parameters[0].Value = key;
+                    parameters[1].Value = (int)value.Type;
+                    parameters[2].Value = value.Type switch
+                    {
+                        PrefType.Int => value.Int,
+                        // SQLite has no NaN (the driver refuses it); NULL in a float row stands for it.
+                        PrefType.Float => float.IsNaN(value.Float) ? DBNull.Value : (double)value.Float,
+                        _ => value.Text,
+                    };
+                    _upsert.ExecuteNonQuery();
+                }
+                else
+                {
+                    _delete.Parameters[0].Value = key;
+                    _delete.ExecuteNonQuery();
+                }
+            }
+            transaction.Commit();
+            var kept = _unsaved.Count;
+            _unsaved.Clear();
+            if (_writeProblem is not null)
+            {
+                _writeProblem = null;
+                Log.Info($"Player prefs: saving works again; {kept} values kept in memory meanwhile are stored.");
+            }
+        }
+        catch (SqliteException ex)
+        {
+            // A failed commit may have ended the transaction already.
+            try { transaction?.Rollback(); }
+            catch (Exception again) when (again is SqliteException or InvalidOperationException) { }
+            // One line and one word to the player per spell of failures; the values stay in memory and unsaved.
+            if (_writeProblem is null)
+            {
+                _writeProblem = $"the save can't be written ({ex.Message}); nothing is saved until it can be";
+                _tellWriteFailed = true;
+                Log.Error($"Player prefs: {_writeProblem}.", ex);
+            }
+        }
+        finally
+        {
+            transaction?.Dispose();
+            _upsert!.Transaction = _delete!.Transaction = null;
+        }
+    }
+
+    private static void TellWriteFailed()
+    {
+        lock (_gate)
+        {
+            if (!_tellWriteFailed)
+                return;
+            _tellWriteFailed = false;
+        }
+        writeFailed?.Invoke();
     }
 
     private static void RememberForUndo(string key, PrefValue? old)
@@ -344,46 +436,10 @@ public static class PlayerPrefs
             _batchUndo.TryAdd(key, old);
     }
 
-    private static void BeginTransaction()
-    {
-        _batchUndo.Clear();
-        try
-        {
-            _transaction = _connection!.BeginTransaction();
-        }
-        catch (SqliteException ex)
-        {
-            // Writes then go one by one, as outside a batch; the run goes on.
-            Log.Error("Player prefs could not start a batch.", ex);
-            _transaction = null;
-        }
-        _upsert!.Transaction = _delete!.Transaction = _transaction;
-    }
-
-    private static void Commit()
-    {
-        try
-        {
-            _transaction?.Commit();
-        }
-        catch (SqliteException ex)
-        {
-            Log.Error("Player prefs could not store a batch.", ex);
-        }
-        EndTransaction();
-    }
-
     private static void RollBack()
     {
         _saveAfterBatch = false;
-        try
-        {
-            _transaction?.Rollback();
-        }
-        catch (SqliteException ex)
-        {
-            Log.Error("Player prefs could not roll a batch back.", ex);
-        }
+        // Nothing of the batch was written; its keys stay unsaved, which only writes back what the disk holds.
         foreach (var (key, old) in _batchUndo)
         {
             if (old is { } value)
@@ -392,7 +448,7 @@ public static class PlayerPrefs
                 _cache.Remove(key);
         }
         var undos = _batchRollBacks.ToArray();
-        EndTransaction();
+        EndBatch();
         // After the cache is back: an undo reads what the store holds again. One failing must not stop the rest,
         // nor hide the batch's own exception.
         for (var i = undos.Length - 1; i >= 0; i--)
@@ -408,16 +464,10 @@ public static class PlayerPrefs
         }
     }
 
-    private static void EndTransaction()
+    private static void EndBatch()
     {
-        _transaction?.Dispose();
-        _transaction = null;
         _batchUndo.Clear();
         _batchRollBacks.Clear();
-        if (_upsert is not null)
-            _upsert.Transaction = null;
-        if (_delete is not null)
-            _delete.Transaction = null;
     }
 
     private static void EnsureOpen()
@@ -428,7 +478,7 @@ public static class PlayerPrefs
 
     /// <param name="quarantine">On damage, move the file aside; <paramref name="movedTo"/> says where.</param>
     /// <param name="reason">On a failure that is not damage, why, for the player.</param>
-    private static bool TryConnect(string path, bool quarantine, [NotNullWhen(false)] out Exception? error,
+    private static bool TryConnect(string path, bool quarantine, out Exception? error,
         out string? movedTo, out string? reason)
     {
         var builder = new SqliteConnectionStringBuilder
@@ -447,6 +497,14 @@ public static class PlayerPrefs
             var integrity = ExecuteScalar(connection, "PRAGMA integrity_check") as string;
             if (integrity != "ok")
                 throw new InvalidDataException("integrity_check: " + integrity);
+            if (ForeignTable(connection) is { } foreign)
+            {
+                connection.Dispose();
+                error = null;
+                movedTo = null;
+                reason = $"{path} is another program's database (it holds a table '{foreign}' and no saves)";
+                return false;
+            }
             ExecuteScalar(connection, CreateTableSql);
             LoadAll(connection);
 
@@ -491,6 +549,27 @@ public static class PlayerPrefs
             movedTo = MoveAside(path, target);
             return false;
         }
+    }
+
+    // The game's own tables: the saves, and the analytics events kept beside them.
+    private static readonly string[] _ownTables = ["prefs", "events"];
+
+    /// <summary>A table of another program's in a database without the saves' table; null when the file is the game's or empty.</summary>
+    private static string? ForeignTable(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT name FROM sqlite_master WHERE type = 'table' AND name NOT LIKE 'sqlite\\_%' ESCAPE '\\'";
+        using var reader = command.ExecuteReader();
+        string? foreign = null;
+        while (reader.Read())
+        {
+            var name = reader.GetString(0);
+            if (name == "prefs")
+                return null;
+            if (Array.IndexOf(_ownTables, name) < 0)
+                foreign ??= name;
+        }
+        return foreign;
     }
 
     private static void LoadAll(SqliteConnection connection)
@@ -538,7 +617,10 @@ public static class PlayerPrefs
     private static void CloseCore()
     {
         folder = null;
-        EndTransaction();
+        EndBatch();
+        _unsaved.Clear();
+        _writeProblem = null;
+        _tellWriteFailed = false;
         _batchDepth = 0;
         _saveAfterBatch = false;
         _upsert?.Dispose();

@@ -21,6 +21,9 @@ public sealed class ZarinpalManager : Component
     private const int DefaultTimeoutSeconds = 5;
     private const int MaxResponseBytes = 64 * 1024;
 
+    // A member given twice could be read either way, so such an answer is no answer.
+    private static readonly JsonDocumentOptions _strictJson = new() { AllowDuplicateProperties = false };
+
     public static ZarinpalManager? Instance { get; private set; }
 
     /// <summary>The client requests go through; tests give one of their own.</summary>
@@ -243,9 +246,9 @@ public sealed class ZarinpalManager : Component
         }
         Log.Info(string.Format(CultureInfo.InvariantCulture, "ZarinPal response from {0} ({1}): {2}", domain, response.status, response.text));
 
-        var data = DataOf(response.text, out _);
+        var data = DataOf(response.text, out var hasErrors);
         var authority = data is { } d && d.TryGetProperty("authority", out var a) && a.ValueKind == JsonValueKind.String ? a.GetString() : null;
-        if (CodeOf(data) == 100 && IsPlainToken(authority) && PageAddress(paymentUrl, authority!) is { } page)
+        if (!hasErrors && CodeOf(data) == 100 && IsPlainToken(authority) && PageAddress(paymentUrl, authority!) is { } page)
         {
             _pendingPurchases.Add(new ZarinpalPurchase { SKU = sku, Token = authority!, Price = price, StartPurchaseTime = Clock.NowOffset });
             // Kept before the page opens: a game closed while the player pays verifies it at the next start.
@@ -339,7 +342,7 @@ public sealed class ZarinpalManager : Component
         hasErrors = false;
         try
         {
-            using var doc = JsonDocument.Parse(text);
+            using var doc = JsonDocument.Parse(text, _strictJson);
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
                 return null;

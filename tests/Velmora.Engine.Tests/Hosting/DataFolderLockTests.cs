@@ -49,6 +49,22 @@ public sealed class DataFolderLockTests : IDisposable
         Assert.True(asked.Wait(TimeSpan.FromSeconds(10)));
     }
 
+    [Theory]
+    [InlineData("a folder")]
+    [InlineData("a link to nowhere")]
+    public void A_lock_that_cannot_be_taken_in_a_folder_that_can_be_written_is_refused(string what)
+    {
+        var path = _folder.File(DataFolderLock.FileName);
+        if (what == "a folder")
+            Directory.CreateDirectory(path);
+        else
+            File.CreateSymbolicLink(path, _folder.File("gone/velmora.lock"));
+
+        var e = Assert.Throws<IOException>(() => DataFolderLock.TryAcquire(_folder.path));
+        Assert.Contains(path, e.Message);
+        Assert.Throws<IOException>(() => DataFolderLock.TryAcquire(_folder.path, TimeSpan.FromMilliseconds(100)));
+    }
+
     [Fact]
     public void A_folder_that_does_not_exist_gives_a_lock_without_a_file()
     {

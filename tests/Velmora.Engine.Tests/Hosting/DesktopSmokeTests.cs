@@ -298,6 +298,24 @@ public sealed class DesktopSmokeTests : IClassFixture<XvfbDisplay>, IDisposable
         }
     }
 
+    /// <summary>The window run on the test's data folder until its first frame; the exit code and the window's pixel size then.</summary>
+    private (int code, (int, int) pixels) RunToFirstFrame(DrawLog log)
+    {
+        var options = new DesktopHostOptions { exitAfterFirstFrame = true, render = log.Render };
+        var previous = Console.Out;
+        Console.SetOut(new StringWriter());
+        (int, int) pixels = default;
+        try
+        {
+            var code = DesktopHost.RunWindow(_dataFolder, options, start: host => host.onFirstFrame += () => pixels = host.pixelSize, boot: BuildScene);
+            return (code, pixels);
+        }
+        finally
+        {
+            Console.SetOut(previous);
+        }
+    }
+
     [Fact]
     public void With_the_size_known_the_first_scene_loads_and_draws_beside_the_window_opening()
     {
@@ -339,24 +357,31 @@ public sealed class DesktopSmokeTests : IClassFixture<XvfbDisplay>, IDisposable
         // Taller than any test display: the window is fitted to the screen and opens smaller than remembered.
         new WindowPlacement(0, 0, 600, 4000, fullscreen: false).Save(_dataFolder);
         var log = new DrawLog();
-        var options = new DesktopHostOptions { exitAfterFirstFrame = true, render = log.Render };
-        var output = new StringWriter();
-        var previous = Console.Out;
-        Console.SetOut(output);
-        (int, int) pixels = default;
-        try
-        {
-            DesktopHost.RunWindow(_dataFolder, options, start: host => host.onFirstFrame += () => pixels = host.pixelSize, boot: BuildScene);
-        }
-        finally
-        {
-            Console.SetOut(previous);
-        }
+        var (code, pixels) = RunToFirstFrame(log);
+        Assert.Equal(0, code);
         Assert.Equal(2, log.draws.Count);
         Assert.Equal((600, 4000), (log.draws[0].width, log.draws[0].height));
         Assert.Equal((Environment.CurrentManagedThreadId, pixels.Item1, pixels.Item2), log.draws[1]);
         Assert.True(pixels.Item2 < 4000);
         Assert.Equal(pixels.Item1, Screen.pixelWidth);
+    }
+
+    [Theory]
+    [InlineData(65536, 65536)]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    [InlineData(300, int.MaxValue)]
+    public void A_remembered_size_no_screen_has_is_fitted_before_anything_is_drawn_at_it(int width, int height)
+    {
+        File.WriteAllText(Path.Combine(_dataFolder, WindowPlacement.FileName),
+            $$"""{"x":0,"y":0,"width":{{width}},"height":{{height}},"fullscreen":false}""");
+        var log = new DrawLog();
+        var (code, pixels) = RunToFirstFrame(log);
+        Assert.Equal(0, code);
+        // One frame, at the size the window opened with, on a screen of the test display's size.
+        var drawn = Assert.Single(log.draws);
+        Assert.Equal(pixels, (drawn.width, drawn.height));
+        Assert.InRange(pixels.Item1, WindowLayout.MinWidth, 4096);
+        Assert.InRange(pixels.Item2, WindowLayout.MinHeight, 4096);
     }
 
     [Fact]

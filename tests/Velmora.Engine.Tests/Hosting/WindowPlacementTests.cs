@@ -19,6 +19,7 @@ public sealed class WindowPlacementTests : IDisposable
         { "remembered on a screen that is gone: centred and fitted", new(3000, 50, 600, 1000, false), (0, 0, 1366, 728), (0, 0, 389, 648, true) },
         { "too small to use: the minimum size", new(100, 50, 10, 10, false), FullHd, (100, 50, 270, 480, false) },
         { "display size unknown: the size as asked", null, (0, 0, 0, 0), (0, 0, 540, 960, true) },
+        { "display size unknown and a huge size remembered off every screen: no side past the largest screen's, none below the least", new(5000, 0, int.MaxValue, 65536, false), (0, 0, 0, 0), (0, 0, 8192, 480, true) },
         { "a huge size edited in: fitted to the screen it opens on", new(0, 0, 65535, 65535, false), FullHd, (0, 0, 1000, 1000, false) },
         { "bigger than the screen and near its edge: fitted and moved onto it", new(1500, 700, 1000, 3000, false), FullHd, (1500, 80, 333, 1000, false) },
         { "a place at the integer limits: centred and fitted", new(int.MaxValue, int.MinValue, 600, 1000, false), FullHd, (0, 0, 576, 960, true) },

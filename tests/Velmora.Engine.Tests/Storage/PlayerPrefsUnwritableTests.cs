@@ -38,6 +38,7 @@ public sealed class PlayerPrefsUnwritableTests : IDisposable
     [InlineData("save is a folder", "is a folder, not a save file")]
     [InlineData("data folder is a file", "is a file, not a folder")]
     [InlineData("another program's table", "can't be used")]
+    [InlineData("another program's database", "is another program's database")]
     public void A_save_in_the_way_is_left_alone_and_the_run_plays_on_in_memory(string situation, string said) =>
         LeftAloneAndPlayable(situation, said, asNobody: false);
 
@@ -69,15 +70,10 @@ public sealed class PlayerPrefsUnwritableTests : IDisposable
                 target = Save;
                 break;
             case "another program's table":
-                File.Delete(Save);
-                using (var connection = new SqliteConnection($"Data Source={Save};Pooling=False"))
-                {
-                    connection.Open();
-                    using var command = connection.CreateCommand();
-                    command.CommandText = "CREATE TABLE prefs (name TEXT, amount REAL); INSERT INTO prefs VALUES ('Coin', 1.0)";
-                    command.ExecuteNonQuery();
-                }
-                Chmod(Save, "666");
+                OtherProgramsDatabase("CREATE TABLE prefs (name TEXT, amount REAL); INSERT INTO prefs VALUES ('Coin', 1.0)");
+                break;
+            case "another program's database":
+                OtherProgramsDatabase("CREATE TABLE notes (id INTEGER PRIMARY KEY, body TEXT); INSERT INTO notes (body) VALUES ('keep me')");
                 break;
         }
         var before = Directory.GetFileSystemEntries(_folder.path).Order().ToList();
@@ -93,6 +89,20 @@ public sealed class PlayerPrefsUnwritableTests : IDisposable
         Assert.Equal(before, Directory.GetFileSystemEntries(_folder.path).Order().ToList());
         if (bytes is not null)
             Assert.Equal(bytes, ReadAsRoot(Save));
+    }
+
+    /// <summary>The save replaced by a database of another program's, made by <paramref name="sql"/>.</summary>
+    private void OtherProgramsDatabase(string sql)
+    {
+        File.Delete(Save);
+        using (var connection = new SqliteConnection($"Data Source={Save};Pooling=False"))
+        {
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = sql;
+            command.ExecuteNonQuery();
+        }
+        Chmod(Save, "666");
     }
 
     private static byte[] ReadAsRoot(string path)

@@ -127,6 +127,35 @@ public sealed class ZarinpalTests : IDisposable
         Assert.DoesNotContain(_primary.requests, r => r.path.EndsWith("verify.json"));
     }
 
+    public static TheoryData<string, string> FailedVerifications => new()
+    {
+        { "a code other than 100", """{"data":{"code":-1},"errors":[]}""" },
+        { "code 100 beside errors", """{"data":{"code":100,"ref_id":201},"errors":{"code":-51,"message":"Session is not valid"}}""" },
+        { "data given twice, the verified one last", """{"data":{"code":-51},"data":{"code":100,"ref_id":201},"errors":[]}""" },
+        { "data given twice, the verified one first", """{"data":{"code":100,"ref_id":201},"data":{"code":-51},"errors":[]}""" },
+        { "code given twice", """{"data":{"code":100,"code":-51,"ref_id":201},"errors":[]}""" },
+        { "errors given twice", """{"data":{"code":100,"ref_id":201},"errors":[],"errors":[{"code":-51}]}""" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FailedVerifications))]
+    public void A_verification_answer_that_is_not_plainly_verified_grants_nothing_and_keeps_the_payment_pending(string _, string answer)
+    {
+        _primary.answer = (path, _) => path.EndsWith("request.json") ? GatewayServer.Accepted(Authority) : (200, answer, 0);
+        _backup.answer = _primary.answer;
+        Buy();
+        Await(() => _opened.Count == 1);
+        var coins = Coins;
+
+        Return($"Authority={Authority}&Status=OK");
+
+        Assert.Equal("dialog_popup_buy_error", Run.dialog.CurrentKey);
+        Assert.Equal(0, RewardPopup.Instance!.PendingRewardCount);
+        Assert.Equal(coins, Coins);
+        Assert.Equal([Authority], StoredTokens());
+        Assert.Contains(_primary.requests, r => r.path.EndsWith("verify.json"));
+    }
+
     /// <summary>
     /// A hint the player can't afford on a word-guess level, the shop from its message, the pack paid on the
     /// gateway's page; the window gets its focus back before the browser's link (the buy error shows) or after
@@ -225,6 +254,8 @@ public sealed class ZarinpalTests : IDisposable
         { "authority that is not a plain token", (200, """{"data":{"code":100,"authority":"A1/../../evil?x=1"},"errors":[]}""", 0) },
         { "server error", (502, "", 0) },
         { "slower than the time-out", (200, """{"data":{"code":100,"authority":"A1"},"errors":[]}""", 3000) },
+        { "code 100 beside errors", (200, """{"data":{"code":100,"authority":"A1"},"errors":{"code":-9,"message":"x"}}""", 0) },
+        { "data given twice", (200, """{"data":{"code":-12},"data":{"code":100,"authority":"A1"},"errors":[]}""", 0) },
     };
 
     [Theory]

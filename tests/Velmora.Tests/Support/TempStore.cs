@@ -3,11 +3,12 @@ namespace Velmora.Tests.Support;
 /// <summary>A real prefs.db in a fresh temp folder, closed and removed afterwards.</summary>
 public sealed class TempStore : IDisposable
 {
-    public TempStore()
+    /// <param name="folder">An empty folder to keep it in (a small disk, say); a fresh one when null.</param>
+    public TempStore(string? folder = null)
     {
-        folder = Path.Combine(Path.GetTempPath(), "velmora-test-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        PlayerPrefs.Open(folder);
+        this.folder = folder ?? Path.Combine(Path.GetTempPath(), "velmora-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(this.folder);
+        PlayerPrefs.Open(this.folder);
     }
 
     public string folder { get; }

@@ -176,6 +176,12 @@ public sealed class AnalyticsEventStore : IDisposable
 
     private void Open()
     {
+        // A save the store leaves alone (another program's database, say) is not written by the events either.
+        if (PlayerPrefs.problem is { } problem)
+        {
+            Log.Info($"[Analytics] Events are not stored this run ({problem}); they go to the log.");
+            return;
+        }
         var builder = new SqliteConnectionStringBuilder
         {
             DataSource = _path,

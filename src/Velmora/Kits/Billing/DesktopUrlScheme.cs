@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text;
+using Velmora.Engine.Hosting;
 using Velmora.Engine.Platform;
 
 namespace Velmora.Kits.Billing;
@@ -13,8 +14,11 @@ public static class DesktopUrlScheme
     public const string Scheme = "velmora";
     public const string EntryName = "velmora-url-handler.desktop";
 
-    /// <summary>Writes the entry and the association; prints what it did. Returns the process exit code.</summary>
-    public static int Register(TextWriter output, string? applicationsFolder = null, string[]? command = null)
+    /// <summary>
+    /// Writes the entry and the association; prints what it did. Returns the process exit code. With
+    /// <paramref name="dataFolder"/> the entry starts the game on that folder, so a link reaches the copy there.
+    /// </summary>
+    public static int Register(TextWriter output, string? applicationsFolder = null, string[]? command = null, string? dataFolder = null)
     {
         if (!OperatingSystem.IsLinux())
         {
@@ -23,6 +27,8 @@ public static class DesktopUrlScheme
         }
         applicationsFolder ??= Path.Combine(DataHome(), "applications");
         command ??= OwnCommand();
+        if (dataFolder is not null)
+            command = [.. command, DataFolder.ArgumentName, dataFolder];
         var entry = Path.Combine(applicationsFolder, EntryName);
         try
         {

@@ -29,6 +29,9 @@ public sealed class MainMenuManager : Component
 
     public static MainMenuManager? Instance { get; private set; }
 
+    // The save set aside that the player was last told of: told once, however often the menu starts.
+    private static string? s_toldMovedAside;
+
     /// <summary>A full-screen waiting overlay (purchases show it).</summary>
     public GameObject? _loadingUI;
 
@@ -60,9 +63,21 @@ public sealed class MainMenuManager : Component
                 delay,
                 LocalNotificationManager.NotificationType.AwayForSomeTime);
         }
-        if (!PlayerPrefs.HasKey(CategoriesStaticData.NextLevelKey(2)))
-            TutorialManager.Instance?.ShowTutorial(IntroTutorial);
+        var intro = !PlayerPrefs.HasKey(CategoriesStaticData.NextLevelKey(2));
+        // A player whose save was damaged and set aside is told so, and where, before anything else.
+        if (PlayerPrefs.movedAside is { } kept && kept != s_toldMovedAside && DialogPopup.Instance is { } dialog)
+        {
+            s_toldMovedAside = kept;
+            // Marked left to right, so a Persian line keeps the path's leading slash where it belongs.
+            dialog.ShowMessageWithCloseButton("dialog_popup_save_damaged", intro ? ShowIntro : null, "\u200E" + kept);
+        }
+        else if (intro)
+        {
+            ShowIntro();
+        }
     }
+
+    private static void ShowIntro() => TutorialManager.Instance?.ShowTutorial(IntroTutorial);
 
     protected override void OnDestroy()
     {

@@ -37,6 +37,16 @@ public sealed class DesktopUrlSchemeTests : IDisposable
     }
 
     [Fact]
+    public void Registered_for_a_chosen_data_folder_the_entry_hands_links_to_the_copy_on_that_folder()
+    {
+        var code = DesktopUrlScheme.Register(new StringWriter(), _folder, ["/opt/velmora/velmora"], dataFolder: "/home/p/my saves");
+
+        Assert.Equal(0, code);
+        var entry = File.ReadAllText(Path.Combine(_folder, DesktopUrlScheme.EntryName));
+        Assert.Contains("Exec=/opt/velmora/velmora --data-dir \"/home/p/my saves\" --open-url %u\n", entry);
+    }
+
+    [Fact]
     public void The_link_handed_to_the_running_game_becomes_the_intent_data()
     {
         string? seen = null;
