@@ -9,7 +9,7 @@ public static class AlbumProgress
 {
     public const float FillSeconds = 0.5f;
 
-    /// <summary>Bought/total on the bar (animated from where it stands) and in the text, the complete or not-complete marker and the reward.</summary>
+    /// <summary>Bought/total on the bar (animated from where it stands) and in the text, the complete marker or the reward still to win.</summary>
     public static void Show(AlbumData album, Image? fill, Label? amount, GameObject? notClaimed, GameObject? claimed, Label? reward)
     {
         var total = album.Landmarks.Count;
@@ -23,7 +23,8 @@ public static class AlbumProgress
                 fill.TweenFillAmount(target, FillSeconds);
         }
         PageText.SetText(amount, PageText.Number(bought) + "/" + PageText.Number(total));
-        notClaimed?.SetActive(left > 0);
+        // An album that paid and has grown since offers no reward again: neither marker shows.
+        notClaimed?.SetActive(left > 0 && !AlbumsSaveLoadManager.IsRewarded(album.ID));
         claimed?.SetActive(left == 0);
         PageText.SetText(reward, PageText.Number(album.CompletionCoinReward));
     }
