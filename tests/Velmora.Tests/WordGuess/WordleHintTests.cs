@@ -232,8 +232,8 @@ public sealed class WordleHintTests : IDisposable
         Assert.Equal(pressesThatRemove, _analytics.resourceEvents.Count(e => e.Contains("RemoveWrongLetters", StringComparison.Ordinal)));
         // The other hint still has letters to reveal.
         Assert.True(stage.Page.Find("Helpers/RevealHint")!.GetComponent<Button>()!.interactable);
-        Assert.NotEqual(LocalizationManager.GetLocalizedValue(WordleRemoveWrongLettersHint.NoWrongLetterKey),
-            WordleRemoveWrongLettersHint.NoWrongLetterKey);
+        Assert.NotEqual(WordleRemoveWrongLettersHint.NoWrongLetterKey,
+            LocalizationManager.GetLocalizedValue(WordleRemoveWrongLettersHint.NoWrongLetterKey));
     }
 
     [Fact]
