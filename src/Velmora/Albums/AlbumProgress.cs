@@ -10,7 +10,7 @@ public static class AlbumProgress
 {
     public const float FillSeconds = 0.5f;
 
-    /// <summary>Bought/total on the bar (animated from where it stands) and in the text, the complete or not-complete marker and the reward.</summary>
+    /// <summary>Bought/total on the bar (animated from where it stands) and in the text, the complete marker or the reward still to win.</summary>
     public static void Show(AlbumData album, Image? fill, Label? amount, GameObject? notClaimed, GameObject? claimed, Label? reward)
     {
         var total = album.Landmarks.Count;
@@ -25,7 +25,8 @@ public static class AlbumProgress
         }
         // In Persian a slash between digits reads as a decimal mark, so the table words it ("# از #").
         PageText.SetText(amount, LocalizationManager.GetLocalizedValue("album_progress", PageText.Number(bought), PageText.Number(total)));
-        notClaimed?.SetActive(left > 0);
+        // An album that paid and has grown since offers no reward again: neither marker shows.
+        notClaimed?.SetActive(left > 0 && !AlbumsSaveLoadManager.IsRewarded(album.ID));
         claimed?.SetActive(left == 0);
         PageText.SetText(reward, PageText.Number(album.CompletionCoinReward));
     }

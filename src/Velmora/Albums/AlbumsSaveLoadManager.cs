@@ -7,18 +7,42 @@ namespace Velmora.Albums;
 
 /// <summary>
 /// What the player owns of the albums: a landmark is bought when its key is present, and one landmark may be
-/// selected. Completion is never stored; it follows from the landmark keys.
+/// selected. An album is complete when every landmark it holds now is bought; that it paid its reward is kept
+/// in a key of its own, so a landmark added to it later doesn't pay it again.
 /// </summary>
 public static class AlbumsSaveLoadManager
 {
     public const string LandmarkKeyPrefix = "Wordle_country_Landmark_";
     public const string SelectedLandmarkKey = WordleStaticData.SelectedLandmarkKey;
+    public const string AlbumRewardedKeyPrefix = "Wordle_country_AlbumRewarded_";
 
     public static string LandmarkKey(int landmarkID) => LandmarkKeyPrefix + landmarkID.ToString(CultureInfo.InvariantCulture);
 
     public static bool IsPurchased(int landmarkID) => PlayerPrefs.HasKey(LandmarkKey(landmarkID));
 
     public static void MarkPurchased(int landmarkID) => PlayerPrefs.SetString(LandmarkKey(landmarkID), "true");
+
+    public static string AlbumRewardedKey(int albumID) => AlbumRewardedKeyPrefix + albumID.ToString(CultureInfo.InvariantCulture);
+
+    public static bool IsRewarded(int albumID) => PlayerPrefs.HasKey(AlbumRewardedKey(albumID));
+
+    public static void MarkRewarded(int albumID) => PlayerPrefs.SetString(AlbumRewardedKey(albumID), "true");
+
+    /// <summary>
+    /// Albums completed before their reward had a key of its own paid it then: they are marked, so that a
+    /// landmark added to them later can't pay it again.
+    /// </summary>
+    public static void MarkCompletedAlbumsRewarded()
+    {
+        var albums = WordleStaticData.GetAlbumsData().Where(a => a.Landmarks.Count > 0 && !IsRewarded(a.ID) && CountNotPurchased(a) == 0).ToList();
+        if (albums.Count == 0)
+            return;
+        PlayerPrefs.Batch(() =>
+        {
+            foreach (var album in albums)
+                MarkRewarded(album.ID);
+        });
+    }
 
     public static bool HasSelection => PlayerPrefs.HasKey(SelectedLandmarkKey);
 

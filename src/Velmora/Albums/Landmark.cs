@@ -63,8 +63,8 @@ public sealed class Landmark : Component
     }
 
     /// <summary>
-    /// Buys the landmark: the bought marker, the gems and (when this completes the album) the album's reward
-    /// are stored in one transaction, so a kill at any instant keeps all of them or none.
+    /// Buys the landmark: the bought marker, the gems and (when this completes the album for the first time) the
+    /// album's reward and its mark are stored in one transaction, so a kill at any instant keeps all of them or none.
     /// </summary>
     public void OnPurchaseButtonClick()
     {
@@ -76,15 +76,17 @@ public sealed class Landmark : Component
             return;
 
         var album = AlbumsSaveLoadManager.AlbumOf(landmark.ID);
-        var completed = false;
+        var pays = false;
         PlayerPrefs.Batch(() =>
         {
             // The marker first: were the writes ever split, the player would keep the landmark, not lose the gems.
             AlbumsSaveLoadManager.MarkPurchased(landmark.ID);
             ResourcesManager.DecreasePlayerGem(price);
-            completed = album is not null && AlbumsSaveLoadManager.CountNotPurchased(album) == 0;
-            if (!completed)
+            // An album pays once: one completed before a content update added this landmark was paid then.
+            pays = album is not null && AlbumsSaveLoadManager.CountNotPurchased(album) == 0 && !AlbumsSaveLoadManager.IsRewarded(album.ID);
+            if (!pays)
                 return;
+            AlbumsSaveLoadManager.MarkRewarded(album!.ID);
             // Queued with the purchase: the reward is waiting (and shown again after a restart) until claimed.
             if (RewardPopup.Instance is { } popup)
                 popup.ShowRewardPopup(album!.CompletionCoinReward, 0, "reward_popup_complete_album", null);
@@ -98,7 +100,7 @@ public sealed class Landmark : Component
         AnalyticsManager.GemCurrencyAnalytics(false, price, "Landmark", PageText.Number(landmark.ID));
         AnalyticsManager.SendEventOnPurchaseLandmark(landmark.ID);
         _onPurchaseAction?.Invoke();
-        if (completed)
+        if (pays)
         {
             AnalyticsManager.CoinCurrencyAnalytics(true, album!.CompletionCoinReward, "Album", PageText.Number(album.ID));
             AnalyticsManager.SendEventOnCompleteAlbum(album.ID);

@@ -62,9 +62,6 @@ public sealed class LevelManager : Component
     private Row? _revealingAnswerRow;
     private RevealCellsRun? _revealCellsRun;
 
-    /// <summary>Attempts made by the last reveal-cells run.</summary>
-    internal int RevealCellsAttempts { get; private set; }
-
     public bool IsChangingGridContent { get; private set; }
 
     public IReadOnlyList<Row> CurrentLevelRows => _currentLevelRows;
@@ -454,17 +451,26 @@ public sealed class LevelManager : Component
     }
 
     // Both hints' routines store what was paid for in their first step, which runs at once: inside the
-    // charge's batch, before the first letter shows.
-    public void ApplyRevealAnswerHint()
+    // charge's batch, before the first letter shows. Each says whether it had anything to do.
+    public bool ApplyRevealAnswerHint()
     {
+        if (IsBusyForHints || !HasOpenRow)
+            return false;
         IsChangingGridContent = true;
         StartRoutine(ApplyRevealAnswerHintOneByOne());
+        return true;
     }
 
-    public void ApplyRevealRandomCellsHint(int cellCount)
+    public bool ApplyRevealRandomCellsHint(int cellCount)
     {
+        if (IsBusyForHints)
+            return false;
+        var run = PlanRevealCells(cellCount);
+        if (run.steps.Count == 0)
+            return false;
         IsChangingGridContent = true;
-        StartRoutine(ApplyRevealRandomCellsHintOneByOne(cellCount));
+        StartRoutine(ApplyRevealRandomCellsHintOneByOne(run));
+        return true;
     }
 
     public IEnumerator ApplyRevealAnswerHintOneByOne()
@@ -479,12 +485,10 @@ public sealed class LevelManager : Component
         CheckBeforeGoingToNextRow();
     }
 
-    public IEnumerator ApplyRevealRandomCellsHintOneByOne(int cellCount)
+    private IEnumerator ApplyRevealRandomCellsHintOneByOne(RevealCellsRun run)
     {
         EnableClickBlocker();
-        var run = PlanRevealCells(cellCount);
         _revealCellsRun = run;
-        RevealCellsAttempts = run.attempts;
         SaveCrossword();
         while (run.next < run.steps.Count)
         {
@@ -496,30 +500,56 @@ public sealed class LevelManager : Component
         FinishRevealCells();
     }
 
-    // Random rows, a random locked-free cell in each, on a copy of the grid: one attempt per pick, at most as
-    // many attempts as the grid has cells, so a nearly solved grid can't keep the hint going.
+    // Each pick is among the cells still open, on a copy of the grid, so every cell paid for is revealed; a
+    // grid with fewer open cells than asked for reveals what it has.
     private RevealCellsRun PlanRevealCells(int cellCount)
     {
         var random = new Random(Rng.Range(0, int.MaxValue));
         var grid = StoredGrid();
-        var total = grid.Sum(r => r.Length);
         var run = new RevealCellsRun();
-        while (run.attempts < total && cellCount > 0 && grid.Count > 0)
+        var open = new List<(int row, int position)>();
+        for (; cellCount > 0; cellCount--)
         {
-            run.attempts++;
-            var r = random.Next(grid.Count);
-            var position = Row.PickCellToReveal(grid[r]);
-            if (position < 0)
-                continue;
-            Row.Reveal(grid[r], position, _currentLevelRows[r].Pair);
-            run.steps.Add((r, position));
-            cellCount--;
+            open.Clear();
+            for (var r = 0; r < grid.Count; r++)
+                for (var i = 0; i < grid[r].Length; i++)
+                    if (!grid[r][i].Locked)
+                        open.Add((r, i));
+            if (open.Count == 0)
+                break;
+            var pick = open[random.Next(open.Count)];
+            Row.Reveal(grid[pick.row], pick.position, _currentLevelRows[pick.row].Pair);
+            run.steps.Add(pick);
         }
         return run;
     }
 
-    /// <summary>Whether a hint can be used now: a selected row still open and nothing else filling the grid.</summary>
-    internal bool CanUseHint => !IsChangingGridContent && !_isSolved && _selectedRow is { IsFilled: false };
+    public const string NothingToRevealKey = "hint_nothing_to_reveal";
+
+    /// <summary>A hint or a judged row is changing the grid: a hint pressed now waits for the player's next press.</summary>
+    internal bool IsBusyForHints => IsChangingGridContent || _selectedRow is { IsFilled: true };
+
+    /// <summary>A row is selected for the reveal-answer hint to fill.</summary>
+    internal bool HasOpenRow => !_isSolved && LevelData is not null && _selectedRow is not null;
+
+    /// <summary>Some cell of the grid is not locked yet, for the reveal-cells hint.</summary>
+    internal bool HasRevealableCell
+    {
+        get
+        {
+            if (_isSolved || LevelData is null)
+                return false;
+            // Indexed: the buttons ask every frame.
+            for (var r = 0; r < _currentLevelRows.Count; r++)
+            {
+                var cells = _currentLevelRows[r].Cells;
+                for (var i = 0; i < cells.Count; i++)
+                    if (!cells[i].HasCorrectLetter)
+                        return true;
+            }
+            return false;
+        }
+    }
 
     /// <summary>Row and cell positions of the pair giving the bonus letter, searched as the game always has.</summary>
     private bool FindBonusLetter(Row solved, out Cell from, out Cell to)
@@ -596,7 +626,6 @@ public sealed class LevelManager : Component
     private sealed class RevealCellsRun
     {
         public readonly List<(int row, int position)> steps = new();
-        public int attempts;
         public int next;
     }
 }

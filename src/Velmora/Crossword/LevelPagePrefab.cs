@@ -99,6 +99,8 @@ public static class LevelPagePrefab
         page.BackspaceButton.onClick.AddListener(() => LevelManager.Instance?.OnBackspaceButtonClick());
         page.RevealAnswerButton.onClick.AddListener(revealAnswer.OnHintClick);
         page.RevealCellsButton.onClick.AddListener(revealCells.OnHintClick);
+        page.RevealAnswerButton.onClickWhileDisabled.AddListener(revealAnswer.OnHintClick);
+        page.RevealCellsButton.onClickWhileDisabled.AddListener(revealCells.OnHintClick);
         page.WatchAdButton.onClick.AddListener(watchAd.OnWatchAdClick);
         return root;
     }

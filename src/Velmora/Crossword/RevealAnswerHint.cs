@@ -1,5 +1,4 @@
 using Velmora.Economy;
-using Velmora.Models;
 using Velmora.Services;
 using Velmora.Shell;
 using Velmora.Shell.Sound;
@@ -7,7 +6,7 @@ using Velmora.Shell.Sound;
 namespace Velmora.Crossword;
 
 /// <summary>The hint button that writes the whole answer of the selected row for coins.</summary>
-public sealed class RevealAnswerHint : Component
+public sealed class RevealAnswerHint : CoinHint
 {
     public Label? _requiredCoinText;
     private int _requiredCoin;
@@ -18,28 +17,17 @@ public sealed class RevealAnswerHint : Component
         PageText.SetText(_requiredCoinText, PageText.Number(requiredCoin));
     }
 
-    public void OnHintClick()
-    {
-        var level = LevelManager.Instance;
-        if (level is null || level.IsChangingGridContent)
-            return;
-        // No open row to reveal: charging would buy nothing.
-        if (!level.CanUseHint)
-            return;
-        if (!ResourcesManager.CheckHasEnoughCoin(_requiredCoin))
-            return;
-        ApplyHint();
-    }
+    protected override int Price => _requiredCoin;
 
-    public void ApplyHint()
+    protected override bool IsBusy => LevelManager.Instance is not { } level || level.IsBusyForHints;
+
+    protected override string? NothingToDoKey => LevelManager.Instance is { HasOpenRow: true } ? null : LevelManager.NothingToRevealKey;
+
+    protected override bool Apply() => LevelManager.Instance?.ApplyRevealAnswerHint() ?? false;
+
+    protected override void OnCharged(int price)
     {
-        // The charge and the revealed answer are stored as one, before the first letter shows.
-        PlayerPrefs.Batch(() =>
-        {
-            ResourcesManager.DecreasePlayerCoin(_requiredCoin);
-            LevelManager.Instance?.ApplyRevealAnswerHint();
-        });
-        AnalyticsManager.CoinCurrencyAnalytics(false, _requiredCoin, "Hint", "RevealAnswer");
+        AnalyticsManager.CoinCurrencyAnalytics(false, price, "Hint", "RevealAnswer");
         if (LevelManager.LevelData is { } level)
             AnalyticsManager.SendEventOnUseRevealAnswerHint(level.ID);
         SFXManager.Instance?.PlayRevealAnswerHintSFX();

@@ -8,7 +8,7 @@ using Velmora.Shell.Sound;
 namespace Velmora.Crossword;
 
 /// <summary>The hint button that reveals a few random cells across the grid for coins.</summary>
-public sealed class RevealCellsHint : Component
+public sealed class RevealCellsHint : CoinHint
 {
     public Label? _requiredCoinText;
     public LocalizeRtlText? _descriptionLocalize;
@@ -23,27 +23,16 @@ public sealed class RevealCellsHint : Component
         PageText.SetKey(_descriptionLocalize, "hint_reveal_cells", PageText.Number(revealCellsProperties.CellCount));
     }
 
-    public void OnHintClick()
-    {
-        var level = LevelManager.Instance;
-        if (level is null || level.IsChangingGridContent)
-            return;
-        if (!level.CanUseHint)
-            return;
-        if (!ResourcesManager.CheckHasEnoughCoin(_revealCellsProperties.RequiredCoin))
-            return;
-        ApplyHint();
-    }
+    protected override int Price => _revealCellsProperties.RequiredCoin;
 
-    public void ApplyHint()
+    protected override bool IsBusy => LevelManager.Instance is not { } level || level.IsBusyForHints;
+
+    protected override string? NothingToDoKey => LevelManager.Instance is { HasRevealableCell: true } ? null : LevelManager.NothingToRevealKey;
+
+    protected override bool Apply() => LevelManager.Instance?.ApplyRevealRandomCellsHint(_revealCellsProperties.CellCount) ?? false;
+
+    protected override void OnCharged(int price)
     {
-        var price = _revealCellsProperties.RequiredCoin;
-        // The charge and the revealed cells are stored as one, before the first cell shows.
-        PlayerPrefs.Batch(() =>
-        {
-            ResourcesManager.DecreasePlayerCoin(price);
-            LevelManager.Instance?.ApplyRevealRandomCellsHint(_revealCellsProperties.CellCount);
-        });
         AnalyticsManager.CoinCurrencyAnalytics(false, price, "Hint", "RevealCells");
         if (LevelManager.LevelData is { } level)
             AnalyticsManager.SendEventOnUseRevealCellsHint(level.ID);

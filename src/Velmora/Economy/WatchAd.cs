@@ -79,21 +79,35 @@ public sealed class WatchAd : Component
     {
         var config = Config;
         var now = Clock.Now;
-        if (PlayerPrefs.GetInt(RemainedAdCountKey, config.AdCount) <= 0)
+        PlayerPrefs.Batch(() =>
         {
-            var end = ConvertStringToDateTime(PlayerPrefs.GetString(AdResetTimeKey, ""));
-            if (end > now)
-            {
-                NextAvailableAdDateTimeString = FormatDateTime(end);
-                return;
-            }
-            PlayerPrefs.Batch(() =>
+            var end = OpenWindowEnd(config, now);
+            var count = PlayerPrefs.GetInt(RemainedAdCountKey, config.AdCount);
+            if (end is null && (count != config.AdCount || PlayerPrefs.HasKey(AdResetTimeKey)))
             {
                 PlayerPrefs.SetInt(RemainedAdCountKey, config.AdCount);
                 PlayerPrefs.DeleteKey(AdResetTimeKey);
-            });
-        }
-        NextAvailableAdDateTimeString = FormatDateTime(now);
+            }
+            NextAvailableAdDateTimeString = FormatDateTime(end is { } capped && count <= 0 ? capped : now);
+        });
+    }
+
+    // The end of the window open now, or null when none is: absent, unreadable or passed. The end is local
+    // wall time, so a clock put back or a new time zone can leave it far ahead; it never lies more than one
+    // window from now, and is stored so, or it would move on with the clock and never come.
+    private static DateTime? OpenWindowEnd(VideoAdConfigAsset config, DateTime now)
+    {
+        if (!PlayerPrefs.HasKey(AdResetTimeKey))
+            return null;
+        var end = ConvertStringToDateTime(PlayerPrefs.GetString(AdResetTimeKey, ""));
+        if (end <= now)
+            return null;
+        var latest = now.AddMinutes(config.AdIntervalMinutes);
+        if (end <= latest)
+            return end;
+        Log.Info($"[WatchAd] The video window's end {PlayerPrefs.GetString(AdResetTimeKey, "")} is more than one window ahead; it ends at {FormatDateTime(latest)}.");
+        PlayerPrefs.SetString(AdResetTimeKey, FormatDateTime(latest));
+        return latest;
     }
 
     /// <summary>The local date-time written as "yyyy,MM,dd,HH,mm,ss"; anything unreadable is now.</summary>
@@ -169,9 +183,15 @@ public sealed class WatchAd : Component
         var config = Config;
         PlayerPrefs.Batch(() =>
         {
-            PlayerPrefs.SetInt(RemainedAdCountKey, PlayerPrefs.GetInt(RemainedAdCountKey, config.AdCount) - 1);
-            if (!PlayerPrefs.HasKey(AdResetTimeKey))
-                PlayerPrefs.SetString(AdResetTimeKey, FormatDateTime(Clock.Now.AddMinutes(config.AdIntervalMinutes)));
+            var now = Clock.Now;
+            if (OpenWindowEnd(config, now) is null)
+            {
+                // No window open (none yet, or the last one has passed): this video opens one, with the full allowance.
+                PlayerPrefs.SetInt(RemainedAdCountKey, config.AdCount - 1);
+                PlayerPrefs.SetString(AdResetTimeKey, FormatDateTime(now.AddMinutes(config.AdIntervalMinutes)));
+            }
+            else
+                PlayerPrefs.SetInt(RemainedAdCountKey, PlayerPrefs.GetInt(RemainedAdCountKey, config.AdCount) - 1);
             SetNextAvailableAdDateTimeString();
             AnnounceReward(reward.AdRewardCoin);
         });

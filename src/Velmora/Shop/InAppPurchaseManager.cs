@@ -57,7 +57,8 @@ public static class InAppPurchaseManager
     /// <summary>
     /// Finishes a purchase a store has reported: asks the store to consume it through
     /// <paramref name="onSuccessAction"/>; the pack follows in <see cref="OnStorePurchaseConsumed"/>. A purchase
-    /// already granted is only consumed; one of a product in no pack is left in the store, not lost.
+    /// already granted is only consumed; one of a product in no pack, on sale or retired, is left in the store,
+    /// not lost, and the player is told it will be delivered.
     /// </summary>
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0060", Justification = "A store purchase has no error left to report here; the parameter keeps both forms alike for their callers.")]
     public static void FinalizePurchase(string sku, string token, Action? onSuccessAction, Action? onErrorAction)
@@ -73,8 +74,10 @@ public static class InAppPurchaseManager
         }
         if (!HasPack(sku))
         {
+            // Paid for, and a build that knows the pack delivers it: the player is told so, not left with nothing.
             Log.Warning($"[InAppPurchaseManager] '{sku}' is in no pack: nothing is granted and the purchase {token} stays in the store");
             MainMenuManager.Instance?.DisableLoadingUI();
+            DialogPopup.Instance?.ShowMessageWithCloseButton(PurchaseKeptKey);
             return;
         }
         StorePurchaseLedger.MarkConsuming(store, token, sku);
@@ -124,6 +127,7 @@ public static class InAppPurchaseManager
     }
 
     public const string BuyErrorKey = "dialog_popup_buy_error";
+    public const string PurchaseKeptKey = "dialog_popup_purchase_kept";
 
     public static void ShowFailedMessage() => DialogPopup.Instance?.ShowMessageWithCloseButton(BuyErrorKey);
 
@@ -182,19 +186,27 @@ public static class InAppPurchaseManager
         }
     }
 
-    // A SKU in both lists counts as a coin pack.
     private static void Announce(string sku)
     {
         var shop = ShopManager.Instance ?? throw new InvalidOperationException("The shop is not in the scene.");
-        var configs = ShopManager.ShopConfigs;
-        if (configs.CoinPacks.FirstOrDefault(p => p.SKU == sku) is { } coins)
-            shop.OnPurchaseSucceeded(sku, coins.CoinAmount, 0);
-        else if (configs.GemPacks.FirstOrDefault(p => p.SKU == sku) is { } gems)
-            shop.OnPurchaseSucceeded(sku, 0, gems.GemAmount);
+        if (PackOf(sku) is var (coins, gems))
+            shop.OnPurchaseSucceeded(sku, coins, gems);
     }
 
-    private static bool HasPack(string sku) =>
-        ShopManager.ShopConfigs.CoinPacks.Any(p => p.SKU == sku) || ShopManager.ShopConfigs.GemPacks.Any(p => p.SKU == sku);
+    private static bool HasPack(string sku) => PackOf(sku) is not null;
+
+    // What a purchase of the SKU grants: a pack on sale (a SKU in both lists counts as coins) or a retired one.
+    private static (int coins, int gems)? PackOf(string sku)
+    {
+        var configs = ShopManager.ShopConfigs;
+        if (configs.CoinPacks.FirstOrDefault(p => p.SKU == sku) is { } coins)
+            return (coins.CoinAmount, 0);
+        if (configs.GemPacks.FirstOrDefault(p => p.SKU == sku) is { } gems)
+            return (0, gems.GemAmount);
+        if (configs.RetiredPacks?.FirstOrDefault(p => p.SKU == sku) is { } retired)
+            return (retired.CoinAmount, retired.GemAmount);
+        return null;
+    }
 
     private static string StoreName => LoadingSceneManager.Market.ToString();
 

@@ -279,12 +279,49 @@ public sealed class WordleGameplayManager : Component
         _rowsScrollRect.normalizedPosition = Vector2.Zero;
     }
 
-    /// <summary>Reveals one letter of the current row and stores it (inside the charge's batch).</summary>
-    public void ApplyRevealOneLetterHint()
+    /// <summary>The current row has a cell the reveal hint can still fill.</summary>
+    public bool HasLetterToReveal
+    {
+        get
+        {
+            if (_currentRow is not { } row || Word.Count == 0)
+                return false;
+            var cells = row.ActiveCells;
+            for (var i = 0; i < cells.Count; i++)
+                if (!cells[i].IsCorrectUISet)
+                    return true;
+            return false;
+        }
+    }
+
+    /// <summary>Some key's letter is not in the word and not marked absent yet: the removal hint has work.</summary>
+    public bool HasWrongLetterToRemove
+    {
+        get
+        {
+            // Nothing here allocates: the button asks every frame.
+            foreach (var key in _keyboardLetters)
+                if (IsCandidateForRemoval(key.Letter))
+                    return true;
+            return false;
+        }
+    }
+
+    private bool IsCandidateForRemoval(string letter)
+    {
+        var word = Word;
+        for (var i = 0; i < word.Count; i++)
+            if (string.Equals(word[i], letter, StringComparison.Ordinal))
+                return false;
+        return !_letterExistsStates.TryGetValue(letter, out var known) || known;
+    }
+
+    /// <summary>Reveals one letter of the current row and stores it (inside the charge's batch); false when there was none to reveal.</summary>
+    public bool ApplyRevealOneLetterHint()
     {
         var row = _currentRow;
-        if (row is null)
-            return;
+        if (row is null || !HasLetterToReveal)
+            return false;
         _clickBlocker?.SetActive(true);
         var word = Word;
         var index = -1;
@@ -301,7 +338,7 @@ public sealed class WordleGameplayManager : Component
         if (index < 0 || index >= row.ActiveCells.Count)
         {
             _clickBlocker?.SetActive(false);
-            return;
+            return false;
         }
         _revealedPositions.Add(index);
         RevealAt(row, index);
@@ -312,6 +349,7 @@ public sealed class WordleGameplayManager : Component
             SaveHints();
             _clickBlocker?.SetActive(false);
         }
+        return true;
     }
 
     private void RevealAt(WordleRow row, int index)
@@ -331,11 +369,13 @@ public sealed class WordleGameplayManager : Component
 
     /// <summary>
     /// Strikes off up to <paramref name="letterCount"/> keys not in the word and stores them (inside the
-    /// charge's batch); the keys grey one by one afterwards.
+    /// charge's batch); the keys grey one by one afterwards. False when no key was left to strike off.
     /// </summary>
-    public void ApplyRemoveWrongLettersHint(int letterCount)
+    public bool ApplyRemoveWrongLettersHint(int letterCount)
     {
         var kept = PickWrongLetters(letterCount);
+        if (kept.Count == 0)
+            return false;
         foreach (var key in kept)
         {
             _letterExistsStates[key.Letter] = false;
@@ -343,6 +383,7 @@ public sealed class WordleGameplayManager : Component
         }
         SaveHints();
         StartRoutine(ShowRemovedLetters(kept));
+        return true;
     }
 
     private IEnumerator ShowRemovedLetters(List<WordleKeyboardLetter> kept)
@@ -359,15 +400,11 @@ public sealed class WordleGameplayManager : Component
 
     private List<WordleKeyboardLetter> PickWrongLetters(int letterCount)
     {
-        var word = Word;
         var candidates = new List<(WordleKeyboardLetter key, float order)>();
         foreach (var key in _keyboardLetters)
         {
-            if (word.Contains(key.Letter))
-                continue;
-            if (_letterExistsStates.TryGetValue(key.Letter, out var known) && !known)
-                continue;
-            candidates.Add((key, Rng.value));
+            if (IsCandidateForRemoval(key.Letter))
+                candidates.Add((key, Rng.value));
         }
         return candidates.OrderBy(c => c.order).Take(Math.Max(0, letterCount)).Select(c => c.key).ToList();
     }

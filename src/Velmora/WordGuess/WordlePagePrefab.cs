@@ -198,6 +198,7 @@ public static class WordlePagePrefab
         var reveal = revealButton.gameObject.AddComponent<WordleRevealOneLetterHint>();
         reveal._requiredCoinText = revealPrice;
         revealButton.onClick.AddListener(reveal.OnHintClick);
+        revealButton.onClickWhileDisabled.AddListener(reveal.OnHintClick);
         manager._revealOneLetterHint = reveal;
 
         var removeButton = HintCard(strip, "RemoveHint", "wordle/eraser", Theme.Margin, hintWidth, hintHeight, out var removeTitle, out var removePrice);
@@ -205,6 +206,7 @@ public static class WordlePagePrefab
         remove._requiredCoinText = removePrice;
         remove._descriptionLocalize = removeTitle;
         removeButton.onClick.AddListener(remove.OnHintClick);
+        removeButton.onClickWhileDisabled.AddListener(remove.OnHintClick);
         manager._removeWrongLettersHint = remove;
 
         var video = Ui.Button("Video", strip, null, null, Color.Hex("#FFFFFF"), 22);

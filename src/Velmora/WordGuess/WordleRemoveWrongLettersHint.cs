@@ -8,8 +8,10 @@ using Velmora.Shell.Sound;
 namespace Velmora.WordGuess;
 
 /// <summary>The hint button that greys out keys whose letters are not in the hidden word.</summary>
-public sealed class WordleRemoveWrongLettersHint : Component
+public sealed class WordleRemoveWrongLettersHint : CoinHint
 {
+    public const string NoWrongLetterKey = "wordle_hint_no_wrong_letters";
+
     public Label? _requiredCoinText;
     public LocalizeRtlText? _descriptionLocalize;
 
@@ -22,21 +24,17 @@ public sealed class WordleRemoveWrongLettersHint : Component
         PageText.SetKey(_descriptionLocalize, "wordle_hint_remove_wrong_letters", PageText.Number(removeWrongLettersProeprties.LetterCount));
     }
 
-    public void OnHintClick()
-    {
-        if (ResourcesManager.CheckHasEnoughCoin(_removeWrongLettersProeprties.RequiredCoin))
-            ApplyHint();
-    }
+    protected override int Price => _removeWrongLettersProeprties.RequiredCoin;
 
-    public void ApplyHint()
+    protected override bool IsBusy => WordleGameplayManager.Instance is not { } manager || manager.IsClickBlocked;
+
+    protected override string? NothingToDoKey => WordleGameplayManager.Instance is { HasWrongLetterToRemove: true } ? null : NoWrongLetterKey;
+
+    protected override bool Apply() =>
+        WordleGameplayManager.Instance?.ApplyRemoveWrongLettersHint(_removeWrongLettersProeprties.LetterCount) ?? false;
+
+    protected override void OnCharged(int price)
     {
-        var price = _removeWrongLettersProeprties.RequiredCoin;
-        // The charge and the struck-off letters are stored as one, before the first key greys.
-        PlayerPrefs.Batch(() =>
-        {
-            ResourcesManager.DecreasePlayerCoin(price);
-            WordleGameplayManager.Instance?.ApplyRemoveWrongLettersHint(_removeWrongLettersProeprties.LetterCount);
-        });
         AnalyticsManager.CoinCurrencyAnalytics(false, price, "WordleHint", "RemoveWrongLetters");
         AnalyticsManager.SendEventOnUseWordleRemoveWrongLettersHint(WordleGameplayManager.LevelNumber);
         SFXManager.Instance?.PlayRandomCellsHintSFX();

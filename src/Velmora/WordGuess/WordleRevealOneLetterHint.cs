@@ -6,8 +6,10 @@ using Velmora.Shell.Sound;
 namespace Velmora.WordGuess;
 
 /// <summary>The hint button that puts one right letter into its place in the current row.</summary>
-public sealed class WordleRevealOneLetterHint : Component
+public sealed class WordleRevealOneLetterHint : CoinHint
 {
+    public const string NothingToRevealKey = "wordle_hint_nothing_to_reveal";
+
     public Label? _requiredCoinText;
 
     private int _requiredCoin;
@@ -18,21 +20,17 @@ public sealed class WordleRevealOneLetterHint : Component
         PageText.SetText(_requiredCoinText, PageText.Number(requiredCoin));
     }
 
-    public void OnHintClick()
-    {
-        if (ResourcesManager.CheckHasEnoughCoin(_requiredCoin))
-            ApplyHint();
-    }
+    protected override int Price => _requiredCoin;
 
-    public void ApplyHint()
+    protected override bool IsBusy => WordleGameplayManager.Instance is not { } manager || manager.IsClickBlocked;
+
+    protected override string? NothingToDoKey => WordleGameplayManager.Instance is { HasLetterToReveal: true } ? null : NothingToRevealKey;
+
+    protected override bool Apply() => WordleGameplayManager.Instance?.ApplyRevealOneLetterHint() ?? false;
+
+    protected override void OnCharged(int price)
     {
-        // The charge and the revealed letter (or the solve it completes) are stored as one.
-        PlayerPrefs.Batch(() =>
-        {
-            ResourcesManager.DecreasePlayerCoin(_requiredCoin);
-            WordleGameplayManager.Instance?.ApplyRevealOneLetterHint();
-        });
-        AnalyticsManager.CoinCurrencyAnalytics(false, _requiredCoin, "WordleHint", "RevealOneLetter");
+        AnalyticsManager.CoinCurrencyAnalytics(false, price, "WordleHint", "RevealOneLetter");
         AnalyticsManager.SendEventOnUseWordleRevealOneLetterHint(WordleGameplayManager.LevelNumber);
         SFXManager.Instance?.PlayRevealAnswerHintSFX();
     }

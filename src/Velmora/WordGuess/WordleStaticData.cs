@@ -1,3 +1,4 @@
+using Velmora.Albums;
 using Velmora.Crossword;
 using Velmora.Engine.Graphics;
 using Velmora.Models;
@@ -36,6 +37,7 @@ public sealed class WordleStaticData : Component
     {
         if (!_wordleData.IsInitialized)
             _wordleData.InitializeLevels();
+        AlbumsSaveLoadManager.MarkCompletedAlbumsRewarded();
     }
 
     protected override void OnDestroy()

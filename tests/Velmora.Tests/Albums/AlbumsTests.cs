@@ -227,6 +227,62 @@ public sealed class AlbumsTests : IDisposable
         Assert.Equal(120, ResourcesManager.Coins);
     }
 
+    // A content update adds a landmark to an album the player completed and claimed: buying it pays no reward.
+    private void BuyTheLandmarkAddedTo(AlbumData album)
+    {
+        var grown = album with { Landmarks = [.. album.Landmarks, new LandmarkData(990, null, 10)] };
+        UseAlbums(grown);
+        Gems(10);
+        var coins = ResourcesManager.Coins;
+        var albumEvents = _analytics.resourceEvents.Count(e => e.Contains("Album:", StringComparison.Ordinal));
+        OpenAlbum(0);
+        Assert.False(View._isNotClaimedView!.activeSelf);
+        Assert.False(View._isClaimedView!.activeSelf);
+        Buy(grown.Landmarks.Count - 1);
+        _run.Settle();
+        Assert.True(Bought(990));
+        Assert.Equal(0, ResourcesManager.Gems);
+        Assert.False(RewardPopup.Instance!.HasClaimOnShow);
+        Assert.False(PlayerPrefs.HasKey(RewardPopup.PendingRewardsKey));
+        Assert.Equal(albumEvents, _analytics.resourceEvents.Count(e => e.Contains("Album:", StringComparison.Ordinal)));
+        // Bought as any other landmark: selected, and said so.
+        Assert.Equal(990, Selected);
+        Assert.Equal("dialog_popup_landmark_selected", _run.dialog.CurrentKey);
+        Assert.True(View._isClaimedView.activeSelf);
+        _run.Restart();
+        Assert.Equal(0, RewardPopup.Instance!.PendingRewardCount);
+        Assert.Equal(coins, ResourcesManager.Coins);
+    }
+
+    [Fact]
+    public void An_album_that_paid_its_reward_does_not_pay_again_when_it_grows_and_is_completed_again()
+    {
+        Gems(30);
+        Own(11, 12, 13);
+        AlbumsSaveLoadManager.Select(11);
+        OpenAlbum(0);
+        Buy(3);
+        Claim();
+        Assert.Equal(120, ResourcesManager.Coins);
+        Assert.True(AlbumsSaveLoadManager.IsRewarded(1));
+        _run.Restart();
+        BuyTheLandmarkAddedTo(Iran);
+    }
+
+    [Fact]
+    public void An_album_completed_before_its_reward_had_a_key_is_marked_at_the_next_start()
+    {
+        _run.Restart();
+        var shipped = WordleStaticData.GetAlbumsData()[0];
+        Own([.. shipped.Landmarks.Select(l => l.ID)]);
+        AlbumsSaveLoadManager.Select(shipped.Landmarks[0].ID);
+        Assert.False(AlbumsSaveLoadManager.IsRewarded(shipped.ID));
+        _run.Restart();
+        Assert.True(AlbumsSaveLoadManager.IsRewarded(shipped.ID));
+        Assert.All(WordleStaticData.GetAlbumsData().Skip(1), a => Assert.False(AlbumsSaveLoadManager.IsRewarded(a.ID)));
+        BuyTheLandmarkAddedTo(shipped);
+    }
+
     [Fact]
     public void Claiming_at_once_credits_the_coins_and_leaves_nothing_to_claim()
     {

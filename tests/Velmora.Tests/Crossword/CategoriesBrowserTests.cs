@@ -104,43 +104,24 @@ public sealed class CategoriesBrowserTests : IDisposable
     public void A_category_whose_levels_could_not_be_read_shows_as_complete_and_the_game_goes_on()
     {
         _run.Dispose();
-        var original = Resources.root;
-        var copy = Path.Combine(_store.folder, "content");
-        CopyFolder(original, copy);
-        File.Delete(Path.Combine(copy, "LevelsData-3.csv"));
-        try
-        {
-            Resources.root = copy;
-            using var errors = new LogErrors();
-            _run = new GameRun(_store);
-            Open();
-            Assert.Equal([NextLevelText(1), NextLevelText(1), CompletedText, CompletedText], Browser._categories.Select(Shown));
-            Assert.Contains(errors.errors, e => e.Contains("LevelsData-3", StringComparison.Ordinal));
-            // A finished category asks for a rating first; its overlay covers the whole window.
-            _run.Click(RateUsPopup.Instance!._popup!.gameObject, RateUsPopupPrefab.NoButtonPath);
-            _run.Settle();
+        using var content = new ContentCopy(Path.Combine(_store.folder, "content"));
+        content.Delete("LevelsData-3.csv");
+        using var errors = new LogErrors();
+        _run = new GameRun(_store);
+        Open();
+        Assert.Equal([NextLevelText(1), NextLevelText(1), CompletedText, CompletedText], Browser._categories.Select(Shown));
+        Assert.Contains(errors.errors, e => e.Contains("LevelsData-3", StringComparison.Ordinal));
+        // A finished category asks for a rating first; its overlay covers the whole window.
+        _run.Click(RateUsPopup.Instance!._popup!.gameObject, RateUsPopupPrefab.NoButtonPath);
+        _run.Settle();
 
-            _run.Click(Browser._nextCategoryButton!.gameObject);
-            _run.Click(Browser._nextCategoryButton.gameObject);
-            _run.host.Step(0.5f);
-            _run.Click(Card(2).gameObject);
-            _run.Settle();
-            Assert.Equal("dialog_popup_category_completed", _run.dialog.CurrentKey);
-            Assert.Equal(PageToOpenAfterTransition.Categories, _run.Shown);
-        }
-        finally
-        {
-            Resources.root = original;
-        }
-    }
-
-    private static void CopyFolder(string from, string to)
-    {
-        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
-            Directory.CreateDirectory(dir.Replace(from, to, StringComparison.Ordinal));
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-            File.Copy(file, file.Replace(from, to, StringComparison.Ordinal));
+        _run.Click(Browser._nextCategoryButton!.gameObject);
+        _run.Click(Browser._nextCategoryButton.gameObject);
+        _run.host.Step(0.5f);
+        _run.Click(Card(2).gameObject);
+        _run.Settle();
+        Assert.Equal("dialog_popup_category_completed", _run.dialog.CurrentKey);
+        Assert.Equal(PageToOpenAfterTransition.Categories, _run.Shown);
     }
 
     [Fact]

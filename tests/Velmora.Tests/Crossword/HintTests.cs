@@ -100,7 +100,7 @@ public sealed class HintTests : IDisposable
     [InlineData(7)]
     [InlineData(42)]
     [InlineData(1234)]
-    public void Reveal_cells_with_one_row_open_reveals_at_most_its_count_in_no_more_attempts_than_cells(int seed)
+    public void Reveal_cells_with_one_row_open_reveals_its_count_of_that_rows_cells(int seed)
     {
         var level = FourRows;
         _rig.Store(9401, "ت,ه,ر,ا,ن|س,ی,ب|ن,ا,ن|,,,,,");
@@ -111,9 +111,8 @@ public sealed class HintTests : IDisposable
         _rig.host.Click(Hint(answer: false).gameObject);
         _rig.host.Step(0.5f);
         var open = _rig.Row(3);
-        var revealed = open.Cells.Count(c => c.HasCorrectLetter);
-        Assert.InRange(revealed, 0, 3);
-        Assert.InRange(_rig.level.RevealCellsAttempts, 1, 5 + 3 + 3 + 6);
+        // Picks fall only on cells still open: all three paid for are revealed, wherever the solved rows are.
+        Assert.Equal(3, open.Cells.Count(c => c.HasCorrectLetter));
         Assert.All(open.Cells.Select((c, i) => (c, i)).Where(p => p.c.HasLetter), p => Assert.Equal(open.Pair.Answer[p.i].ToString(), p.c.Letter));
         Assert.Equal("تهران|سیب|نان", string.Join("|", Enumerable.Range(0, 3).Select(i => LevelRig.Letters(_rig.Row(i)))));
         Assert.Equal(0, _rig.coins);
@@ -125,22 +124,68 @@ public sealed class HintTests : IDisposable
     }
 
     [Fact]
-    public void Reveal_cells_asking_for_more_than_is_left_stops_after_as_many_attempts_as_cells_and_solves_the_level()
+    public void Reveal_cells_asking_for_more_than_is_left_reveals_what_is_left_and_solves_the_level()
     {
         LevelManager.LevelProperties = new LevelProperties(new HintsProperties(20, new RevealCellsProperties(50, 30), 0, new VideoAdProperties(15)));
-        // One row, so every pick falls on it: one cell to reveal, then only locked cells until the count of cells runs out.
+        // One row of five with four typed letters: revealing its cells fills it right, and the run ends there.
         var level = OneRow;
         _rig.Store(9402, "ت,ه,ر,ا,");
         _rig.coins = 30;
         _rig.Open(level);
         _rig.host.Click(Hint(answer: false).gameObject);
-        _rig.host.Step(0.5f);
-        Assert.Equal(5, _rig.level.RevealCellsAttempts);
+        _rig.host.Step(0.6f);
+        Assert.Equal(0, _rig.coins);
         _rig.Claim();
         Assert.False(_rig.page.gameObject.activeSelf);
         Assert.Equal(LevelRig.Reward, _rig.coins);
         Assert.Null(_rig.StoredProgress(9402));
         Assert.Empty(_errors.errors);
+    }
+
+    // Rows 0 and 1 solved, row 2 with its first letter locked: two open cells among eleven. Picking rows
+    // first, seeds 74, 78 and 195 charged and revealed nothing, and one in ten revealed one cell.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(18)]
+    [InlineData(74)]
+    [InlineData(78)]
+    [InlineData(195)]
+    public void Reveal_cells_with_two_open_cells_left_reveals_both_and_solves_the_level(int seed)
+    {
+        _rig.Store(9001, "ت,ه,ر,ا,ن|س,ی,ب|ن,,");
+        PlayerPrefs.SetString(LevelSaveLoadManager.LocksByLevelIDKey(9001), "11111|111|100");
+        _rig.coins = 30;
+        Rng.Seed(seed);
+        _rig.Open();
+        Assert.Equal(2, _rig.SelectedIndex);
+        _rig.host.Click(Hint(answer: false).gameObject);
+        Assert.Equal(0, _rig.coins);
+        _rig.host.Step(0.5f);
+        Assert.Equal("نان", LevelRig.Letters(_rig.Row(2)));
+        Assert.Equal("ccc", LevelRig.Looks(_rig.Row(2)));
+        Assert.Null(_rig.StoredProgress(9001));
+        _rig.Claim();
+        Assert.Equal(LevelRig.Reward, _rig.coins);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_hint_that_reaches_the_level_after_it_is_solved_charges_nothing(bool answer)
+    {
+        _rig.Store(9001, "ت,ه,ر,ا,ن|س,ی,ب|ن,ا,");
+        _rig.coins = 100;
+        _rig.Open();
+        _rig.Type("ن");
+        Assert.Null(_rig.StoredProgress(9001));
+        var hint = Hint(answer);
+        if (answer)
+            hint.GetComponent<RevealAnswerHint>()!.ApplyHint();
+        else
+            hint.GetComponent<RevealCellsHint>()!.ApplyHint();
+        _rig.host.Step(1.5f);
+        Assert.Equal(100, _rig.coins);
+        Assert.DoesNotContain(_rig.analytics.resourceEvents, e => e.Contains("Hint", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -157,7 +202,6 @@ public sealed class HintTests : IDisposable
         Assert.Null(_rig.dialog.CurrentKey);
         _rig.host.Step(1);
         Assert.Equal("تهران|___|___", Grid());
-        Assert.Equal(0, _rig.level.RevealCellsAttempts);
         Assert.Equal(1, _rig.SelectedIndex);
     }
 }

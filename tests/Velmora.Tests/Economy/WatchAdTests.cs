@@ -84,6 +84,9 @@ public sealed class WatchAdTests : IDisposable
     {
         _run.Dispose();
         _store.Reopen();
+        // The ended run put the desktop kits back; the next one watches to the end as well.
+        AdKits.Tapsell = _tapsell;
+        AdKits.Adivery = _adivery;
         _run = new GameRun(_store);
     }
 
@@ -168,7 +171,7 @@ public sealed class WatchAdTests : IDisposable
     }
 
     [Fact]
-    public void Staying_past_the_window_frees_the_buttons_and_the_next_video_restores_the_allowance_before_one_opens_a_window()
+    public void Staying_past_the_window_frees_the_buttons_and_the_next_video_opens_a_fresh_window_from_itself()
     {
         ReachTheCapAndShowThePageAgainAt(10, 59, 58);
         Assert.Equal("ویدیوی بعد: 00:00:02", Countdown(LevelVideo));
@@ -180,9 +183,95 @@ public sealed class WatchAdTests : IDisposable
 
         At(11, 10);
         WatchAndClaim(LevelVideo);
-        Assert.Equal((3, (string?)null), (Count, ResetTime));
-        WatchAndClaim(LevelVideo);
         Assert.Equal((2, "2025,03,07,12,10,00"), (Count, ResetTime));
+        WatchAndClaim(LevelVideo);
+        Assert.Equal((1, "2025,03,07,12,10,00"), (Count, ResetTime));
+    }
+
+    // Videos watched one after another until the buttons are capped.
+    private int WatchUntilCapped()
+    {
+        var watched = 0;
+        while (LevelVideo.IsAdAvailable && watched < 10)
+        {
+            WatchAndClaim(LevelVideo);
+            watched++;
+        }
+        return watched;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_window_that_ended_before_it_was_full_is_over_and_the_next_one_gives_the_allowance_once(bool restart)
+    {
+        UseThreePerHour();
+        OpenLevel();
+        WatchAndClaim(LevelVideo);
+        At(13, 0);
+        if (restart)
+        {
+            Restart();
+            UseThreePerHour();
+            OpenLevel();
+        }
+        else
+        {
+            _run.transitions.PlayTransitionIn(PageToOpenAfterTransition.LevelGameplay, null);
+            _run.Settle();
+        }
+        var coins = ResourcesManager.Coins;
+        Assert.Equal(3, WatchUntilCapped());
+        Assert.Equal(coins + 3 * 15, ResourcesManager.Coins);
+        Assert.Equal((0, "2025,03,07,14,00,00"), (Count, ResetTime));
+    }
+
+    // A window's end is local wall time: written by a clock a day ahead and put back since, or in another zone.
+    [Theory]
+    [InlineData(-150)]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(24 * 60)]
+    public void A_stored_end_more_than_one_window_ahead_is_read_as_one_window_from_now(int pastOneWindow)
+    {
+        var window = WatchAd.VideoAdConfig!.AdIntervalMinutes;
+        var read = window + Math.Min(pastOneWindow, 0);
+        PlayerPrefs.SetInt(WatchAd.RemainedAdCountKey, 0);
+        PlayerPrefs.SetString(WatchAd.AdResetTimeKey, WatchAd.FormatDateTime(Ten.AddMinutes(window + pastOneWindow)));
+        Restart();
+        Assert.Equal((0, WatchAd.FormatDateTime(Ten.AddMinutes(read))), (Count, ResetTime));
+        OpenLevel();
+        Assert.False(LevelVideo.IsAdAvailable);
+        Assert.InRange(SecondsShown(LevelVideo), read * 60 - 5, read * 60);
+
+        // The end doesn't move on with the clock: once it has come, videos are back.
+        _clock.SetUtcNow(new DateTimeOffset(Ten.AddMinutes(read).AddSeconds(1), TimeSpan.Zero));
+        Restart();
+        OpenLevel();
+        Assert.True(LevelVideo.IsAdAvailable);
+    }
+
+    [Fact]
+    public void A_move_from_plus_three_thirty_to_utc_keeps_the_cap_no_longer_than_one_window()
+    {
+        _clock.SetLocalTimeZone(TimeZoneInfo.CreateCustomTimeZone("test/+03:30", TimeSpan.FromMinutes(210), "+03:30", "+03:30"));
+        Restart();
+        OpenLevel();
+        var config = WatchAd.VideoAdConfig!;
+        Assert.Equal(config.AdCount, WatchUntilCapped());
+        Assert.Equal(WatchAd.FormatDateTime(Ten.AddMinutes(210 + config.AdIntervalMinutes)), ResetTime);
+
+        // Half an hour later the player's zone is UTC: the wall clock reads three and a half hours less.
+        _clock.SetLocalTimeZone(TimeZoneInfo.Utc);
+        At(10, 30);
+        Restart();
+        OpenLevel();
+        Assert.False(LevelVideo.IsAdAvailable);
+        Assert.InRange(SecondsShown(LevelVideo), config.AdIntervalMinutes * 60 - 5, config.AdIntervalMinutes * 60);
+        _clock.SetUtcNow(new DateTimeOffset(Ten.AddMinutes(30 + config.AdIntervalMinutes).AddSeconds(1), TimeSpan.Zero));
+        _run.transitions.PlayTransitionIn(PageToOpenAfterTransition.LevelGameplay, null);
+        _run.Settle(0.5f);
+        Assert.True(LevelVideo.IsAdAvailable);
     }
 
     [Fact]
@@ -248,6 +337,7 @@ public sealed class WatchAdTests : IDisposable
     [Fact]
     public void A_window_longer_than_a_day_shows_the_hours_past_whole_days()
     {
+        WatchAd.VideoAdConfig = new VideoAdConfigAsset(3, 26 * 60);
         OpenLevel();
         PlayerPrefs.SetInt(WatchAd.RemainedAdCountKey, 0);
         PlayerPrefs.SetString(WatchAd.AdResetTimeKey, WatchAd.FormatDateTime(Ten.AddHours(25)));

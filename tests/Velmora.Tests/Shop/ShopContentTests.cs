@@ -29,6 +29,17 @@ public sealed class ShopContentTests
         Assert.Contains("بیشترین تخفیف", tags);
     }
 
+    [Fact]
+    public void Retired_packs_are_listed_apart_each_giving_coins_or_gems_under_a_product_no_longer_on_sale()
+    {
+        var configs = ContentAssets.TryLoad("shop", ContentJsonContext.Default.ShopConfigsAsset)!.ShopConfigs;
+        Assert.NotNull(configs.RetiredPacks);
+        var onSale = configs.CoinPacks.Select(p => p.SKU).Concat(configs.GemPacks.Select(p => p.SKU)).ToHashSet(StringComparer.Ordinal);
+        Assert.All(configs.RetiredPacks, p => Assert.DoesNotContain(p.SKU, onSale));
+        Assert.All(configs.RetiredPacks, p => Assert.True((p.CoinAmount > 0) != (p.GemAmount > 0)));
+        Assert.Equal(configs.RetiredPacks.Count, configs.RetiredPacks.Select(p => p.SKU).Distinct(StringComparer.Ordinal).Count());
+    }
+
     [Theory]
     [InlineData("CafeBazaar", 280)]
     [InlineData("Myket", 216)]

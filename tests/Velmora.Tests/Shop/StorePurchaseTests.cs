@@ -135,7 +135,7 @@ public sealed class StorePurchaseTests
     }
 
     [Fact]
-    public void A_product_in_no_pack_is_logged_granted_nothing_and_kept_in_the_store()
+    public void A_product_in_no_pack_is_kept_in_the_store_and_the_player_is_told_it_will_be_delivered()
     {
         using var store = new TempStore();
         var inventory = new StoreInventory("CafeBazaar", () => store.folder);
@@ -143,11 +143,56 @@ public sealed class StorePurchaseTests
 
         using var shop = new ShopRun(store: store);
         Assert.Contains(shop.run.lines, l => l.Contains("'velmora.coins.retired' is in no pack", StringComparison.Ordinal));
+        Assert.Equal(InAppPurchaseManager.PurchaseKeptKey, shop.run.dialog.CurrentKey);
         Assert.Equal(0, shop.reward.PendingRewardCount);
         Assert.Single(shop.Unconsumed);
         shop.Restart();
+        // Still restorable: every start offers it again, and says so again.
         Assert.Single(shop.Unconsumed);
+        Assert.Equal(InAppPurchaseManager.PurchaseKeptKey, shop.run.dialog.CurrentKey);
         Assert.Equal(20, Coins);
+    }
+
+    [Fact]
+    public void A_product_in_no_pack_bought_while_the_game_runs_says_it_will_be_delivered_and_is_not_consumed()
+    {
+        var kit = new FakeBillingKit();
+        using var kits = new BillingKitsScope(kit, new FakeBillingKit());
+        using var run = new GameRun(market: Market.CafeBazaar);
+        run.menu.EnableLoadingUI();
+        kit.RaisePurchased(FakeBillingKit.Purchase("velmora.coins.gone", "token-gone"));
+        Assert.Empty(kit.consumes);
+        Assert.False(run.menu.IsLoadingUIActive);
+        Assert.Equal(InAppPurchaseManager.PurchaseKeptKey, run.dialog.CurrentKey);
+        Assert.Equal(0, RewardPopup.Instance!.PendingRewardCount);
+    }
+
+    // Packs taken off sale after the player paid for one that the store still held unconsumed.
+    [Theory]
+    [InlineData("velmora.coins.150", 170, 10)]
+    [InlineData("velmora.gems.10", 20, 20)]
+    public void A_purchase_of_a_retired_pack_is_consumed_and_granted_as_it_was_sold(string sku, int coins, int gems)
+    {
+        using var store = new TempStore();
+        using var content = new ContentCopy(Path.Combine(store.folder, "content"));
+        var shipped = File.ReadAllText(Path.Combine(content.folder, "shop.json"));
+        var retired = "\"RetiredPacks\": [ { \"SKU\": \"velmora.coins.150\", \"CoinAmount\": 150 }, { \"SKU\": \"velmora.gems.10\", \"GemAmount\": 10 } ]";
+        content.Write("shop.json", shipped.Replace("\"RetiredPacks\": []", retired, StringComparison.Ordinal));
+        new StoreInventory("CafeBazaar", () => store.folder).Add(sku, DateTimeOffset.UtcNow);
+
+        using var shop = new ShopRun(store: store);
+        Assert.Empty(shop.Unconsumed);
+        Assert.Equal(1, shop.reward.PendingRewardCount);
+        shop.ClaimReward();
+        Assert.Equal((coins, gems), (Coins, Gems));
+        shop.Restart();
+        Assert.Equal(0, shop.reward.PendingRewardCount);
+        Assert.Equal((coins, gems), (Coins, Gems));
+
+        // The shop still shows only the packs on sale.
+        shop.OpenShop();
+        Assert.Equal(4, shop.shop._coinPacks.Count(v => v.gameObject.activeSelf));
+        Assert.Equal(3, shop.shop._gemPacks.Count(v => v.gameObject.activeSelf));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Velmora.Crossword;
 using Velmora.Economy;
+using Velmora.Localization;
 using Velmora.Engine.UI;
 using Velmora.Tests.Support;
 using Velmora.WordGuess;
@@ -168,7 +169,7 @@ public sealed class WordleHintTests : IDisposable
     }
 
     [Fact]
-    public void The_removal_never_picks_a_letter_already_marked_absent_and_charges_even_with_nothing_left()
+    public void The_removal_never_picks_a_letter_already_marked_absent_and_charges_nothing_once_none_is_left()
     {
         // 32 keys, 5 letters in the word, 2 marked absent by the guesses: 25 candidates, all of them taken.
         var stage = Open(100, removeCount: 25);
@@ -186,8 +187,67 @@ public sealed class WordleHintTests : IDisposable
             WordleGameplayManager.Word.Contains(k.Key) ? WordleKeyLook.Exists : WordleKeyLook.NotExists, k.Value));
 
         Remove();
-        Assert.Equal(100 - 15 - 15, ResourcesManager.Coins);
+        Assert.Equal(100 - 15, ResourcesManager.Coins);
+        Assert.Equal(WordleRemoveWrongLettersHint.NoWrongLetterKey, stage.Dialog.CurrentKey);
         Assert.False(stage.Manager.IsClickBlocked);
+    }
+
+    private Button RemoveButton => _stage!.Page.Find("Helpers/RemoveHint")!.GetComponent<Button>()!;
+
+    private void Shot(string name)
+    {
+        var dir = Environment.GetEnvironmentVariable("VELMORA_SHOTS");
+        if (!string.IsNullOrEmpty(dir))
+            _stage!.Host.RenderToPng(Path.Combine(dir, name + ".png"));
+    }
+
+    // Level 1 ("کتابی") leaves 27 keys to strike off, three a press; "سرباز" marks three of them absent first.
+    [Theory]
+    [InlineData("", 9)]
+    [InlineData("سرباز", 8)]
+    public void Once_no_wrong_letter_is_left_the_removal_is_pale_charges_nothing_and_says_why(string guess, int pressesThatRemove)
+    {
+        var stage = Open(500);
+        if (guess.Length > 0)
+            stage.Guess(guess);
+        for (var i = 0; i < pressesThatRemove; i++)
+        {
+            Assert.True(RemoveButton.interactable);
+            Remove();
+            stage.Host.Step(0.5f);
+        }
+        var charged = 500 - pressesThatRemove * 15;
+        Assert.Equal(charged, ResourcesManager.Coins);
+        Assert.Equal(27, NotExistsKeys());
+        Assert.False(RemoveButton.interactable);
+        Shot("wordle-remove-hint-spent");
+
+        for (var i = 0; i < 2; i++)
+        {
+            Remove();
+            Assert.Equal(WordleRemoveWrongLettersHint.NoWrongLetterKey, stage.Dialog.CurrentKey);
+            stage.CloseDialog();
+        }
+        Assert.Equal(charged, ResourcesManager.Coins);
+        Assert.Equal(pressesThatRemove, _analytics.resourceEvents.Count(e => e.Contains("RemoveWrongLetters", StringComparison.Ordinal)));
+        // The other hint still has letters to reveal.
+        Assert.True(stage.Page.Find("Helpers/RevealHint")!.GetComponent<Button>()!.interactable);
+        Assert.NotEqual(WordleRemoveWrongLettersHint.NoWrongLetterKey,
+            LocalizationManager.GetLocalizedValue(WordleRemoveWrongLettersHint.NoWrongLetterKey));
+    }
+
+    [Fact]
+    public void A_reveal_that_reaches_the_page_after_the_level_is_solved_charges_nothing()
+    {
+        var stage = Open(200);
+        for (var i = 0; i < 5; i++)
+            Reveal();
+        Assert.Equal(2, PlayerPrefs.GetInt(WordleStaticData.NextLevelNumberKey));
+        var coins = ResourcesManager.Coins;
+        stage.Manager._revealOneLetterHint!.ApplyHint();
+        stage.Manager._removeWrongLettersHint!.ApplyHint();
+        Assert.Equal(coins, ResourcesManager.Coins);
+        Assert.Equal(5, _analytics.resourceEvents.Count(e => e.Contains("RevealOneLetter", StringComparison.Ordinal)));
     }
 
     [Theory]
