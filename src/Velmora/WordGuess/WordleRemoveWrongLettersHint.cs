@@ -15,23 +15,23 @@ public sealed class WordleRemoveWrongLettersHint : CoinHint
     public Label? _requiredCoinText;
     public LocalizeRtlText? _descriptionLocalize;
 
-    private WordleRemoveWrongLettersProperties _removeWrongLettersProeprties = new(0, 0);
+    private WordleRemoveWrongLettersProperties _removeWrongLettersProperties = new(0, 0);
 
-    public void Initialize(WordleRemoveWrongLettersProperties removeWrongLettersProeprties)
+    public void Initialize(WordleRemoveWrongLettersProperties removeWrongLettersProperties)
     {
-        _removeWrongLettersProeprties = removeWrongLettersProeprties;
-        PageText.SetText(_requiredCoinText, PageText.Number(removeWrongLettersProeprties.RequiredCoin));
-        PageText.SetKey(_descriptionLocalize, "wordle_hint_remove_wrong_letters", PageText.Number(removeWrongLettersProeprties.LetterCount));
+        _removeWrongLettersProperties = removeWrongLettersProperties;
+        PageText.SetText(_requiredCoinText, PageText.Number(removeWrongLettersProperties.RequiredCoin));
+        PageText.SetKey(_descriptionLocalize, "wordle_hint_remove_wrong_letters", PageText.Number(removeWrongLettersProperties.LetterCount));
     }
 
-    protected override int Price => _removeWrongLettersProeprties.RequiredCoin;
+    protected override int Price => _removeWrongLettersProperties.RequiredCoin;
 
     protected override bool IsBusy => WordleGameplayManager.Instance is not { } manager || manager.IsClickBlocked;
 
     protected override string? NothingToDoKey => WordleGameplayManager.Instance is { HasWrongLetterToRemove: true } ? null : NoWrongLetterKey;
 
     protected override bool Apply() =>
-        WordleGameplayManager.Instance?.ApplyRemoveWrongLettersHint(_removeWrongLettersProeprties.LetterCount) ?? false;
+        WordleGameplayManager.Instance?.ApplyRemoveWrongLettersHint(_removeWrongLettersProperties.LetterCount) ?? false;
 
     protected override void OnCharged(int price)
     {
