@@ -51,7 +51,8 @@ public static class WordlePagePrefab
         var manager = root.AddComponent<WordleGameplayManager>();
         var page = root.AddComponent<WordlePageView>();
         page.Manager = manager;
-        root.AddComponent<WordlePhysicalKeyboard>()._manager = manager;
+        var typing = root.AddComponent<PhysicalKeyboard>();
+        typing._target = manager;
 
         var background = Ui.Image("Background", root, Color.white);
         background.sprite = Sprites.Exists("wordle/background")
@@ -64,7 +65,7 @@ public static class WordlePagePrefab
         BuildHeader(root, page);
         BuildBoard(root, manager);
         BuildStrip(root, manager);
-        BuildKeyboard(root, manager);
+        BuildKeyboard(root, manager, typing);
         StandardBannerAdManager.BuildBannerSlot(root);
 
         // The finger invites a submission: it sits left of the submit key and pokes at it.
@@ -265,15 +266,24 @@ public static class WordlePagePrefab
         return button;
     }
 
-    private static void BuildKeyboard(GameObject root, WordleGameplayManager manager)
+    private static void BuildKeyboard(GameObject root, WordleGameplayManager manager, PhysicalKeyboard typing)
     {
         var keyboard = Ui.Panel("Keyboard", root);
         keyboard.AddComponent<SkipKeyboardFocus>();
         keyboard.transform.AnchorBottom(KeyboardHeight, KeyboardBottom);
         PersianKeyboardLayout.Build(keyboard, WordleArt.KeyHeight, KeyRowSpacing, KeySpacing,
-            (row, letter) => manager._keyboardLetters.Add(LetterKey(row, letter.ToString())),
-            row => BackspaceKey(row, manager),
-            row => manager._checkWordButton = SubmitKey(row, manager));
+            (row, letter) =>
+            {
+                var key = LetterKey(row, letter.ToString());
+                manager._keyboardLetters.Add(key);
+                typing.AddLetterKey(key.Letter, key.transform);
+            },
+            row => typing._eraseKey = BackspaceKey(row, manager),
+            row =>
+            {
+                manager._checkWordButton = SubmitKey(row, manager);
+                typing._submitKey = manager._checkWordButton.transform;
+            });
     }
 
     private static WordleKeyboardLetter LetterKey(GameObject row, string letter)
@@ -307,7 +317,7 @@ public static class WordlePagePrefab
         return button;
     }
 
-    private static void BackspaceKey(GameObject row, WordleGameplayManager manager)
+    private static RectTransform BackspaceKey(GameObject row, WordleGameplayManager manager)
     {
         var bg = Ui.Image("Backspace", row, Color.white);
         bg.sprite = WordleArt.KeyDefault;
@@ -318,6 +328,7 @@ public static class WordlePagePrefab
         var icon = Ui.Image("Icon", bg.gameObject, "wordle/backspace");
         icon.transform.Center(46, 34, 0, 3);
         icon.raycastTarget = false;
+        return bg.transform;
     }
 
     private static void BuildBubbles(GameObject root, WordleWordSuggestor suggestor)
