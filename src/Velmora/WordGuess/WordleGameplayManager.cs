@@ -337,9 +337,6 @@ public sealed class WordleGameplayManager : Component, ITypingTarget
     {
         var letter = Word[index];
         row.RevealCorrectLetterAt(index, letter);
-        // Revealing the last free cell leaves no typing point; the player's empty cells still want letters.
-        if (row.SelectedCell is null && row.ActiveCells.FirstOrDefault(c => !c.IsCorrectUISet && !c.HasLetter) is { } empty)
-            row.SetSelectedCell(empty);
         KeyOf(letter)?.SetExistsUI();
         var filled = row.IsRowFilled;
         SetCheckWordInteractable(filled);
