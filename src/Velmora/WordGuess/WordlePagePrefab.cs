@@ -335,25 +335,28 @@ public static class WordlePagePrefab
     {
         var layer = Ui.Panel("Bubbles", root);
         var factory = layer.AddComponent<TemplateFactory>();
-        factory._template = () => BuildBubble(null).gameObject;
+        var keyboard = root.Find("Keyboard")!.transform;
+        factory._template = () => BuildBubble(null, keyboard).gameObject;
         factory._objectsParent = layer;
         suggestor._bubblesFactory = factory;
-        suggestor._bubbles.Add(BuildBubble(layer));
+        suggestor._bubbles.Add(BuildBubble(layer, keyboard));
     }
 
-    private static WordleWordBubble BuildBubble(GameObject? parent)
+    private static WordleWordBubble BuildBubble(GameObject? parent, RectTransform keyboard)
     {
         var bg = Ui.Image("Bubble", parent, Theme.Paper, float.PositiveInfinity);
         bg.transform.Center(236, 76);
         bg.borderColor = Theme.Turquoise;
         bg.borderWidth = 4;
         bg.shadowColor = Theme.PaperShadow;
-        bg.raycastTarget = false;
+        // It takes the taps aimed at it: what lies under a floating word is not what the player meant.
+        bg.raycastTarget = true;
         var word = Text("Word", bg.gameObject, 40, Theme.Ink, Alignment.MiddleCenter);
         word.transform.Stretch(12, 0, 12, 4);
         var bubble = bg.gameObject.AddComponent<WordleWordBubble>();
         bubble._rectTransform = bg.transform;
         bubble._letterText = word;
+        bubble._keepAbove = keyboard;
         bg.gameObject.SetActive(false);
         return bubble;
     }
