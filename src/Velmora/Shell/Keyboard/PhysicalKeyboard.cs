@@ -63,7 +63,7 @@ public sealed class PhysicalKeyboard : Component
             if (_target is not { } target || PersianKeys.Normalize(c) is not { } typed)
                 continue;
             var accepts = target.AcceptsTyping;
-            if (!accepts && !target.HoldsTyping || !KeyBlocker.Reaches(gameObject, typing: true))
+            if ((!accepts && !target.HoldsTyping) || !KeyBlocker.Reaches(gameObject, typing: true))
                 return;
             var letter = typed.ToString();
             if (accepts && _typedAhead.Count == 0)
