@@ -1,5 +1,3 @@
-using Velmora.Shell.Sound;
-
 namespace Velmora.Crossword;
 
 /// <summary>One key of the on-screen keyboard; it types what its label shows.</summary>
@@ -12,9 +10,5 @@ public sealed class Letter : Component
 
     protected override void Start() => _letter = _letterText?.text ?? "";
 
-    public void OnLetterClick()
-    {
-        LevelManager.Instance?.OnLetterClick(Value);
-        SFXManager.Instance?.PlayKeyboardClickSFX();
-    }
+    public void OnLetterClick() => LevelManager.Instance?.TypeLetter(Value);
 }

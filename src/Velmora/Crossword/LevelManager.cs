@@ -16,7 +16,7 @@ namespace Velmora.Crossword;
 /// forwards keys and cells to the rows, hands out the bonus letter, finds the next open row, and pays
 /// and leaves when every row is right. The level comes in through the shared fields set before the page opens.
 /// </summary>
-public sealed class LevelManager : Component
+public sealed class LevelManager : Component, ITypingTarget
 {
     private const float RowAppearSeconds = 0.1f;
     private const float RevealAnswerSeconds = 1f;
@@ -69,8 +69,10 @@ public sealed class LevelManager : Component
     public bool IsClickBlockerUp => _clickBlocker is { activeSelf: true };
 
     /// <summary>Keys typed on a real keyboard count only where a click on the screen keys would.</summary>
-    public bool AcceptsTyping =>
-        isActiveAndEnabled && !IsClickBlockerUp && _selectedRow is not null && !_isSolved && !PhysicalTyping.IsCoveredAbove(gameObject);
+    public bool AcceptsTyping => isActiveAndEnabled && !IsClickBlockerUp && _selectedRow is not null && !_isSolved;
+
+    /// <summary>What is typed during a wrong answer's pause goes into the next try.</summary>
+    public bool HoldsTyping => isActiveAndEnabled && _selectedRow is { IsShowingWrongAnswer: true };
 
     /// <summary>The settings handed over at boot, or the shipped ones when a page opens before that.</summary>
     public static LevelProperties CurrentProperties => LevelProperties ?? (s_shippedProperties ??= ReadShippedProperties());
@@ -235,6 +237,20 @@ public sealed class LevelManager : Component
             _selectedRow.HandleOnLetterClick(letter);
             SaveCrossword();
         });
+    }
+
+    /// <summary>A letter typed on the computer's keyboard, as its screen key types it.</summary>
+    public void TypeLetter(string letter)
+    {
+        OnLetterClick(letter);
+        SFXManager.Instance?.PlayKeyboardClickSFX();
+    }
+
+    public void Erase() => OnBackspaceButtonClick();
+
+    // Rows are judged as they fill: there is nothing to submit.
+    public void Submit()
+    {
     }
 
     public void OnBackspaceButtonClick()

@@ -90,10 +90,12 @@ public static class LevelPagePrefab
         level._clickBlocker = blocker.gameObject;
         page.LevelManager = level;
 
-        var typing = controller.AddComponent<LevelKeyboardInput>();
-        typing._levelManager = level;
-        typing._keys = page.Keys.ToList();
-        typing._backspaceButton = page.BackspaceButton;
+        controller.AddComponent<LevelKeyboardNavigation>()._levelManager = level;
+        var typing = controller.AddComponent<PhysicalKeyboard>();
+        typing._target = level;
+        foreach (var key in page.Keys)
+            typing.AddLetterKey(key.Value, key.transform);
+        typing._eraseKey = page.BackspaceButton.transform;
 
         page.PreviousQuestionButton.onClick.AddListener(() => LevelManager.Instance?.OnPreviousQuestionButtonClick());
         page.BackspaceButton.onClick.AddListener(() => LevelManager.Instance?.OnBackspaceButtonClick());

@@ -21,6 +21,9 @@ public sealed class Row : Component
     private readonly List<Cell> _currentRowCells = new();
     private Cell? _selectedCell;
 
+    // How many of the locked cells just before the cursor typing has stepped over since the cursor got there.
+    private int _steppedOver;
+
     public Pair Pair { get; private set; } = new("", Array.Empty<char>());
 
     public IReadOnlyList<Cell> Cells => _currentRowCells;
@@ -109,6 +112,7 @@ public sealed class Row : Component
         foreach (var cell in _currentRowCells)
             cell.SetIsInSelectedRowUI();
         _selectedCell = selectedCell;
+        _steppedOver = 0;
         _selectedCell?.SetIsSelectedCellUI();
         return true;
     }
@@ -118,8 +122,26 @@ public sealed class Row : Component
         // A locked cursor would lose its correct letter to the typed one and never be cleared again.
         if (_selectedCell is null || _selectedCell.HasCorrectLetter)
             return;
+        // Typing the whole answer types the given letters too: the copy of the locked letter the cursor jumped
+        // over is that cell's, not the cursor's.
+        if (NextGivenCell() is { } given && given.Letter == letter)
+        {
+            _steppedOver++;
+            given.SetHasCorrectLetterUI();
+            return;
+        }
         _selectedCell.SetLetter(letter);
         StartRoutine(SelectNextCell());
+    }
+
+    // The first locked cell, of those right before the cursor, that typing hasn't stepped over yet.
+    private Cell? NextGivenCell()
+    {
+        var cursor = _selectedCell is null ? -1 : _currentRowCells.IndexOf(_selectedCell);
+        var first = cursor;
+        while (first > 0 && _currentRowCells[first - 1].HasCorrectLetter)
+            first--;
+        return first + _steppedOver < cursor ? _currentRowCells[first + _steppedOver] : null;
     }
 
     public IEnumerator SelectNextCell()
@@ -307,6 +329,7 @@ public sealed class Row : Component
     {
         _selectedCell?.SetIsInSelectedRowUI();
         _selectedCell = cell;
+        _steppedOver = 0;
         _selectedCell?.SetIsSelectedCellUI();
     }
 

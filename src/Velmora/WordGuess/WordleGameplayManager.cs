@@ -4,6 +4,7 @@ using Velmora.Economy;
 using Velmora.Models;
 using Velmora.Services;
 using Velmora.Shell;
+using Velmora.Shell.Keyboard;
 using Velmora.Shell.Popups;
 using Velmora.Shell.Sound;
 using Velmora.Shell.Walkthrough;
@@ -14,7 +15,7 @@ namespace Velmora.WordGuess;
 /// Runs one word-guess level on the play page: restores the submitted guesses, takes letters, backspace and
 /// submissions, judges each guess against the hidden word and pays the level when it is found.
 /// </summary>
-public sealed class WordleGameplayManager : Component
+public sealed class WordleGameplayManager : Component, ITypingTarget
 {
     public const int PreparedRowsShown = 5;
     public const string GameplayTutorial = "WordleGameplay";
@@ -60,6 +61,24 @@ public sealed class WordleGameplayManager : Component
     public bool? LetterExistsState(string letter) => _letterExistsStates.TryGetValue(letter, out var v) ? v : null;
 
     public bool IsClickBlocked => _clickBlocker is { activeSelf: true };
+
+    /// <summary>Keys typed on a real keyboard count only where a click on the screen keys would.</summary>
+    public bool AcceptsTyping => isActiveAndEnabled && !IsClickBlocked;
+
+    public bool HoldsTyping => false;
+
+    public void TypeLetter(string letter) => KeyOf(letter)?.OnLetterClick();
+
+    public void Erase() => OnBackspaceButtonClick();
+
+    /// <summary>Enter, as the submit key: a full row is checked, a short one shakes.</summary>
+    public void Submit()
+    {
+        if (_checkWordButton is { interactable: true })
+            OnCheckWordButtonClick();
+        else
+            OnIncompleteWordSubmit();
+    }
 
     protected override void Awake() => Instance = this;
 
@@ -167,7 +186,7 @@ public sealed class WordleGameplayManager : Component
         }
         else
         {
-            DialogPopup.Instance?.ShowMessageWithCloseButton("dialog_popup_invalid_word", string.Concat(guess));
+            DialogPopup.Instance?.ShowRowMessage("dialog_popup_invalid_word", string.Concat(guess));
             _clickBlocker?.SetActive(false);
         }
     }
@@ -181,9 +200,9 @@ public sealed class WordleGameplayManager : Component
         SFXManager.Instance?.PlayWrongAnswerSFX();
         var missing = _currentRow.MissingLetters;
         if (missing == 1)
-            DialogPopup.Instance?.ShowMessageWithCloseButton("wordle_letter_missing");
+            DialogPopup.Instance?.ShowRowMessage("wordle_letter_missing");
         else
-            DialogPopup.Instance?.ShowMessageWithCloseButton("wordle_letters_missing", PageText.Number(missing));
+            DialogPopup.Instance?.ShowRowMessage("wordle_letters_missing", PageText.Number(missing));
     }
 
     public void OnBackButtonClick()
@@ -356,9 +375,6 @@ public sealed class WordleGameplayManager : Component
     {
         var letter = Word[index];
         row.RevealCorrectLetterAt(index, letter);
-        // Revealing the last free cell leaves no typing point; the player's empty cells still want letters.
-        if (row.SelectedCell is null && row.ActiveCells.FirstOrDefault(c => !c.IsCorrectUISet && !c.HasLetter) is { } empty)
-            row.SetSelectedCell(empty);
         KeyOf(letter)?.SetExistsUI();
         var filled = row.IsRowFilled;
         SetCheckWordInteractable(filled);

@@ -51,7 +51,8 @@ public static class WordlePagePrefab
         var manager = root.AddComponent<WordleGameplayManager>();
         var page = root.AddComponent<WordlePageView>();
         page.Manager = manager;
-        root.AddComponent<WordlePhysicalKeyboard>()._manager = manager;
+        var typing = root.AddComponent<PhysicalKeyboard>();
+        typing._target = manager;
 
         var background = Ui.Image("Background", root, Color.white);
         background.sprite = Sprites.Exists("wordle/background")
@@ -64,7 +65,7 @@ public static class WordlePagePrefab
         BuildHeader(root, page);
         BuildBoard(root, manager);
         BuildStrip(root, manager);
-        BuildKeyboard(root, manager);
+        BuildKeyboard(root, manager, typing);
         StandardBannerAdManager.BuildBannerSlot(root);
 
         // The finger invites a submission: it sits left of the submit key and pokes at it.
@@ -269,15 +270,24 @@ public static class WordlePagePrefab
         return button;
     }
 
-    private static void BuildKeyboard(GameObject root, WordleGameplayManager manager)
+    private static void BuildKeyboard(GameObject root, WordleGameplayManager manager, PhysicalKeyboard typing)
     {
         var keyboard = Ui.Panel("Keyboard", root);
         keyboard.AddComponent<SkipKeyboardFocus>();
         keyboard.transform.AnchorBottom(KeyboardHeight, KeyboardBottom);
         PersianKeyboardLayout.Build(keyboard, WordleArt.KeyHeight, KeyRowSpacing, KeySpacing,
-            (row, letter) => manager._keyboardLetters.Add(LetterKey(row, letter.ToString())),
-            row => BackspaceKey(row, manager),
-            row => manager._checkWordButton = SubmitKey(row, manager));
+            (row, letter) =>
+            {
+                var key = LetterKey(row, letter.ToString());
+                manager._keyboardLetters.Add(key);
+                typing.AddLetterKey(key.Letter, key.transform);
+            },
+            row => typing._eraseKey = BackspaceKey(row, manager),
+            row =>
+            {
+                manager._checkWordButton = SubmitKey(row, manager);
+                typing._submitKey = manager._checkWordButton.transform;
+            });
     }
 
     private static WordleKeyboardLetter LetterKey(GameObject row, string letter)
@@ -311,7 +321,7 @@ public static class WordlePagePrefab
         return button;
     }
 
-    private static void BackspaceKey(GameObject row, WordleGameplayManager manager)
+    private static RectTransform BackspaceKey(GameObject row, WordleGameplayManager manager)
     {
         var bg = Ui.Image("Backspace", row, Color.white);
         bg.sprite = WordleArt.KeyDefault;
@@ -322,31 +332,35 @@ public static class WordlePagePrefab
         var icon = Ui.Image("Icon", bg.gameObject, "wordle/backspace");
         icon.transform.Center(46, 34, 0, 3);
         icon.raycastTarget = false;
+        return bg.transform;
     }
 
     private static void BuildBubbles(GameObject root, WordleWordSuggestor suggestor)
     {
         var layer = Ui.Panel("Bubbles", root);
         var factory = layer.AddComponent<TemplateFactory>();
-        factory._template = () => BuildBubble(null).gameObject;
+        var keyboard = root.Find("Keyboard")!.transform;
+        factory._template = () => BuildBubble(null, keyboard).gameObject;
         factory._objectsParent = layer;
         suggestor._bubblesFactory = factory;
-        suggestor._bubbles.Add(BuildBubble(layer));
+        suggestor._bubbles.Add(BuildBubble(layer, keyboard));
     }
 
-    private static WordleWordBubble BuildBubble(GameObject? parent)
+    private static WordleWordBubble BuildBubble(GameObject? parent, RectTransform keyboard)
     {
         var bg = Ui.Image("Bubble", parent, Theme.Paper, float.PositiveInfinity);
         bg.transform.Center(236, 76);
         bg.borderColor = Theme.Turquoise;
         bg.borderWidth = 4;
         bg.shadowColor = Theme.PaperShadow;
-        bg.raycastTarget = false;
+        // It takes the taps aimed at it: what lies under a floating word is not what the player meant.
+        bg.raycastTarget = true;
         var word = Text("Word", bg.gameObject, 40, Theme.Ink, Alignment.MiddleCenter);
         word.transform.Stretch(12, 0, 12, 4);
         var bubble = bg.gameObject.AddComponent<WordleWordBubble>();
         bubble._rectTransform = bg.transform;
         bubble._letterText = word;
+        bubble._keepAbove = keyboard;
         bg.gameObject.SetActive(false);
         return bubble;
     }

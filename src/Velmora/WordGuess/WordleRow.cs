@@ -112,13 +112,18 @@ public sealed class WordleRow : Component
         }
     }
 
-    /// <summary>The reveal hint: the right letter goes into cell <paramref name="index"/> and locks it.</summary>
+    /// <summary>
+    /// The reveal hint: the right letter goes into cell <paramref name="index"/> and locks it. The cursor goes to
+    /// the first cell still empty, wherever the revealed one was.
+    /// </summary>
     public void RevealCorrectLetterAt(int index, string letter)
     {
         var cell = _activeCells[index];
         SetSelectedCell(cell);
         SetLetterForSelectedCell(letter);
         cell.SetCorrectUI();
+        if (_activeCells.Find(c => !c.IsCorrectUISet && !c.HasLetter) is { } empty)
+            SetSelectedCell(empty);
     }
 
     // The first unlocked active cell from index `from` walking in `step` direction, or none.

@@ -132,4 +132,29 @@ public sealed class LevelPlayTests : IDisposable
         _rig.Open();
         Assert.Equal("ه____|___|___", Grid());
     }
+    /// <summary>
+    /// A row holding given letters (the bonus letter, revealed cells), typed in full as the player reads the answer:
+    /// the typed copy of each given letter steps over its cell instead of going into the next one. Typed without
+    /// them, the row takes the letters as before.
+    /// </summary>
+    [Theory]
+    [InlineData(",,,,ا,", "000010", "شهریار", true)]
+    [InlineData(",,,,ا,", "000010", "شهریر", false)]
+    [InlineData("ش,,,,,", "100000", "شهریار", false)]
+    [InlineData(",,ر,ی,,", "001100", "شهریار", true)]
+    [InlineData(",,ر,ی,,", "001100", "شهار", true)]
+    public void Typing_a_given_letter_steps_over_its_cell(string stored, string locks, string typed, bool byKeys)
+    {
+        var level = LevelRig.Level(9002, ("شاعر پرآوازه‌ی تبریزی", "شهریار"), ("میوه‌ای سرخ و ترد", "سیب"));
+        _rig.Store(9002, stored + "|,,");
+        PlayerPrefs.SetString(LevelSaveLoadManager.LocksByLevelIDKey(9002), locks + "|000");
+        _rig.Open(level);
+        if (byKeys)
+            _rig.host.Type(typed);
+        else
+            _rig.Type(typed);
+        Assert.Equal("شهریار", LevelRig.Letters(_rig.Row(0)));
+        Assert.True(_rig.Row(0).IsRowFilledCorrectly());
+        Assert.Equal(1, _rig.SelectedIndex);
+    }
 }

@@ -3,6 +3,7 @@ using System.Text.Json;
 using Microsoft.Extensions.Time.Testing;
 using Velmora.Crossword;
 using Velmora.Economy;
+using Velmora.Engine.Input;
 using Velmora.Engine.Platform;
 using Velmora.Models;
 using Velmora.Services;
@@ -160,7 +161,8 @@ public sealed class ZarinpalTests : IDisposable
     /// A hint the player can't afford on a word-guess level, the shop from its message, the pack paid on the
     /// gateway's page; the window gets its focus back before the browser's link (the buy error shows) or after
     /// it. The link finishes the payment: the reward is on top and Enter or a click claims it, three Escapes
-    /// close the shop and go back to the menu, and typing reaches the crossword level opened next.
+    /// close the shop and go back to the menu, and a whole row of the crossword level opened next is typed on the
+    /// computer's keyboard.
     /// </summary>
     [Theory]
     [InlineData(true, false)]
@@ -180,6 +182,9 @@ public sealed class ZarinpalTests : IDisposable
         run.Settle(Popup.TweeningTime);
         run.Click(ShopManager.Instance!._coinPacks[0].gameObject, "BuyButton");
         Await(() => _opened.Count == 1);
+        // The browser takes the focus, and with it every key held.
+        InputQueue.ReleaseAll();
+        EngineLoop.BroadcastApplicationFocus(false);
 
         if (focusBeforeLink)
         {
@@ -217,10 +222,17 @@ public sealed class ZarinpalTests : IDisposable
         run.Settle(2);
         var level = run.Page(PageToOpenAfterTransition.LevelGameplay).GetComponent<LevelPageView>()!.LevelManager;
         var row = level.SelectedRow!;
-        var cell = row.SelectedCell!;
-        var letter = row.Pair.Answer[row.Cells.ToList().IndexOf(cell)].ToString();
-        run.host.Type(letter);
-        Assert.Equal(letter, cell.Letter);
+        var answer = string.Concat(row.Pair.Answer);
+        // As the window sends them: each key down with the letter it types, one a frame.
+        foreach (var letter in answer)
+        {
+            InputQueue.KeyDown(Velmora.Engine.Input.Key.A);
+            InputQueue.Text(letter.ToString());
+            InputQueue.KeyUp(Velmora.Engine.Input.Key.A);
+            run.host.StepFrames(1);
+        }
+        Assert.Equal(answer, string.Concat(row.Cells.Select(c => c.Letter)));
+        Assert.True(row.IsRowFilledCorrectly());
     }
 
     [Theory]

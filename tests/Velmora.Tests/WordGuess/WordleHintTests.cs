@@ -78,6 +78,19 @@ public sealed class WordleHintTests : IDisposable
     }
 
     [Fact]
+    public void After_a_reveal_ahead_of_empty_cells_the_next_letter_goes_into_the_first_of_them()
+    {
+        var stage = Open(100);
+        stage.Guess("کتیبه");
+        Reveal();
+        var row = stage.Row(1);
+        Assert.Equal(["", "", "ا", "", ""], row.GuessedWord);
+        Assert.Same(row.ActiveCells[0], row.SelectedCell);
+        stage.Host.Type("کتبی");
+        Assert.Equal("کتابی", string.Concat(row.GuessedWord));
+    }
+
+    [Fact]
     public void With_every_letter_found_the_reveal_fills_the_first_unlocked_cell()
     {
         var stage = Open(100);

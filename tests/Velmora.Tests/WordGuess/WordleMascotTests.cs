@@ -1,4 +1,6 @@
 using Velmora.Economy;
+using Velmora.Engine.Input;
+using Velmora.Engine.UI;
 using Velmora.Tests.Support;
 using Velmora.WordGuess;
 
@@ -26,6 +28,43 @@ public sealed class WordleMascotTests : IDisposable
     private bool FingerShown => Suggestor._fingerAnimation!.activeSelf;
     private void TapMascot() => _stage.Host.Click(_stage.Page.Find("Helpers/Mascot")!);
     private List<WordleWordBubble> Shown => Suggestor.Bubbles.Where(b => b.gameObject.activeSelf).ToList();
+    private RectTransform Keyboard => _stage.Page.Find("Keyboard")!.transform;
+    private static Vector2 Centre(RectTransform rt) => rt.worldRect.center;
+
+    [Fact]
+    public void Bubbles_float_clear_of_the_keys_and_a_tap_on_one_reaches_nothing_under_it()
+    {
+        _stage.OpenNextLevel();
+        var coins = ResourcesManager.Coins;
+        TapMascot();
+        _stage.Host.Step(1);
+        TapMascot();
+        var bubble = Shown[0];
+        var rt = bubble._rectTransform!;
+        var tapped = Vector2.Zero;
+        for (var t = 0f; t < WordleWordBubble.Lifetime - 1; t += 0.05f)
+        {
+            Assert.All(Shown, b => Assert.True(b._rectTransform!.worldRect.yMin >= Keyboard.worldRect.yMax + 7,
+                $"{b._rectTransform!.worldRect} over the keys at {Keyboard.worldRect.yMax}"));
+            if (Math.Abs(t - 1) < 0.01f)
+            {
+                // Over the hints, whatever lies under it: the tap lands on the bubble and on nothing else.
+                Assert.Same(rt.gameObject, EventSystem.Raycast(Centre(rt))!.gameObject);
+                Assert.Null(EventSystem.FindHandler<IPointerClickHandler>(rt.gameObject));
+                tapped = Centre(rt);
+                _stage.Host.Tap(tapped);
+            }
+            _stage.Host.Step(0.05f);
+        }
+        Assert.Equal(coins, ResourcesManager.Coins);
+        Assert.Null(_stage.Dialog.CurrentKey);
+        Assert.Equal("", string.Concat(_stage.Row(0).GuessedWord));
+
+        // Once gone, taps there reach the page again.
+        _stage.Host.Step(WordleWordBubble.Lifetime);
+        Assert.Empty(Shown);
+        Assert.NotNull(EventSystem.FindHandler<IPointerClickHandler>(EventSystem.Raycast(tapped)!.gameObject));
+    }
 
     [Fact]
     public void The_finger_waits_for_four_quiet_seconds_and_every_action_starts_the_wait_again()
@@ -121,10 +160,12 @@ public sealed class WordleMascotTests : IDisposable
         TapMascot();
         var bubble = Assert.Single(Shown);
         var rt = bubble._rectTransform!;
-        // Where the bubble was put: at the mascot, 75 below (one frame of movement has run since).
+        // Where the bubble was put: at the mascot, 75 below, or as low as it may go above the keys (one frame of
+        // movement has run since).
         var parentStart = rt.parent!.WorldToLocal(new Vector2(mascot.position.X, mascot.position.Y));
+        var keysTop = rt.parent.WorldToLocal(new Vector2(0, Keyboard.worldRect.yMax)).Y;
         var x0 = parentStart.X;
-        var y0 = parentStart.Y - 75;
+        var y0 = Math.Max(parentStart.Y - 75, keysTop + 8 + rt.rect.height / 2);
         Assert.Equal(y0, rt.anchoredPosition.Y, tolerance: 2);
         Assert.Equal(x0, rt.anchoredPosition.X, tolerance: 10);
 

@@ -353,23 +353,56 @@ public sealed class WordlePlayTests : IDisposable
         }
     }
 
-    [Fact]
-    public void Keys_are_ignored_while_a_message_is_open()
+    /// <summary>
+    /// A row the game wouldn't take (a word it doesn't know, one too short) brings up a message; the player types on
+    /// without closing it: the first letter or Backspace closes it and goes into the row, as do the keys that
+    /// follow while it fades. Only the keys do: its shade still takes the taps.
+    /// </summary>
+    [Theory]
+    [InlineData("بیتتت", "dialog_popup_invalid_word", "⌫⌫⌫تاب")]
+    [InlineData("بیت", "wordle_letters_missing", "اب")]
+    [InlineData("بیتا", "wordle_letter_missing", "⌫اب")]
+    public void Typing_while_a_rows_message_shows_closes_it_and_goes_into_the_row(string typed, string message, string keys)
     {
         _stage.OpenNextLevel();
-        _stage.TapWord("ببببب");
+        _stage.TapWord(typed);
         _stage.Host.Key(Key.Enter);
-        Assert.Equal("dialog_popup_invalid_word", _stage.Dialog.CurrentKey);
+        Assert.Equal(message, _stage.Dialog.CurrentKey);
+        _stage.Host.Step(0.5f);
+        _stage.Host.Click(_stage.Page.Find("Keyboard/Row3/Backspace")!);
+        Assert.Equal(typed, string.Concat(_stage.Row(0).GuessedWord));
+
+        // One key a frame, faster than the message can fade.
+        foreach (var key in keys)
+        {
+            if (key == '⌫')
+                _stage.Host.Key(Key.Backspace);
+            else
+                _stage.Host.Type(key.ToString());
+        }
+
+        Assert.Null(_stage.Dialog.CurrentKey);
+        Assert.Equal("بیتاب", string.Concat(_stage.Row(0).GuessedWord));
+        _stage.Host.Step(0.5f);
+        Assert.False(_stage.Dialog._popup!.IsActive);
+        _stage.Host.Key(Key.Enter);
+        Assert.Equal("ب,ی,ت,ا,ب", PlayerPrefs.GetString(WordleSaveLoadManager.StateKey));
+    }
+
+    [Fact]
+    public void Keys_are_ignored_while_any_other_message_is_open()
+    {
+        _stage.OpenNextLevel();
+        _stage.TapWord("ببب");
+        _stage.Dialog.ShowNotEnoughCoinMessage();
         _stage.Host.Step(0.5f);
         _stage.Host.Key(Key.Backspace);
         _stage.Host.Type("ت");
-        Assert.Equal("ببببب", string.Concat(_stage.Row(0).GuessedWord));
-        // The message's shade takes the taps too.
-        _stage.Host.Click(_stage.Page.Find("Keyboard/Row3/Backspace")!);
-        Assert.Equal("ببببب", string.Concat(_stage.Row(0).GuessedWord));
+        Assert.Equal("dialog_popup_not_enough_coin", _stage.Dialog.CurrentKey);
+        Assert.Equal("ببب", string.Concat(_stage.Row(0).GuessedWord));
         _stage.CloseDialog();
-        _stage.Host.Key(Key.Backspace);
-        Assert.Equal("بببب", string.Concat(_stage.Row(0).GuessedWord));
+        _stage.Host.Type("ت");
+        Assert.Equal("بببت", string.Concat(_stage.Row(0).GuessedWord));
     }
 
     [Fact]

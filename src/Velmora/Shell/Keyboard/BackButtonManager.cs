@@ -29,20 +29,6 @@ public sealed class BackButtonManager : Component
 
     public static void UnregisterPopup(Popup popup) => _popups.Remove(popup);
 
-    /// <summary>
-    /// Whether a shown popup lies over <paramref name="page"/>: a page's own popup (pages register one for the
-    /// back key) doesn't count. Pages ignore the physical keyboard while this holds, as they ignore taps.
-    /// </summary>
-    public static bool IsCoveredByOpenPopup(GameObject page)
-    {
-        foreach (var popup in _popups)
-        {
-            if (popup.IsActive && popup._popupObject is { } view && !page.IsWithin(view))
-                return true;
-        }
-        return false;
-    }
-
     protected override void Update()
     {
         if (Input.backKeyDown)

@@ -64,6 +64,17 @@ public sealed class DialogPopup : Component
         Open(_closeButton);
     }
 
+    /// <summary>
+    /// A message about the row being typed (a word too short, or not a word): typing on goes past it, a letter or
+    /// Backspace closing it and acting on the row. Enter and the back key close it as its close button does.
+    /// </summary>
+    public void ShowRowMessage(string key, params string[] args)
+    {
+        ShowMessageWithCloseButton(key, args);
+        if (_popup?.KeyBlocker is { } keys)
+            keys.onTypedThrough = OnCloseButtonClick;
+    }
+
     public void ShowMessageWithOkNoButtons(string key, Action okButtonAction, params string[] args) =>
         ShowMessageWithOkNoButtons(key, okButtonAction, null, args);
 
@@ -174,6 +185,8 @@ public sealed class DialogPopup : Component
         DialogPopupPrefab.SetInviting(_yesButton, true);
         DialogPopupPrefab.SetInviting(_noButton, false);
         CurrentKey = null;
+        if (_popup?.KeyBlocker is { } keys)
+            keys.onTypedThrough = null;
         try
         {
             action?.Invoke();

@@ -1,3 +1,4 @@
+using Velmora.Engine.Input;
 using Velmora.Engine.Tweening;
 using Velmora.Shell.Keyboard;
 
@@ -6,7 +7,8 @@ namespace Velmora.Shell.Popups;
 /// <summary>
 /// A window above the pages: grows and fades in over a dimmed overlay, pulses gently while open, shrinks and
 /// fades out when closed. All of it on real time, so it runs with the game paused. Registers itself with the
-/// back key from its first frame until it is destroyed.
+/// back key from its first frame until it is destroyed. While its window shows, it takes the keys typed at the
+/// page under it, as its overlay takes the taps.
 /// </summary>
 /// <remarks>
 /// The component lives on an object that stays active; <see cref="_popupObject"/> is the window that is shown
@@ -43,7 +45,24 @@ public sealed class Popup : Component
 
     public int CanvasOrder => _popupObject?.GetComponent<Canvas>()?.sortingOrder ?? 0;
 
-    protected override void Start() => BackButtonManager.RegisterPopup(this);
+    /// <summary>What keeps the keys typed at the page from getting past the window; a page's own entry has none.</summary>
+    public KeyBlocker? KeyBlocker
+    {
+        get
+        {
+            if (_keyBlocker is null && _popupObject is { } window && window != gameObject)
+                _keyBlocker = window.GetComponent<KeyBlocker>() ?? window.AddComponent<KeyBlocker>();
+            return _keyBlocker;
+        }
+    }
+
+    private KeyBlocker? _keyBlocker;
+
+    protected override void Start()
+    {
+        _ = KeyBlocker;
+        BackButtonManager.RegisterPopup(this);
+    }
 
     protected override void OnDestroy() => BackButtonManager.UnregisterPopup(this);
 
@@ -59,6 +78,7 @@ public sealed class Popup : Component
         if (_overlayImage is not null)
             _overlayImage.color = _enabledOverlayColor.WithAlpha(0);
 
+        KeyBlocker?.Block();
         _popupObject.SetActive(true);
 
         _canvasGroup?.TweenFade(1, _tweeningTime).SetEase(Ease.Linear).SetUpdate(true);
@@ -108,6 +128,7 @@ public sealed class Popup : Component
     {
         KillTweens();
         ShowAtRest();
+        KeyBlocker?.Block();
         _popupObject?.SetActive(true);
     }
 

@@ -1,5 +1,6 @@
 using Velmora.Economy;
 using Velmora.Engine.Animation;
+using Velmora.Engine.Input;
 using Velmora.Engine.Tweening;
 using Velmora.Shell;
 using Velmora.Shell.Keyboard;
@@ -55,6 +56,8 @@ public static class PopupsPrefab
     private static void LoadingOverlay(GameObject popups)
     {
         var layer = Ui.Canvas(LoadingOverlayName, LoadingCanvasOrder, popups).gameObject;
+        // Waiting for the store: no key gets to the page either.
+        layer.AddComponent<KeyBlocker>();
         var overlay = Ui.Image("Dim", layer, Theme.Ink.WithAlpha(0.6f));
         overlay.transform.Stretch();
         var spinner = Ui.Image("Spinner", overlay.gameObject, "menu/spinner");

@@ -1,3 +1,4 @@
+using Velmora.Engine.Input;
 using Velmora.Localization.Components;
 using Velmora.Shell;
 using Velmora.Shell.Menu;
@@ -48,6 +49,8 @@ public static class TutorialPrefab
     {
         var go = Ui.Panel("Step" + index.ToString(System.Globalization.CultureInfo.InvariantCulture), parent);
         var step = go.AddComponent<TutorialStepData>();
+        // A running walkthrough takes the page's keys as its dim takes the taps.
+        go.AddComponent<KeyBlocker>();
         step._textKey = data.TextKey ?? "";
         step._panelPointingDirection = data.PanelPointingDirection;
         step._highlightPath = string.IsNullOrWhiteSpace(data.Highlight) ? null : data.Highlight;
