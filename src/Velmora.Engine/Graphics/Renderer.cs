@@ -2,6 +2,7 @@ using System.Numerics;
 using SkiaSharp;
 using Velmora.Engine.Core;
 using Velmora.Engine.UI;
+using Velmora.Engine.UI.Layout;
 
 namespace Velmora.Engine.Graphics;
 

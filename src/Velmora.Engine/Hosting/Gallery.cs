@@ -4,6 +4,7 @@ using Velmora.Engine.Graphics;
 using Velmora.Engine.Text;
 using Velmora.Engine.Tweening;
 using Velmora.Engine.UI;
+using Velmora.Engine.UI.Layout;
 
 namespace Velmora.Engine.Hosting;
 

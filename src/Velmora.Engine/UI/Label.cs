@@ -2,6 +2,7 @@ using SkiaSharp;
 using Velmora.Engine.Core;
 using Velmora.Engine.Graphics;
 using Velmora.Engine.Text;
+using Velmora.Engine.UI.Layout;
 
 namespace Velmora.Engine.UI;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velmora.Engine.Core;
 using Velmora.Engine.Graphics;
+using Velmora.Engine.UI.Layout;
 
 namespace Velmora.Engine.UI;
 

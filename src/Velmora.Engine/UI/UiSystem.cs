@@ -1,5 +1,6 @@
 using Velmora.Engine.Core;
 using Velmora.Engine.Graphics;
+using Velmora.Engine.UI.Layout;
 
 namespace Velmora.Engine.UI;
 

@@ -1,3 +1,5 @@
+using Velmora.Engine.UI.Layout;
+
 namespace Velmora.Engine.UI;
 
 /// <summary>Children stacked top to bottom (bottom to top with <see cref="HorizontalOrVerticalLayoutGroup.reverseArrangement"/>).</summary>

@@ -1,3 +1,4 @@
+using Velmora.Engine.UI.Layout;
 using Velmora.WordGuess;
 
 namespace Velmora.Albums;

@@ -1,3 +1,4 @@
+using Velmora.Engine.UI.Layout;
 using Velmora.Models;
 using Velmora.Shell.Keyboard;
 using Velmora.Shell.Sound;

@@ -1,4 +1,5 @@
 using Velmora.Crossword;
+using Velmora.Engine.UI.Layout;
 using Velmora.Localization.Components;
 using Velmora.Shell;
 using Velmora.Shell.Popups;

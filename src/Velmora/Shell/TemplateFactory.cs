@@ -1,3 +1,5 @@
+using Velmora.Engine.UI.Layout;
+
 namespace Velmora.Shell;
 
 /// <summary>

@@ -2,6 +2,7 @@ using Velmora.Ads;
 using Velmora.Albums;
 using Velmora.Economy;
 using Velmora.Engine.Graphics;
+using Velmora.Engine.UI.Layout;
 using Velmora.Localization.Components;
 using Velmora.Models;
 using Velmora.Shell;

@@ -1,5 +1,6 @@
 using Velmora.Crossword;
 using Velmora.Engine.Tweening;
+using Velmora.Engine.UI.Layout;
 
 namespace Velmora.WordGuess;
 

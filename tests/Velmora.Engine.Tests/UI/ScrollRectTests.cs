@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velmora.Engine.Core;
 using Velmora.Engine.UI;
+using Velmora.Engine.UI.Layout;
 
 namespace Velmora.Engine.Tests.UI;
 

@@ -1,6 +1,7 @@
 using Velmora.Engine.Graphics;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.UI;
+using Velmora.Engine.UI.Layout;
 using Velmora.Localization;
 using Velmora.Localization.Components;
 using Velmora.Tests.Support;

@@ -2,6 +2,7 @@ using Velmora.Crossword;
 using Velmora.Economy;
 using Velmora.Engine.Input;
 using Velmora.Engine.UI;
+using Velmora.Engine.UI.Layout;
 using Velmora.Shell;
 using Velmora.Tests.Support;
 using Velmora.WordGuess;

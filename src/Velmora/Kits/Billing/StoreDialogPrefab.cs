@@ -1,3 +1,4 @@
+using Velmora.Engine.UI.Layout;
 using Velmora.Localization.Components;
 using Velmora.Shell;
 using Velmora.Shell.Menu;

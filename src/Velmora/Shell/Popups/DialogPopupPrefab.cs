@@ -1,5 +1,6 @@
 using Velmora.Crossword;
 using Velmora.Economy;
+using Velmora.Engine.UI.Layout;
 using Velmora.Localization.Components;
 using Velmora.Shell;
 

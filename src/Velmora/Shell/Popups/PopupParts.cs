@@ -1,3 +1,4 @@
+using Velmora.Engine.UI.Layout;
 using Velmora.Localization;
 using Velmora.Localization.Components;
 using Velmora.Shell;

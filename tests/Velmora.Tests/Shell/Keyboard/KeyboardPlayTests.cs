@@ -3,6 +3,7 @@ using Velmora.Crossword;
 using Velmora.Economy;
 using Velmora.Engine.Input;
 using Velmora.Engine.UI;
+using Velmora.Engine.UI.Layout;
 using Velmora.Models;
 using Velmora.Shell;
 using Velmora.Shell.Keyboard;

@@ -1,4 +1,4 @@
-namespace Velmora.Engine.UI;
+namespace Velmora.Engine.UI.Layout;
 
 /// <summary>
 /// Sizes an object offers its parent's layout group. A negative value means "no opinion"; among the

@@ -1,4 +1,4 @@
-namespace Velmora.Engine.UI;
+namespace Velmora.Engine.UI.Layout;
 
 /// <summary>Which way a grid fills first: along rows (horizontal) or down columns (vertical).</summary>
 public enum GridAxis { Horizontal, Vertical }

@@ -1,6 +1,6 @@
 using Velmora.Engine.Core;
 
-namespace Velmora.Engine.UI;
+namespace Velmora.Engine.UI.Layout;
 
 /// <summary>A row or a column of children with spacing between them.</summary>
 public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup

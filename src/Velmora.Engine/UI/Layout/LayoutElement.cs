@@ -1,6 +1,6 @@
 using Velmora.Engine.Core;
 
-namespace Velmora.Engine.UI;
+namespace Velmora.Engine.UI.Layout;
 
 /// <summary>
 /// Overrides the sizes an object offers its layout group (a negative value leaves that one alone),

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Velmora.Engine.Core;
 
-namespace Velmora.Engine.UI;
+namespace Velmora.Engine.UI.Layout;
 
 /// <summary>Children in equal cells, filled from <see cref="startCorner"/> along <see cref="startAxis"/>.</summary>
 public sealed class GridLayoutGroup : LayoutGroup

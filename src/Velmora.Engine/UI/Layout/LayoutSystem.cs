@@ -1,6 +1,6 @@
 using Velmora.Engine.Core;
 
-namespace Velmora.Engine.UI;
+namespace Velmora.Engine.UI.Layout;
 
 /// <summary>
 /// Runs layout groups and fitters when something they depend on changed: a size, an anchor, the hierarchy,

@@ -1,4 +1,4 @@
-namespace Velmora.Engine.UI;
+namespace Velmora.Engine.UI.Layout;
 
 /// <summary>How an <see cref="ProportionFitter"/> keeps its shape.</summary>
 public enum ProportionMode

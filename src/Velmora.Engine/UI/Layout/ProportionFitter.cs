@@ -1,7 +1,7 @@
 using System.Numerics;
 using Velmora.Engine.Core;
 
-namespace Velmora.Engine.UI;
+namespace Velmora.Engine.UI.Layout;
 
 /// <summary>Keeps its own object at <see cref="ratio"/> (width / height).</summary>
 public sealed class ProportionFitter : Component, ILayoutController

@@ -1,4 +1,4 @@
-namespace Velmora.Engine.UI;
+namespace Velmora.Engine.UI.Layout;
 
 /// <summary>Children side by side, left to right (right to left with <see cref="HorizontalOrVerticalLayoutGroup.reverseArrangement"/>).</summary>
 public sealed class HorizontalLayoutGroup : HorizontalOrVerticalLayoutGroup

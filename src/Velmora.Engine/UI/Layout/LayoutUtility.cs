@@ -1,6 +1,6 @@
 using Velmora.Engine.Core;
 
-namespace Velmora.Engine.UI;
+namespace Velmora.Engine.UI.Layout;
 
 /// <summary>Reads the sizes an object's layout elements offer (see <see cref="ILayoutElement"/> for the rules).</summary>
 public static class LayoutUtility

@@ -1,4 +1,4 @@
-namespace Velmora.Engine.UI;
+namespace Velmora.Engine.UI.Layout;
 
 /// <summary>
 /// Sets sizes and positions during layout, parents before children, widths for everything before heights.

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Velmora.Engine.Core;
 
-namespace Velmora.Engine.UI;
+namespace Velmora.Engine.UI.Layout;
 
 /// <summary>
 /// Arranges the active children of its object (except those whose <see cref="LayoutElement.ignoreLayout"/> is on).

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Velmora.Engine.Core;
 
-namespace Velmora.Engine.UI;
+namespace Velmora.Engine.UI.Layout;
 
 /// <summary>
 /// Sizes its own object to what its content needs (its layout group's or label's sizes): the content of a
