@@ -58,7 +58,7 @@ public static class WordleColors
     public static Color LetterOn(WordleKeyLook look) => look switch
     {
         WordleKeyLook.Default => Theme.Ink,
-        WordleKeyLook.Exists => HighContrast ? Theme.Ink : Theme.White,
+        WordleKeyLook.Exists or WordleKeyLook.InPlace => HighContrast ? Theme.Ink : Theme.White,
         _ => Theme.White,
     };
 }

@@ -2,6 +2,7 @@ using SkiaSharp;
 using Velmora;
 using Velmora.Engine.Core;
 using Velmora.Engine.Hosting;
+using Velmora.Economy;
 using Velmora.Engine.UI;
 using Velmora.Kits.Billing;
 using Velmora.Shell;
@@ -67,8 +68,7 @@ public sealed class ReadabilityTests
                 StatisticsPopup.Instance!.OpenPopup();
                 break;
             case "share":
-                scene.reward.ShowRewardPopup(15, 4, "reward_popup_solve_level", null);
-                scene.reward.ShowSolvedWordle(new SolvedWordle(1, [[new LetterCheckResult(true, false)]]));
+                scene.reward.ShowLevelReward(15, 4, null, new LevelRewardExtras(0, () => { }, new SolvedWordle(1, [[new LetterCheckResult(true, false)]])));
                 scene.reward.OnShareButtonClick();
                 break;
             case "store" or "store-myket":
