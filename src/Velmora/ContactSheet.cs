@@ -62,11 +62,13 @@ public static class ContactSheet
         new("level: fresh", Page("level"), Check: On(PageToOpenAfterTransition.LevelGameplay)),
         new("level: half solved", HalfSolvedLevel, Rich, Check: () => LevelManager.Instance?.CurrentLevelRows is [{ } first, ..] && first.Cells.All(c => c.HasCorrectLetter)),
         new("level: wrong row", WrongRow, Check: () => LevelManager.Instance?.CurrentLevelRows is [{ IsShowingWrongAnswer: true }, ..]),
+        new("level: solved", SolvedLevel, Check: () => RewardPopup.Instance is { HasClaimOnShow: true, _nextLevelButton.gameObject.activeSelf: true }),
         new("word guess: landing", Page("landing"), Check: On(PageToOpenAfterTransition.WordleLandingPage)),
         new("word guess: fresh", Page("wordle"), Check: On(PageToOpenAfterTransition.WordleGameplay)),
         new("word guess: three guesses", ThreeGuesses, Check: () => WordleGameplayManager.Instance?.GuessedWords.Count == 3),
         new("word guess: high contrast", ThreeGuesses, () => PlayerPrefs.SetInt(WordleColors.HighContrastKey, 1),
             Check: () => WordleColors.HighContrast && WordleGameplayManager.Instance?.GuessedWords.Count == 3),
+        new("word guess: winning row", WinningRow, Check: () => RewardPopup.Instance?.IsWaitingToShow == true),
         new("word guess: solved", SolvedWordle, Check: () => RewardPopup.Instance?.HasClaimOnShow == true),
         new("word guess: mascot's bubble", MascotBubble, Check: () => WordleGameplayManager.Instance?._wordSuggestor?.Bubbles.Any(b => b.gameObject.activeInHierarchy) == true),
         new("dialog: quit game", Dialog(d => d.ShowLeavingQuestion("dialog_popup_quit_game", () => { })), Check: DialogShown),
@@ -335,6 +337,34 @@ public static class ContactSheet
         foreach (var letter in wrong)
             level.OnLetterClick(letter.ToString());
         host.Step(0.15f);
+    }
+
+    // Every row answered (around the letters the grid gave): the reward with its next-level button.
+    private static void SolvedLevel(HeadlessHost host)
+    {
+        Screenshot.GoTo(host, "level");
+        if (LevelManager.Instance is not { } level)
+            return;
+        for (var guard = 0; guard < 12 && level.SelectedRow is { IsFilled: false } row; guard++)
+        {
+            var missing = row.Pair.Answer.Where((_, p) => !row.Cells[p].HasLetter).ToList();
+            foreach (var letter in missing)
+                level.OnLetterClick(letter.ToString());
+            host.Step(2.5f);
+        }
+        host.Step(2f);
+    }
+
+    // The three guesses, then the word, caught in the beat after its cells have turned.
+    private static void WinningRow(HeadlessHost host)
+    {
+        ThreeGuesses(host);
+        if (WordleGameplayManager.Instance is not { } game)
+            return;
+        foreach (var letter in WordleGameplayManager.Word)
+            game.OnLetterClick(letter);
+        game.OnCheckWordButtonClick();
+        host.Step(0.9f);
     }
 
     // The three guesses, then the word: the reward with its share and statistics buttons.

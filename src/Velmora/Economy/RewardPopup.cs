@@ -126,7 +126,8 @@ public sealed class RewardPopup : Component
             Claim(s.Reward, next ? s.Extras?.OpenNextLevel : s.After);
         if (_onShow is not null)
             return; // the caller's action announced another reward
-        if (_pending.Count > 0)
+        // A solved level's reward still in its beat opens when the beat ends, not before.
+        if (_pending.Count > 0 && _waitingToShow is null)
             Show(_pending[^1]);
         else
             _popup?.DisablePopup();
@@ -166,9 +167,10 @@ public sealed class RewardPopup : Component
         {
             StopRoutine(_waitingToShow);
             _waitingToShow = StartRoutine(ShowAfter(extras.ShowAfterSeconds, entry));
+            if (_waitingToShow is not null)
+                return;
         }
-        if (_waitingToShow is null)
-            Show(entry);
+        Show(entry);
     }
 
     private IEnumerator ShowAfter(float seconds, Shown entry)
