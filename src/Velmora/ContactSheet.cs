@@ -91,6 +91,8 @@ public static class ContactSheet
         new("albums", Page("albums"), Check: Open(() => AlbumsManager.Instance?._popup)),
         new("album: half bought", h => { BuyLandmarks(half: true); Page("album")(h); }, Check: AlbumShown),
         new("album: completed", h => { BuyLandmarks(half: false); Page("album")(h); }, Check: AlbumShown),
+        new("album: first landmark bought", FirstLandmarkBought, Rich,
+            Check: () => AlbumShown() && AlbumsManager.Instance?._album?._landmarks is [{ IsRevealing: true }, ..]),
         new("video: playing", PlayVideo, Check: () => HouseAds.Instance?.IsShowingRewarded == true),
         new("video: capped button", Page("level"), CapVideos, Check: () => LevelVideo()?.IsAdAvailable == false),
         new("statistics: new player", Page("stats"), Check: Open(() => StatisticsPopup.Instance?._popup)),
@@ -488,6 +490,16 @@ public static class ContactSheet
     }
 
     // Half of the first album's landmarks bought (one of them chosen), or all of them.
+    // The first card bought, caught half way from grey to colour.
+    private static void FirstLandmarkBought(HeadlessHost host)
+    {
+        Page("album")(host);
+        if (AlbumsManager.Instance?._album?._landmarks is not [var first, ..])
+            return;
+        first.OnPurchaseButtonClick();
+        host.Step(0.35f);
+    }
+
     private static void BuyLandmarks(bool half)
     {
         if (WordleStaticData.GetAlbumsData() is not [var album, ..])
