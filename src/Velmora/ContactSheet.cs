@@ -81,6 +81,7 @@ public static class ContactSheet
         new("dialog: six letters soon", Dialog(d => d.ShowMessageWithOkNoButtons("dialog_popup_6letter_wordle_coming_soon", () => { })), Check: DialogShown),
         new("dialog: landmark selected", Dialog(d => d.ShowMessageWithCloseButton("dialog_popup_landmark_selected", FirstLandmarkName())), Check: DialogShown),
         new("dialog: buy error", Dialog(d => d.ShowMessageWithCloseButton("dialog_popup_buy_error")), Check: DialogShown),
+        new("dialog: payment not confirmed", Dialog(d => d.ShowMessageWithCloseButton(InAppPurchaseManager.UnconfirmedKey)), Check: DialogShown),
         new("dialog: no video", Dialog(d => d.ShowMessageWithCloseButton("dialog_popup_no_ad_available")), Check: DialogShown),
         new("reward", h => { RewardPopup.Instance?.ShowRewardPopup(40, 3, "reward_popup_solve_level", null); h.Step(1.5f); },
             Check: () => RewardPopup.Instance?.HasClaimOnShow == true),
