@@ -85,6 +85,9 @@ public static class EditUserInfoPopupPrefab
         bg.borderColor = Theme.CardFrame;
         bg.borderWidth = 3;
         field.gameObject.AddComponent<RectMask>();
+        // A stop for the keyboard's ring: reaching the field gives it the caret (a click does it through the field).
+        var stop = field.gameObject.AddComponent<Button>();
+        stop.onClick.AddListener(field.Focus);
         bg.transform.Anchor(rtl ? 1 : 0, 1).Pivot(rtl ? 1 : 0, 1).Size(PanelWidth - 96 - 170 - 16, 84).At(rtl ? -48 : 48, -348);
         // Persian and Latin names both read from the right, in the player's language font.
         foreach (var label in new[] { field.textComponent, field.placeholder })
