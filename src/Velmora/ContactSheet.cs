@@ -103,6 +103,7 @@ public static class ContactSheet
         new("profile: name saved", h => EditName(h, save: true), Check: () => ProfileStaticData.Username == EditedName),
         new("rate-us", Page("rate-us"), Check: Open(() => RateUsPopup.Instance?._popup)),
         new("keyboard: focus ring", FocusGameButton, Check: () => KeyboardNavigator.IsFocusShown),
+        new("keyboard: name field", FocusNameField, Check: () => KeyboardNavigator.IsFocusShown && EditUserInfoPopup.Instance?._usernameInputfield?.isFocused == true),
         new("tutorial: menu", Walkthrough("menu"), Unseen, Check: WalkthroughShown),
         new("tutorial: categories", Walkthrough("categories"), Unseen, Check: WalkthroughShown),
         new("tutorial: word guess", Walkthrough("landing"), Unseen, Check: WalkthroughShown),
@@ -393,6 +394,15 @@ public static class ContactSheet
     {
         var button = TransitionManager.Instance?.PageObject(PageToOpenAfterTransition.MainMenu)?.Find(MainMenuPagePrefab.GameButtonPath)?.GetComponent<Button>();
         KeyboardNavigator.Instance?.Focus(button);
+        host.Step(0.5f);
+    }
+
+    // The profile reached by keys: the ring on the name field, which has the caret.
+    private static void FocusNameField(HeadlessHost host)
+    {
+        Page("profile")(host);
+        var field = EditUserInfoPopup.Instance?._usernameInputfield?.GetComponent<Button>();
+        KeyboardNavigator.Instance?.Focus(field);
         host.Step(0.5f);
     }
 

@@ -59,12 +59,12 @@ public sealed class RewardPopup : Component
     private Shown? _onShow;
     private SolvedWordle? _solvedWordle;
     private Routine? _waitingToShow;
+    private PendingReward? _waitingFor;
 
     // Unclaimed rewards, oldest first, as in the store; beside each what its caller wanted after the claim
     // (nothing for rewards read back from the store).
     private readonly List<Shown> _pending = new();
     private bool _loaded;
-
 
     /// <summary>Rewards announced and not claimed yet, the one on show included.</summary>
     public int PendingRewardCount
@@ -167,6 +167,7 @@ public sealed class RewardPopup : Component
         {
             StopRoutine(_waitingToShow);
             _waitingToShow = StartRoutine(ShowAfter(extras.ShowAfterSeconds, entry));
+            _waitingFor = _waitingToShow is null ? null : reward;
             if (_waitingToShow is not null)
                 return;
         }
@@ -177,6 +178,7 @@ public sealed class RewardPopup : Component
     {
         yield return new WaitForSecondsRealtime(seconds);
         _waitingToShow = null;
+        _waitingFor = null;
         // Something announced meanwhile is on show: this one waits in the queue behind it.
         if (!HasClaimOnShow && _pending.Exists(p => ReferenceEquals(p.Reward, entry.Reward)))
             Show(entry);
@@ -212,10 +214,11 @@ public sealed class RewardPopup : Component
         if (index < 0)
             return;
         _pending.RemoveAt(index);
-        if (_waitingToShow is not null && !_pending.Exists(p => p.Extras is { ShowAfterSeconds: > 0 }))
+        if (ReferenceEquals(_waitingFor, reward))
         {
             StopRoutine(_waitingToShow);
             _waitingToShow = null;
+            _waitingFor = null;
         }
         if (_onShow is not { } shown || !ReferenceEquals(shown.Reward, reward))
             return;

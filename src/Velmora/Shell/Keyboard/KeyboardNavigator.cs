@@ -219,7 +219,7 @@ public sealed class KeyboardNavigator : Component
     }
 
     // The keys follow the topmost window. A window opening over a layer with the ring keeps that ring for it;
-    // the layer shown again gets it back (the reward claimed, the ring is on the hint that paid for nothing).
+    // the layer shown again gets it back (a reward claimed, the ring is back on the button that earned it).
     private void FollowLayer()
     {
         var layer = ActiveLayer();
