@@ -366,12 +366,14 @@ public sealed class LevelManager : Component
         var categoryID = CategoriesStaticData.GetCategoryByLevelID(levelID)?.CategoryData.ID;
         void OpenNextLevel()
         {
-            if (categoryID is not { } id || !SetLevel(id, CategoriesStaticData.NextLevelNumber(id)))
+            if (categoryID is not { } id || CategoriesStaticData.IsCategoryCompleted(id, CategoriesStaticData.NextLevelNumber(id)))
             {
                 AfterClaimed();
                 return;
             }
-            TransitionManager.Instance?.PlayTransitionIn(PageToOpenAfterTransition.LevelGameplay, null);
+            // The next level is set once the screen is covered: the grid on show keeps the level it solved.
+            var next = CategoriesStaticData.NextLevelNumber(id);
+            TransitionManager.Instance?.PlayTransitionIn(PageToOpenAfterTransition.LevelGameplay, () => SetLevel(id, next));
         }
         // The last row turns and stays in view a beat; the reward, stored below, opens after.
         var beat = _selectedRow is { } lastRow ? WinBeat.Play(lastRow.Cells.Select(c => c._rectTransform ?? c.transform).ToList()) : 0;

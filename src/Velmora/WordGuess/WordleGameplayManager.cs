@@ -441,12 +441,14 @@ public sealed class WordleGameplayManager : Component
         }
         void OpenNextLevel()
         {
-            if (!SetLevel(WordleStaticData.NextLevelNumber))
+            var next = WordleStaticData.NextLevelNumber;
+            if (WordleStaticData.IsCompleted(next))
             {
                 AfterClaim();
                 return;
             }
-            TransitionManager.Instance?.PlayTransitionIn(PageToOpenAfterTransition.WordleGameplay, null);
+            // The new word is set once the screen is covered: the board on show keeps the word it solved.
+            TransitionManager.Instance?.PlayTransitionIn(PageToOpenAfterTransition.WordleGameplay, () => SetLevel(next));
         }
         // The word stays in view while its cells turn; the reward, stored below, opens after.
         var beat = _currentRow is { } row ? WinBeat.Play(row.ActiveCells.Select(c => (c._view ?? c.gameObject).transform).ToList()) : 0;
