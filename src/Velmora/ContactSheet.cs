@@ -62,11 +62,13 @@ public static class ContactSheet
         new("level: fresh", Page("level"), Check: On(PageToOpenAfterTransition.LevelGameplay)),
         new("level: half solved", HalfSolvedLevel, Rich, Check: () => LevelManager.Instance?.CurrentLevelRows is [{ } first, ..] && first.Cells.All(c => c.HasCorrectLetter)),
         new("level: wrong row", WrongRow, Check: () => LevelManager.Instance?.CurrentLevelRows is [{ IsShowingWrongAnswer: true }, ..]),
+        new("level: solved", SolvedLevel, Check: () => RewardPopup.Instance is { HasClaimOnShow: true, _nextLevelButton.gameObject.activeSelf: true }),
         new("word guess: landing", Page("landing"), Check: On(PageToOpenAfterTransition.WordleLandingPage)),
         new("word guess: fresh", Page("wordle"), Check: On(PageToOpenAfterTransition.WordleGameplay)),
         new("word guess: three guesses", ThreeGuesses, Check: () => WordleGameplayManager.Instance?.GuessedWords.Count == 3),
         new("word guess: high contrast", ThreeGuesses, () => PlayerPrefs.SetInt(WordleColors.HighContrastKey, 1),
             Check: () => WordleColors.HighContrast && WordleGameplayManager.Instance?.GuessedWords.Count == 3),
+        new("word guess: winning row", WinningRow, Check: () => RewardPopup.Instance?.IsWaitingToShow == true),
         new("word guess: solved", SolvedWordle, Check: () => RewardPopup.Instance?.HasClaimOnShow == true),
         new("word guess: mascot's nudge", h => { Screenshot.GoTo(h, "wordle"); h.Step(WordleWordSuggestor.IdleSeconds + 1.5f); }, CapVideos,
             Check: () => WordleGameplayManager.Instance?._wordSuggestor?._fingerAnimation?.activeInHierarchy == true),
@@ -81,6 +83,7 @@ public static class ContactSheet
         new("dialog: six letters soon", Dialog(d => d.ShowMessageWithOkNoButtons("dialog_popup_6letter_wordle_coming_soon", () => { })), Check: DialogShown),
         new("dialog: landmark selected", Dialog(d => d.ShowMessageWithCloseButton("dialog_popup_landmark_selected", FirstLandmarkName())), Check: DialogShown),
         new("dialog: buy error", Dialog(d => d.ShowMessageWithCloseButton("dialog_popup_buy_error")), Check: DialogShown),
+        new("dialog: payment not confirmed", Dialog(d => d.ShowMessageWithCloseButton(InAppPurchaseManager.UnconfirmedKey)), Check: DialogShown),
         new("dialog: no video", Dialog(d => d.ShowMessageWithCloseButton("dialog_popup_no_ad_available")), Check: DialogShown),
         new("reward", h => { RewardPopup.Instance?.ShowRewardPopup(40, 3, "reward_popup_solve_level", null); h.Step(1.5f); },
             Check: () => RewardPopup.Instance?.HasClaimOnShow == true),
@@ -91,6 +94,8 @@ public static class ContactSheet
         new("albums", Page("albums"), Check: Open(() => AlbumsManager.Instance?._popup)),
         new("album: half bought", h => { BuyLandmarks(half: true); Page("album")(h); }, Check: AlbumShown),
         new("album: completed", h => { BuyLandmarks(half: false); Page("album")(h); }, Check: AlbumShown),
+        new("album: first landmark bought", FirstLandmarkBought, Rich,
+            Check: () => AlbumShown() && AlbumsManager.Instance?._album?._landmarks is [{ IsRevealing: true }, ..]),
         new("video: playing", PlayVideo, Check: () => HouseAds.Instance?.IsShowingRewarded == true),
         new("video: capped button", Page("level"), CapVideos, Check: () => LevelVideo()?.IsAdAvailable == false),
         new("statistics: new player", Page("stats"), Check: Open(() => StatisticsPopup.Instance?._popup)),
@@ -100,6 +105,7 @@ public static class ContactSheet
         new("profile: name saved", h => EditName(h, save: true), Check: () => ProfileStaticData.Username == EditedName),
         new("rate-us", Page("rate-us"), Check: Open(() => RateUsPopup.Instance?._popup)),
         new("keyboard: focus ring", FocusGameButton, Check: () => KeyboardNavigator.IsFocusShown),
+        new("keyboard: name field", FocusNameField, Check: () => KeyboardNavigator.IsFocusShown && EditUserInfoPopup.Instance?._usernameInputfield?.isFocused == true),
         new("tutorial: menu", Walkthrough("menu"), Unseen, Check: WalkthroughShown),
         new("tutorial: categories", Walkthrough("categories"), Unseen, Check: WalkthroughShown),
         new("tutorial: word guess", Walkthrough("landing"), Unseen, Check: WalkthroughShown),
@@ -339,6 +345,34 @@ public static class ContactSheet
         host.Step(0.15f);
     }
 
+    // Every row answered (around the letters the grid gave): the reward with its next-level button.
+    private static void SolvedLevel(HeadlessHost host)
+    {
+        Screenshot.GoTo(host, "level");
+        if (LevelManager.Instance is not { } level)
+            return;
+        for (var guard = 0; guard < 12 && level.SelectedRow is { IsFilled: false } row; guard++)
+        {
+            var missing = row.Pair.Answer.Where((_, p) => !row.Cells[p].HasLetter).ToList();
+            foreach (var letter in missing)
+                level.OnLetterClick(letter.ToString());
+            host.Step(2.5f);
+        }
+        host.Step(2f);
+    }
+
+    // The three guesses, then the word, caught in the beat after its cells have turned.
+    private static void WinningRow(HeadlessHost host)
+    {
+        ThreeGuesses(host);
+        if (WordleGameplayManager.Instance is not { } game)
+            return;
+        foreach (var letter in WordleGameplayManager.Word)
+            game.OnLetterClick(letter);
+        game.OnCheckWordButtonClick();
+        host.Step(0.9f);
+    }
+
     // The three guesses, then the word: the reward with its share and statistics buttons.
     private static void SolvedWordle(HeadlessHost host)
     {
@@ -362,6 +396,15 @@ public static class ContactSheet
     {
         var button = TransitionManager.Instance?.PageObject(PageToOpenAfterTransition.MainMenu)?.Find(MainMenuPagePrefab.GameButtonPath)?.GetComponent<Button>();
         KeyboardNavigator.Instance?.Focus(button);
+        host.Step(0.5f);
+    }
+
+    // The profile reached by keys: the ring on the name field, which has the caret.
+    private static void FocusNameField(HeadlessHost host)
+    {
+        Page("profile")(host);
+        var field = EditUserInfoPopup.Instance?._usernameInputfield?.GetComponent<Button>();
+        KeyboardNavigator.Instance?.Focus(field);
         host.Step(0.5f);
     }
 
@@ -460,6 +503,16 @@ public static class ContactSheet
     }
 
     // Half of the first album's landmarks bought (one of them chosen), or all of them.
+    // The first card bought, caught half way from grey to colour.
+    private static void FirstLandmarkBought(HeadlessHost host)
+    {
+        Page("album")(host);
+        if (AlbumsManager.Instance?._album?._landmarks is not [var first, ..])
+            return;
+        first.OnPurchaseButtonClick();
+        host.Step(0.35f);
+    }
+
     private static void BuyLandmarks(bool half)
     {
         if (WordleStaticData.GetAlbumsData() is not [var album, ..])

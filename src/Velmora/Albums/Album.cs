@@ -45,7 +45,12 @@ public sealed class Album : Component
         void AfterSelect(bool isFromTutorial)
         {
             Initialize(albumData, onLandmarkPruchasedAction);
-            if (isFromTutorial)
+            if (!isFromTutorial)
+                return;
+            // The first landmark is bought and chosen (both stored): the album closes once its card has turned.
+            if (gameObject.activeInHierarchy)
+                StartRoutine(CloseAfterReveal());
+            else
                 _popup?.DisablePopup();
         }
         var selected = AlbumsSaveLoadManager.HasSelection ? AlbumsSaveLoadManager.SelectedLandmarkID : (int?)null;
@@ -57,6 +62,12 @@ public sealed class Album : Component
                 selected == landmark.ID, AfterPurchase, AfterSelect);
         }
         _popup?.EnablePopupIfNotActive();
+    }
+
+    private IEnumerator CloseAfterReveal()
+    {
+        yield return new WaitForSeconds(Landmark.RevealSeconds);
+        _popup?.DisablePopup();
     }
 
     public void OnCloseButtonClick()

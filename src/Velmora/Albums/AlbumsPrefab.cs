@@ -185,6 +185,21 @@ public static class AlbumsPrefab
         frame.transform.Anchor(0.5f, 1).Pivot(0.5f, 1).Size(pictureWidth, pictureHeight).At(0, -10);
         card._frameImage = frame;
 
+        // The card as it was before the purchase, laid over it and faded out: grey turning to colour, silver to gold.
+        var greyPicture = Ui.Image("RevealPicture", root.gameObject, "wordle/landmark-default");
+        greyPicture.raycastTarget = false;
+        greyPicture.material = Material.Grayscale;
+        greyPicture.transform.Anchor(0.5f, 1).Pivot(0.5f, 1).Size(pictureWidth - 12, pictureHeight - 12).At(0, -16);
+        greyPicture.gameObject.SetActive(false);
+        card._revealPicture = greyPicture;
+        var silverFrame = Ui.Image("RevealFrame", root.gameObject, WordleArt.LandmarkFrameSilver);
+        silverFrame.raycastTarget = false;
+        silverFrame.preserveAspect = false;
+        silverFrame.material = Material.Grayscale;
+        silverFrame.transform.Anchor(0.5f, 1).Pivot(0.5f, 1).Size(pictureWidth, pictureHeight).At(0, -10);
+        silverFrame.gameObject.SetActive(false);
+        card._revealFrame = silverFrame;
+
         var lockChip = Ui.Image("Lock", root.gameObject, Theme.InkSoft, 22);
         lockChip.raycastTarget = false;
         lockChip.borderColor = Theme.White;

@@ -1,5 +1,6 @@
 using Velmora.Economy;
 using Velmora.Engine.Graphics;
+using Velmora.Engine.Tweening;
 using Velmora.Localization.Components;
 using Velmora.Models;
 using Velmora.Services;
@@ -28,6 +29,12 @@ public sealed class Landmark : Component
 
     /// <summary>The lock on the picture of a card not bought yet.</summary>
     public GameObject? _lockView;
+
+    /// <summary>The grey picture and silver frame the card had before its purchase, faded out over the bought card.</summary>
+    public Image? _revealPicture, _revealFrame;
+
+    /// <summary>How long a bought card takes to turn from grey to colour; what the purchase closes waits for it.</summary>
+    public const float RevealSeconds = 0.8f;
 
     private LandmarkData? _landmarkData;
     private Action? _onPurchaseAction;
@@ -100,6 +107,7 @@ public sealed class Landmark : Component
         AnalyticsManager.GemCurrencyAnalytics(false, price, "Landmark", PageText.Number(landmark.ID));
         AnalyticsManager.SendEventOnPurchaseLandmark(landmark.ID);
         _onPurchaseAction?.Invoke();
+        PlayReveal();
         if (pays)
         {
             AnalyticsManager.CoinCurrencyAnalytics(true, album!.CompletionCoinReward, "Album", PageText.Number(album.ID));
@@ -132,4 +140,33 @@ public sealed class Landmark : Component
     }
 
     public void DisableView() => (_view ?? gameObject).SetActive(false);
+
+    /// <summary>Whether the card is still turning from grey to colour.</summary>
+    public bool IsRevealing => _revealPicture is { gameObject.activeSelf: true };
+
+    // The bought card is drawn in colour already; the old look fades off it while the card swells a little.
+    private void PlayReveal()
+    {
+        var view = (_view ?? gameObject).transform;
+        Tween.Kill(view);
+        view.localScale = Vector3.One;
+        Tween.Sequence()
+            .Append(view.TweenScale(1.06f, RevealSeconds * 0.5f).SetEase(Ease.OutQuad))
+            .Append(view.TweenScale(1f, RevealSeconds * 0.5f).SetEase(Ease.InOutSine))
+            .SetTarget(view);
+        Fade(_revealPicture, _image?.sprite);
+        Fade(_revealFrame, WordleStaticData.LandmarkFrameSilverSprite);
+    }
+
+    private static void Fade(Image? cover, Sprite? sprite)
+    {
+        if (cover is null || sprite is null)
+            return;
+        Tween.Kill(cover);
+        cover.sprite = sprite;
+        cover.color = Color.white;
+        cover.gameObject.SetActive(true);
+        cover.TweenFade(0, RevealSeconds).SetEase(Ease.InQuad).SetTarget(cover)
+            .OnComplete(() => cover.gameObject.SetActive(false));
+    }
 }

@@ -118,8 +118,11 @@ public sealed class CategoriesManager : Component, IKeyboardNavigation
             return false;
         // Each arrow key does what the arrow button on its side does: Left is the next card in Persian.
         var forward = key == (MenuParts.RightToLeft ? Velmora.Engine.Input.Key.Left : Velmora.Engine.Input.Key.Right);
-        var onCard = KeyboardNavigator.Instance?.Focused is { } f && _categories.Any(c => c.GetComponent<Button>() == f);
-        if (!onCard && KeyboardNavigator.Instance?.Focused is not null)
+        // On a card or on the arrows the keys turn the cards; on another button they move the ring.
+        var focused = KeyboardNavigator.Instance?.Focused;
+        var onCards = focused is null || focused == _nextCategoryButton || focused == _previousCategoryButton
+                      || _categories.Any(c => c.GetComponent<Button>() == focused);
+        if (!onCards)
             return false;
         ShowCategory(_currentCategoryIndex + (forward ? 1 : -1));
         KeyboardNavigator.Instance?.Focus(_categories[_currentCategoryIndex].GetComponent<Button>());

@@ -71,8 +71,8 @@ public sealed class Category : Component
         // A second tap while the first one's switch runs would play the door again for nothing.
         if (transition is { IsCovering: true })
             return;
-        LevelManager.LevelNumber = _playerCategoryData.NextLevelNumber;
-        LevelManager.LevelData = CategoriesStaticData.GetLevelData(_playerCategoryData.CategoryData.ID, _playerCategoryData.NextLevelNumber);
+        if (!LevelManager.SetLevel(_playerCategoryData.CategoryData.ID, _playerCategoryData.NextLevelNumber))
+            return;
         _doorAnimator?.Play(OpenState);
         SFXManager.Instance?.PlayOpenDoorSFX();
         transition?.PlayTransitionIn(PageToOpenAfterTransition.LevelGameplay, ResetDoorUI);

@@ -376,6 +376,20 @@ public sealed class LevelManager : Component, ITypingTarget
             StandardBannerAdManager.Instance?.DestroyAd(AdPlacement.InMenu);
             TransitionManager.Instance?.PlayTransitionIn(PageToOpenAfterTransition.Categories, null);
         }
+        var categoryID = CategoriesStaticData.GetCategoryByLevelID(levelID)?.CategoryData.ID;
+        void OpenNextLevel()
+        {
+            if (categoryID is not { } id || CategoriesStaticData.IsCategoryCompleted(id, CategoriesStaticData.NextLevelNumber(id)))
+            {
+                AfterClaimed();
+                return;
+            }
+            // The next level is set once the screen is covered: the grid on show keeps the level it solved.
+            var next = CategoriesStaticData.NextLevelNumber(id);
+            TransitionManager.Instance?.PlayTransitionIn(PageToOpenAfterTransition.LevelGameplay, () => SetLevel(id, next));
+        }
+        // The last row turns and stays in view a beat; the reward, stored below, opens after.
+        var beat = _selectedRow is { } lastRow ? WinBeat.Play(lastRow.Cells.Select(c => c._rectTransform ?? c.transform).ToList()) : 0;
 
         // The counter, the statistics, the level's progress and its reward change as one: a kill between them
         // would leave the level counted and its reward gone, or the level to be solved and paid again.
@@ -388,7 +402,11 @@ public sealed class LevelManager : Component, ITypingTarget
             RecordStatistics(levelID);
             LevelSaveLoadManager.RemoveLevelSavedData(levelID);
             if (RewardPopup.Instance is { } popup)
-                popup.ShowRewardPopup(reward, 0, "reward_popup_solve_level", AfterClaimed);
+            {
+                var next = categoryID is { } id && !CategoriesStaticData.IsCategoryCompleted(id, CategoriesStaticData.NextLevelNumber(id))
+                    ? OpenNextLevel : (Action?)null;
+                popup.ShowLevelReward(reward, 0, AfterClaimed, new LevelRewardExtras(beat, next));
+            }
             else
             {
                 // No popup to announce it: pay at once rather than lose what was earned.
@@ -462,8 +480,21 @@ public sealed class LevelManager : Component, ITypingTarget
 
     public void OnBackButtonClick()
     {
+        // The solved grid is on show and its reward about to open: nothing else goes first.
+        if (RewardPopup.Instance is { IsWaitingToShow: true })
+            return;
         StandardBannerAdManager.Instance?.DestroyAd(AdPlacement.InMenu);
         TransitionManager.Instance?.PlayTransitionIn(PageToOpenAfterTransition.Categories, null);
+    }
+
+    /// <summary>Makes level <paramref name="levelNumber"/> of the category the one the level page plays next; false past its last level.</summary>
+    public static bool SetLevel(int categoryID, int levelNumber)
+    {
+        if (CategoriesStaticData.IsCategoryCompleted(categoryID, levelNumber))
+            return false;
+        LevelNumber = levelNumber;
+        LevelData = CategoriesStaticData.GetLevelData(categoryID, levelNumber);
+        return true;
     }
 
     // Both hints' routines store what was paid for in their first step, which runs at once: inside the

@@ -82,6 +82,8 @@ public static class LevelPagePrefab
         level._rows = rows;
         level._questionText = questionText;
         level._gridRectTransform = grid;
+        // The rows are the keys' own (Up, Down, Tab): the ring goes past the grid, down to the hints.
+        grid.gameObject.AddComponent<SkipKeyboardFocus>();
         level._rowsVerticalLayoutGroup = rowsGroup;
         level._revealAnswerHint = revealAnswer;
         level._revealCellsHint = revealCells;

@@ -2,6 +2,7 @@ using Velmora.Crossword;
 using Velmora.Engine.UI.Layout;
 using Velmora.Localization.Components;
 using Velmora.Shell;
+using Velmora.Shell.Menu;
 using Velmora.Shell.Popups;
 
 namespace Velmora.Economy;
@@ -45,9 +46,17 @@ public static class RewardPopupPrefab
 
         var claim = PopupParts.Button("ClaimButton", panel, "reward_popup_claim", Theme.Leaf, DialogPopupPrefab.LeafDark,
             Theme.Ink, reward.OnClaimButtonClick, height: 100);
-        claim.transform.Anchor(0.5f, 0).Pivot(0.5f, 0).Size(360, 100).At(0, 54);
+        claim.transform.Anchor(0.5f, 0).Pivot(0.5f, 0).Size(ClaimWidth, 100).At(0, 54);
         // Claiming is the only way out, so the back key claims too.
         popup._closeButton = claim;
+        reward._claimButton = claim;
+
+        // Beside the claim, after it in the reading direction: claim and go straight on to the next level.
+        var next = PopupParts.Button("NextLevelButton", panel, "reward_popup_next_level", Theme.Saffron, Theme.SaffronDark,
+            Theme.Ink, reward.OnNextLevelButtonClick, height: 100);
+        next.transform.Anchor(0.5f, 0).Pivot(0.5f, 0).Size(PairedWidth, 100).At(PairedOffset(claim: false), 54);
+        next.gameObject.SetActive(false);
+        reward._nextLevelButton = next;
 
         // A solved word-guess level's extras: share the result, look at the statistics.
         var extras = Ui.HStack("SolvedWordle", panel, 20);
@@ -61,6 +70,16 @@ public static class RewardPopupPrefab
         extras.gameObject.SetActive(false);
         reward._solvedWordleButtons = extras.gameObject;
         return reward;
+    }
+
+    public const float ClaimWidth = 360;
+    public const float PairedWidth = 250;
+
+    /// <summary>Where the claim or the next-level button sits when both show: claim first in the reading direction.</summary>
+    public static float PairedOffset(bool claim)
+    {
+        var x = (PairedWidth + 24) / 2;
+        return claim == MenuParts.RightToLeft ? x : -x;
     }
 
     // The coin's amber and the gem's teal, dark enough to read on the white pills.

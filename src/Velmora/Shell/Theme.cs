@@ -30,6 +30,7 @@ public static class Theme
 
     // Word-guess cells and keys
     public static readonly Color GuessCorrect = Color.Hex("#3BB273");
+    public static readonly Color GuessExists = Color.Hex("#F4B400");
     public static readonly Color GuessAbsent = Color.Hex("#7A869A");
     public static readonly Color KeyNormal = Color.Hex("#E8EEF9");
 

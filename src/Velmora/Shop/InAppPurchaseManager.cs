@@ -84,13 +84,19 @@ public static class InAppPurchaseManager
         onSuccessAction?.Invoke();
     }
 
-    /// <summary>Finishes a gateway payment: the gateway verifies it, then the pack is granted.</summary>
-    public static void FinalizePurchase(string sku, int price, string token, Action? onSuccessAction, Action? onErrorAction)
+    /// <summary>
+    /// Finishes a gateway payment: the gateway verifies it, then the pack is granted. When neither server can be
+    /// reached, <paramref name="onUnreachableAction"/> runs (the error action when none is given): the payment
+    /// is neither confirmed nor refused.
+    /// </summary>
+    public static void FinalizePurchase(string sku, int price, string token, Action? onSuccessAction, Action? onErrorAction,
+        Action? onUnreachableAction = null)
     {
         Log.Info("Start FinalizePurchase Process");
         try
         {
-            Gateway().VerifyPurchase(price, token, () => OnSuccess(sku, onSuccessAction, onErrorAction), onErrorAction);
+            Gateway().VerifyPurchase(price, token, () => OnSuccess(sku, onSuccessAction, onErrorAction), onErrorAction,
+                onUnreachableAction ?? onErrorAction);
         }
         catch (Exception e)
         {
@@ -139,6 +145,10 @@ public static class InAppPurchaseManager
         MainMenuManager.Instance?.DisableLoadingUI();
         Toast.Show(CancelledToastKey);
     }
+    /// <summary>Paid on the gateway's page but not confirmed yet: not a failure, and no reason to pay again.</summary>
+    public const string UnconfirmedKey = "dialog_popup_payment_unconfirmed";
+
+    public static void ShowUnconfirmedMessage() => DialogPopup.Instance?.ShowMessageWithCloseButton(UnconfirmedKey);
 
     /// <summary>A gateway payment was verified: its removal from the pending list and the reward are one write.</summary>
     private static void OnSuccess(string sku, Action? onSuccessAction, Action? onErrorAction)
@@ -161,6 +171,7 @@ public static class InAppPurchaseManager
             // The player came back before the browser's link and was told the purchase failed; the link then
             // finished it. The reward is on show now and the failure message must not cover it.
             DialogPopup.Instance?.Withdraw(BuyErrorKey);
+            DialogPopup.Instance?.Withdraw(UnconfirmedKey);
         }
         catch (Exception e)
         {

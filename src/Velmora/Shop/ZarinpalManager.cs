@@ -30,6 +30,16 @@ public sealed class ZarinpalManager : Component
     public static HttpClient http { get; set; } = new() { Timeout = Timeout.InfiniteTimeSpan };
 
     private readonly int _minutesToFinalizePendingPurchase = 30;
+
+    // A payment made on the page whose verification couldn't reach the gateway is checked again while the game
+    // runs: at every return of the window's focus and every minute, for half an hour after the return.
+    private static readonly TimeSpan RecheckEvery = TimeSpan.FromMinutes(1);
+    private static readonly TimeSpan RecheckFor = TimeSpan.FromMinutes(30);
+    private readonly Dictionary<string, DateTimeOffset> _recheckUntil = new(StringComparer.Ordinal);
+    private DateTimeOffset _nextRecheck;
+
+    // One verification of a payment at a time, so a re-check and a late link can't both grant its pack.
+    private readonly HashSet<string> _verifying = new(StringComparer.Ordinal);
     private List<ZarinpalPurchase> _pendingPurchases = new();
     private int _nextPendingPurchaseIndex;
     private bool _isWaitingForPurchaseResult;
@@ -50,6 +60,9 @@ public sealed class ZarinpalManager : Component
     public IReadOnlyList<ZarinpalPurchase> pendingPurchases => _pendingPurchases;
 
     public bool isWaitingForPurchaseResult => _isWaitingForPurchaseResult;
+
+    /// <summary>The payments paid but not confirmed yet that this run still checks again.</summary>
+    public IReadOnlyCollection<string> unconfirmedPayments => _recheckUntil.Keys;
 
     protected override void Awake()
     {
@@ -72,14 +85,23 @@ public sealed class ZarinpalManager : Component
         StartRoutine(SendPaymentRequest(Domain, PurchaseURL, price, description, sku, canUseBackup: true));
     }
 
-    public void VerifyPurchase(int price, string token, Action? onSuccessAction, Action? onErrorAction) =>
-        StartRoutine(Verify(price, token, onSuccessAction, onErrorAction, Domain, canUseBackup: true));
+    /// <summary>Verifies a payment; <paramref name="onUnreachableAction"/> (the error action when none) runs when neither server answers.</summary>
+    public void VerifyPurchase(int price, string token, Action? onSuccessAction, Action? onErrorAction, Action? onUnreachableAction = null) =>
+        StartRoutine(Verify(price, token, onSuccessAction, onErrorAction, onUnreachableAction ?? onErrorAction, Domain, canUseBackup: true));
 
     // The desktop has no resume of its own: the focus that follows the payment page is the return.
     protected override void OnApplicationFocus(bool hasFocus)
     {
-        if (hasFocus)
-            OnResume();
+        if (!hasFocus)
+            return;
+        RecheckUnconfirmed();
+        OnResume();
+    }
+
+    protected override void Update()
+    {
+        if (_recheckUntil.Count > 0 && Clock.NowOffset >= _nextRecheck)
+            RecheckUnconfirmed();
     }
 
     protected override void OnApplicationPause(bool pause)
@@ -187,9 +209,59 @@ public sealed class ZarinpalManager : Component
     }
 
     private void FinalizeNewPayment(ZarinpalPurchase zarinpalPurchase) =>
-        InAppPurchaseManager.FinalizePurchase(zarinpalPurchase.SKU, zarinpalPurchase.Price, zarinpalPurchase.Token,
-            () => RemoveFromPendingPurchases(zarinpalPurchase),
-            InAppPurchaseManager.ShowFailedMessage);
+        Confirm(zarinpalPurchase, InAppPurchaseManager.ShowFailedMessage, () =>
+        {
+            // Paid on the page, but the gateway couldn't be asked: the player is told so (not to pay again) and
+            // the game asks again while it runs; the next start asks too, as for any pending payment.
+            var now = Clock.NowOffset;
+            _recheckUntil[zarinpalPurchase.Token] = now + RecheckFor;
+            _nextRecheck = now + RecheckEvery;
+            Log.Info("[ZarinpalManager] payment " + zarinpalPurchase.Token + " paid but not confirmed yet; checked again for half an hour");
+            InAppPurchaseManager.ShowUnconfirmedMessage();
+        });
+
+    private void Confirm(ZarinpalPurchase zarinpalPurchase, Action onRefused, Action onUnreachable)
+    {
+        var token = zarinpalPurchase.Token;
+        if (!_verifying.Add(token))
+            return;
+        InAppPurchaseManager.FinalizePurchase(zarinpalPurchase.SKU, zarinpalPurchase.Price, token,
+            () =>
+            {
+                _verifying.Remove(token);
+                _recheckUntil.Remove(token);
+                RemoveFromPendingPurchases(zarinpalPurchase);
+            },
+            () =>
+            {
+                _verifying.Remove(token);
+                _recheckUntil.Remove(token);
+                onRefused();
+            },
+            () =>
+            {
+                _verifying.Remove(token);
+                onUnreachable();
+            });
+    }
+
+    private void RecheckUnconfirmed()
+    {
+        if (_recheckUntil.Count == 0)
+            return;
+        var now = Clock.NowOffset;
+        _nextRecheck = now + RecheckEvery;
+        foreach (var (token, until) in _recheckUntil.ToList())
+        {
+            // Past the half hour, or granted meanwhile: the next start's check takes over, as for any pending payment.
+            if (now > until || FindPending(token) is not { } purchase)
+            {
+                _recheckUntil.Remove(token);
+                continue;
+            }
+            Confirm(purchase, InAppPurchaseManager.ShowFailedMessage, () => { });
+        }
+    }
 
     private void OnFinalizingPendingPurchaseFailed(ZarinpalPurchase zarinpalPurchase)
     {
@@ -269,7 +341,8 @@ public sealed class ZarinpalManager : Component
         }
     }
 
-    private IEnumerator Verify(int price, string token, Action? onSuccessAction, Action? onErrorAction, string domain, bool canUseBackup)
+    private IEnumerator Verify(int price, string token, Action? onSuccessAction, Action? onErrorAction, Action? onUnreachableAction,
+        string domain, bool canUseBackup)
     {
         var request = Post(domain, VerifyPath, VerifyBody(MerchantID, price, token));
         yield return new WaitForTask(request);
@@ -277,9 +350,9 @@ public sealed class ZarinpalManager : Component
         if (!response.ok)
         {
             if (canUseBackup)
-                yield return StartRoutine(Verify(price, token, onSuccessAction, onErrorAction, DefaultDomain, canUseBackup: false));
+                yield return StartRoutine(Verify(price, token, onSuccessAction, onErrorAction, onUnreachableAction, DefaultDomain, canUseBackup: false));
             else
-                onErrorAction?.Invoke();
+                onUnreachableAction?.Invoke();
             yield break;
         }
         var data = DataOf(response.text, out var hasErrors);

@@ -5,7 +5,7 @@ using Velmora.Shell;
 namespace Velmora.WordGuess;
 
 /// <summary>
-/// The word-guess pictures drawn in code: the six cell tiles and the three key caps.
+/// The word-guess pictures drawn in code: the six cell tiles and the four key caps.
 /// Tiles are drawn at the size they are shown, with a darker lower lip so they read as pressable pieces.
 /// </summary>
 public static class WordleArt
@@ -33,6 +33,8 @@ public static class WordleArt
     public static Sprite KeyDefault => Get("wordle/key-default", () => Tile("wordle/key-default", KeyWidth, KeyHeight, Color.Hex("#FFFFFF"), Theme.KeyNormal, KeyLip, Color.clear, 0, 12));
     public static Sprite KeyExists => Get("wordle/key-exists", () => Tile("wordle/key-exists", KeyWidth, KeyHeight, Color.Hex("#45D3C5"), Theme.Turquoise, Theme.TurquoiseDark, Color.clear, 0, 12));
     public static Sprite KeyExistsContrast => Get("wordle/key-exists-contrast", () => Tile("wordle/key-exists-contrast", KeyWidth, KeyHeight, Color.Hex("#B3D8FC"), WordleColors.ContrastElsewhere, Color.Hex("#3F7FC0"), Color.clear, 0, 12));
+    public static Sprite KeyInPlace => Get("wordle/key-in-place", () => Tile("wordle/key-in-place", KeyWidth, KeyHeight, Color.Hex("#4CCB86"), Theme.GuessCorrect, Color.Hex("#23834F"), Color.clear, 0, 12));
+    public static Sprite KeyInPlaceContrast => Get("wordle/key-in-place-contrast", () => Tile("wordle/key-in-place-contrast", KeyWidth, KeyHeight, Color.Hex("#FF9A62"), WordleColors.ContrastCorrect, Color.Hex("#B04A12"), Color.clear, 0, 12));
     public static Sprite KeyNotExists => Get("wordle/key-not-exists", () => Tile("wordle/key-not-exists", KeyWidth, KeyHeight, Color.Hex("#6F7B90"), Color.Hex("#5D687C"), Color.Hex("#3F4858"), Color.clear, 0, 12));
 
     /// <summary>The frames of a landmark card not bought yet and of a bought one (SVGs in the art folder).</summary>
@@ -48,6 +50,7 @@ public static class WordleArt
         data._keyboardLetterDefaultSprite = KeyDefault;
         data._keyboardLetterExistsSprite = contrast ? KeyExistsContrast : KeyExists;
         data._keyboardLetterNotExistsSprite = KeyNotExists;
+        data._keyboardLetterInPlaceSprite = contrast ? KeyInPlaceContrast : KeyInPlace;
         data._wordleCellDefaultSprite = CellDefault;
         data._wordleCellInSelectedRowSprite = CellInSelectedRow;
         data._wordleCellSelectedCellSprite = CellSelected;

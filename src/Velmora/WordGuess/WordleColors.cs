@@ -55,10 +55,6 @@ public static class WordleColors
         _ => Theme.Ink,
     };
 
-    public static Color LetterOn(WordleKeyLook look) => look switch
-    {
-        WordleKeyLook.Default => Theme.Ink,
-        WordleKeyLook.Exists => HighContrast ? Theme.Ink : Theme.White,
-        _ => Theme.White,
-    };
+    /// <summary>Letters on a key: white on the dark grey of a letter not in the word, dark ink on every lighter cap.</summary>
+    public static Color LetterOn(WordleKeyLook look) => look == WordleKeyLook.NotExists ? Theme.White : Theme.Ink;
 }

@@ -45,6 +45,8 @@ public sealed class WordleGameplayManager : Component, ITypingTarget
 
     private WordleRow? _currentRow;
     private Dictionary<string, bool> _letterExistsStates = new(StringComparer.Ordinal);
+    // Letters a submitted guess has shown in their right place: their keys take the board's right-place colour.
+    private readonly HashSet<string> _lettersInPlace = new(StringComparer.Ordinal);
     private List<IReadOnlyList<string>> _guessedWords = new();
     private bool _isReplaying;
     private bool _solvedWhileReplaying;
@@ -97,6 +99,7 @@ public sealed class WordleGameplayManager : Component, ITypingTarget
             return;
         }
         _letterExistsStates = new Dictionary<string, bool>(StringComparer.Ordinal);
+        _lettersInPlace.Clear();
         foreach (var key in _keyboardLetters)
             key.SetDefaultUI();
         foreach (var row in _rows)
@@ -207,6 +210,9 @@ public sealed class WordleGameplayManager : Component, ITypingTarget
 
     public void OnBackButtonClick()
     {
+        // The won word is on show and its reward about to open: nothing else goes first.
+        if (RewardPopup.Instance is { IsWaitingToShow: true })
+            return;
         StandardBannerAdManager.Instance?.DestroyAd(AdPlacement.InMenu);
         TransitionManager.Instance?.PlayTransitionIn(PageToOpenAfterTransition.WordleLandingPage, null);
     }
@@ -241,15 +247,11 @@ public sealed class WordleGameplayManager : Component, ITypingTarget
         for (var i = 0; i < guessedWord.Count && i < results.Count; i++)
         {
             var letter = guessedWord[i];
-            if (_letterExistsStates.TryGetValue(letter, out var known) && known)
-                continue;
-            var exists = results[i].Exists;
-            _letterExistsStates[letter] = exists;
-            var key = KeyOf(letter);
-            if (exists)
-                key?.SetExistsUI();
-            else
-                key?.SetNotExistsUI();
+            if (results[i].IsInPlace)
+                _lettersInPlace.Add(letter);
+            if (!_letterExistsStates.TryGetValue(letter, out var known) || !known)
+                _letterExistsStates[letter] = results[i].Exists;
+            ShowKnowledge(letter);
         }
         _currentRow?.ApplyWordCheckResults(results);
 
@@ -375,12 +377,28 @@ public sealed class WordleGameplayManager : Component, ITypingTarget
     {
         var letter = Word[index];
         row.RevealCorrectLetterAt(index, letter);
-        KeyOf(letter)?.SetExistsUI();
+        _letterExistsStates[letter] = true;
+        ShowKnowledge(letter);
         var filled = row.IsRowFilled;
         SetCheckWordInteractable(filled);
         _fingerAnimation?.SetActive(filled);
         _wordSuggestor?.ResetTimer();
-        _letterExistsStates[letter] = true;
+    }
+
+    // A key shows the most the board has told of its letter: right place, then in the word, then not in it.
+    private void ShowKnowledge(string letter)
+    {
+        if (KeyOf(letter) is not { } key)
+            return;
+        if (_lettersInPlace.Contains(letter))
+            key.SetInPlaceUI();
+        else if (_letterExistsStates.TryGetValue(letter, out var exists))
+        {
+            if (exists)
+                key.SetExistsUI();
+            else
+                key.SetNotExistsUI();
+        }
     }
 
     /// <summary>
@@ -474,6 +492,19 @@ public sealed class WordleGameplayManager : Component, ITypingTarget
             StandardBannerAdManager.Instance?.DestroyAd(AdPlacement.InMenu);
             TransitionManager.Instance?.PlayTransitionIn(PageToOpenAfterTransition.WordleLandingPage, null);
         }
+        void OpenNextLevel()
+        {
+            var next = WordleStaticData.NextLevelNumber;
+            if (WordleStaticData.IsCompleted(next))
+            {
+                AfterClaim();
+                return;
+            }
+            // The new word is set once the screen is covered: the board on show keeps the word it solved.
+            TransitionManager.Instance?.PlayTransitionIn(PageToOpenAfterTransition.WordleGameplay, () => SetLevel(next));
+        }
+        // The word stays in view while its cells turn; the reward, stored below, opens after.
+        var beat = _currentRow is { } row ? WinBeat.Play(row.ActiveCells.Select(c => (c._view ?? c.gameObject).transform).ToList()) : 0;
         // Counter, statistics, state and announced reward change as one, like the crossword's solve.
         int coins = 0, gems = 0;
         var payNow = false;
@@ -484,8 +515,8 @@ public sealed class WordleGameplayManager : Component, ITypingTarget
             WordleSaveLoadManager.RemoveCurrentState();
             if (RewardPopup.Instance is { } popup)
             {
-                popup.ShowRewardPopup(coins, gems, "reward_popup_solve_level", AfterClaim);
-                popup.ShowSolvedWordle(solved);
+                var next = WordleStaticData.IsCompleted(WordleStaticData.NextLevelNumber) ? null : (Action)OpenNextLevel;
+                popup.ShowLevelReward(coins, gems, AfterClaim, new LevelRewardExtras(beat, next, solved));
             }
             else
             {
@@ -572,16 +603,23 @@ public sealed class WordleGameplayManager : Component, ITypingTarget
             Log.Error("[WordleGameplayManager] The page has no rows.");
             return false;
         }
-        var next = WordleStaticData.NextLevelNumber;
-        if (WordleStaticData.IsCompleted(next))
+        if (!SetLevel(WordleStaticData.NextLevelNumber))
         {
             Log.Error("[WordleGameplayManager] Opened with no level to play.");
             return false;
         }
-        LevelNumber = next;
-        Word = WordleStaticData.GetLevel(next);
-        WordleProperties = WordleStaticData.GetWordleProperties();
         return Word.Count > 0;
+    }
+
+    /// <summary>Makes level <paramref name="levelNumber"/> the one the page plays next; false when the game has no such level.</summary>
+    public static bool SetLevel(int levelNumber)
+    {
+        if (WordleStaticData.IsCompleted(levelNumber))
+            return false;
+        LevelNumber = levelNumber;
+        Word = WordleStaticData.GetLevel(levelNumber);
+        WordleProperties = WordleStaticData.GetWordleProperties();
+        return true;
     }
 
     // Nothing to play: back to the landing page, once this page has finished showing.

@@ -27,6 +27,8 @@ public sealed class WordleKeyboardLetter : Component
 
     public void SetNotExistsUI() => SetLook(WordleKeyLook.NotExists);
 
+    public void SetInPlaceUI() => SetLook(WordleKeyLook.InPlace);
+
     /// <summary>Draws the current look again (the colour mode changed).</summary>
     public void RefreshUI() => SetLook(_look);
 
@@ -39,6 +41,7 @@ public sealed class WordleKeyboardLetter : Component
             {
                 WordleKeyLook.Exists => WordleStaticData.KeyboardLetterExistsSprite,
                 WordleKeyLook.NotExists => WordleStaticData.KeyboardLetterNotExistsSprite,
+                WordleKeyLook.InPlace => WordleStaticData.KeyboardLetterInPlaceSprite,
                 _ => WordleStaticData.KeyboardLetterDefaultSprite,
             };
         }

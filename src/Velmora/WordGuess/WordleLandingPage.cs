@@ -84,9 +84,7 @@ public sealed class WordleLandingPage : Component
         }
         if (TransitionManager.Instance is { IsCovering: true })
             return;
-        WordleGameplayManager.LevelNumber = n;
-        WordleGameplayManager.Word = WordleStaticData.GetLevel(n);
-        WordleGameplayManager.WordleProperties = WordleStaticData.GetWordleProperties();
+        WordleGameplayManager.SetLevel(n);
         TransitionManager.Instance?.PlayTransitionIn(PageToOpenAfterTransition.WordleGameplay, null);
     }
 

@@ -21,6 +21,7 @@ public sealed class WordleStaticData : Component
     public Sprite? _keyboardLetterDefaultSprite;
     public Sprite? _keyboardLetterExistsSprite;
     public Sprite? _keyboardLetterNotExistsSprite;
+    public Sprite? _keyboardLetterInPlaceSprite;
     public Sprite? _wordleCellInSelectedRowSprite;
     public Sprite? _wordleCellSelectedCellSprite;
     public Sprite? _wordleCellDefaultSprite;
@@ -68,6 +69,7 @@ public sealed class WordleStaticData : Component
     public static Sprite? KeyboardLetterDefaultSprite => Instance?._keyboardLetterDefaultSprite;
     public static Sprite? KeyboardLetterExistsSprite => Instance?._keyboardLetterExistsSprite;
     public static Sprite? KeyboardLetterNotExistsSprite => Instance?._keyboardLetterNotExistsSprite;
+    public static Sprite? KeyboardLetterInPlaceSprite => Instance?._keyboardLetterInPlaceSprite;
     public static Sprite? WordleCellInSelectedRowSprite => Instance?._wordleCellInSelectedRowSprite;
     public static Sprite? WordleCellSelectedCellSprite => Instance?._wordleCellSelectedCellSprite;
     public static Sprite? WordleCellDefaultSprite => Instance?._wordleCellDefaultSprite;

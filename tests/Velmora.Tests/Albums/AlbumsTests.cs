@@ -117,7 +117,16 @@ public sealed class AlbumsTests : IDisposable
         Assert.True(Bought(11));
         Assert.Equal(26, ResourcesManager.Gems);
         Assert.Equal(11, Selected);
-        _run.Settle();
+        // Stored at once; the bought card turns from grey to colour, gold frame and all, before the album closes.
+        Assert.True(Card(0).IsRevealing);
+        Assert.Equal(Material.Default, Card(0)._image!.material);
+        Assert.Same(WordleStaticData.LandmarkFrameGoldSprite, Card(0)._frameImage!.sprite);
+        _run.host.Step(0.4f);
+        Assert.True(View.IsOpen);
+        var cover = Card(0)._revealPicture!.color.a;
+        Assert.InRange(cover, 0.05f, 0.95f);
+        Assert.True(_run.host.RunUntil(() => !View.IsOpen, 3));
+        Assert.False(Card(0).IsRevealing);
         Assert.False(View.IsOpen);
         Assert.False(Albums._popup!.IsActive);
         Assert.Null(_run.dialog.CurrentKey);
@@ -343,6 +352,7 @@ public sealed class AlbumsTests : IDisposable
         Assert.True(LandingDot);
         Assert.True(BadgeDot(0));
         Assert.True(BadgeDot(1));
+        Assert.True(_run.host.RunUntil(() => !View.IsOpen, 3));
         _run.Settle();
         OpenAlbum(1);
         Buy(0); // 0 gems left

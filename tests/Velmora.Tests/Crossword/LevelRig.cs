@@ -80,10 +80,10 @@ public sealed class LevelRig : IDisposable
             host.Step(settle);
     }
 
-    /// <summary>The player takes the reward the solved level announced.</summary>
+    /// <summary>The player takes the reward the solved level announced, once the win's beat has let it open.</summary>
     public void Claim()
     {
-        Assert.True(RewardPopup.Instance!.HasClaimOnShow);
+        Assert.True(host.RunUntil(() => RewardPopup.Instance!.HasClaimOnShow, 5));
         RewardPopup.Instance.OnClaimButtonClick();
         host.StepFrames(1);
     }

@@ -174,4 +174,45 @@ public sealed class RewardPopupTests : IDisposable
         Claim();
         Assert.Equal(23, ResourcesManager.Coins);
     }
+
+    [Fact]
+    public void A_level_reward_held_for_its_beat_is_stored_at_once_and_waits_behind_a_reward_announced_meanwhile()
+    {
+        Reward.ShowLevelReward(40, 0, After("list"), new LevelRewardExtras(1f, After("next")));
+        Assert.Contains("reward_popup_solve_level", Stored);
+        Assert.True(Reward.IsWaitingToShow);
+        Assert.False(Reward.HasClaimOnShow);
+        _scene.host.Step(0.5f);
+
+        // A pack bought in the beat shows at once; the level's reward opens after its claim, with its next level.
+        Reward.ShowRewardPopup(5, 0, "reward_popup_purchase", After("pack"));
+        Assert.False(Reward._nextLevelButton!.gameObject.activeSelf);
+        _scene.host.Step(1f);
+        Assert.Equal("خریدت انجام شد. ممنون که همراهمونی!", Description);
+        Claim();
+        Assert.Equal("آفرین! مرحله رو حل کردی.", Description);
+        Assert.True(Reward._nextLevelButton.gameObject.activeSelf);
+
+        _scene.Settle();
+        _scene.Click(Reward._nextLevelButton.gameObject);
+        Assert.Equal(["pack", "next"], _after);
+        Assert.Equal(65, ResourcesManager.Coins);
+        Assert.False(PlayerPrefs.HasKey(RewardPopup.PendingRewardsKey));
+    }
+
+    [Fact]
+    public void The_claim_sits_alone_in_the_middle_without_a_next_level_and_first_in_the_reading_direction_beside_one()
+    {
+        var claim = Reward._claimButton!.transform;
+        Reward.ShowLevelReward(10, 0, null, new LevelRewardExtras(0, () => { }));
+        _scene.Settle();
+        var next = Reward._nextLevelButton!.transform;
+        // Persian reads from the right: the claim on the right, the next level on its left, apart.
+        Assert.True(claim.worldRect.xMin >= next.worldRect.xMax);
+        Claim();
+        Reward.ShowRewardPopup(10, 0, "reward_popup_purchase", null);
+        _scene.Settle();
+        Assert.False(next.gameObject.activeSelf);
+        Assert.Equal(claim.parent!.worldRect.center.X, claim.worldRect.center.X, 1);
+    }
 }

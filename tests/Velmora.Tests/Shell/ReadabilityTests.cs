@@ -2,6 +2,7 @@ using SkiaSharp;
 using Velmora;
 using Velmora.Engine.Core;
 using Velmora.Engine.Hosting;
+using Velmora.Economy;
 using Velmora.Engine.UI;
 using Velmora.Kits.Billing;
 using Velmora.Shell;
@@ -39,6 +40,34 @@ public sealed class ReadabilityTests
         AssertReadable(run.host, page, minimumTexts: 5);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_played_board_with_every_key_look_reads_in_both_colour_modes(bool highContrast)
+    {
+        using var run = new GameRun(language: 0);
+        WordleColors.SetHighContrast(highContrast);
+        Screenshot.GoTo(run.host, "wordle");
+        var game = WordleGameplayManager.Instance!;
+        var word = WordleGameplayManager.Word;
+        // Listed words: one sharing letters with the hidden word in and out of place, one sharing none.
+        var words = WordleStaticData.Instance!._wordleData.Words;
+        var close = words.Where(w => !w.SequenceEqual(word))
+            .OrderByDescending(w => w.Where((l, i) => word[i] == l).Count() * 10 + w.Count(word.Contains)).First();
+        var far = words.First(w => !w.Any(word.Contains));
+        foreach (var guess in new[] { close, far })
+        {
+            foreach (var letter in guess)
+                game.OnLetterClick(letter);
+            game.OnCheckWordButtonClick();
+            run.Settle(1);
+        }
+        var looks = game._keyboardLetters.Select(k => k.Look).ToHashSet();
+        Assert.Contains(WordleKeyLook.NotExists, looks);
+        Assert.Contains(WordleKeyLook.InPlace, looks);
+        AssertReadable(run.host, "a played board", minimumTexts: 20);
+    }
+
     public static TheoryData<string, int> Popups()
     {
         var data = new TheoryData<string, int>();
@@ -67,8 +96,7 @@ public sealed class ReadabilityTests
                 StatisticsPopup.Instance!.OpenPopup();
                 break;
             case "share":
-                scene.reward.ShowRewardPopup(15, 4, "reward_popup_solve_level", null);
-                scene.reward.ShowSolvedWordle(new SolvedWordle(1, [[new LetterCheckResult(true, false)]]));
+                scene.reward.ShowLevelReward(15, 4, null, new LevelRewardExtras(0, () => { }, new SolvedWordle(1, [[new LetterCheckResult(true, false)]])));
                 scene.reward.OnShareButtonClick();
                 break;
             case "store" or "store-myket":

@@ -144,6 +144,7 @@ public sealed class LandingPageTests : IDisposable
         _run.Click(albums._album!._landmarks[1]._purchaseButton!);
         Assert.False(DotShown);
         Assert.Equal(5, ResourcesManager.Gems);
+        Assert.True(_run.host.RunUntil(() => !albums._album.IsOpen, 3));
         _run.Settle();
         Assert.False(albums._album.IsOpen);
 

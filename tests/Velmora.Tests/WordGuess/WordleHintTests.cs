@@ -196,8 +196,11 @@ public sealed class WordleHintTests : IDisposable
         stage.Host.Step(0.1f);
         Assert.False(stage.Manager.IsClickBlocked);
         Assert.Equal(27, NotExistsKeys());
+        // کتیبه placed ک, ت and ب right; ا and ی were only seen elsewhere.
+        string[] inPlace = ["ک", "ت", "ب"];
         Assert.All(stage.KeyLooks(), k => Assert.Equal(
-            WordleGameplayManager.Word.Contains(k.Key) ? WordleKeyLook.Exists : WordleKeyLook.NotExists, k.Value));
+            inPlace.Contains(k.Key) ? WordleKeyLook.InPlace
+            : WordleGameplayManager.Word.Contains(k.Key) ? WordleKeyLook.Exists : WordleKeyLook.NotExists, k.Value));
 
         Remove();
         Assert.Equal(100 - 15, ResourcesManager.Coins);

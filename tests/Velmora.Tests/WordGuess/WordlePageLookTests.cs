@@ -74,7 +74,8 @@ public sealed class WordlePageLookTests : IDisposable
         AssertNear(Color.Hex("#FFC83A"), TileColour(mid, _stage.Row(0).ActiveCells[0].gameObject), "wrong place");
         AssertNear(Color.Hex("#8E9AAE"), TileColour(mid, _stage.Row(0).ActiveCells[4].gameObject), "wrong");
         AssertNear(Color.Hex("#4CCB86"), TileColour(mid, _stage.Row(1).ActiveCells[0].gameObject), "correct");
-        AssertNear(Color.Hex("#45D3C5"), TileColour(mid, _stage.Key("ک").gameObject), "key in the word");
+        AssertNear(Color.Hex("#45D3C5"), TileColour(mid, _stage.Key("ی").gameObject), "key in the word, seen only elsewhere");
+        AssertNear(Color.Hex("#4CCB86"), TileColour(mid, _stage.Key("ک").gameObject), "key shown in its right place");
         AssertNear(Color.Hex("#6F7B90"), TileColour(mid, _stage.Key("ه").gameObject), "key not in the word");
         Assert.True(_stage.Manager._wordSuggestor!._fingerAnimation!.activeSelf);
 
@@ -106,6 +107,8 @@ public sealed class WordlePageLookTests : IDisposable
         for (var i = 0; i < 5; i++)
             _stage.Backspace();
         _stage.Guess("کتابی");
+        // The winning row turns and stays a beat before the reward opens over it.
+        Assert.True(_stage.Host.RunUntil(() => RewardPopup.Instance!.HasClaimOnShow, 5));
         _stage.Host.Step(1);
         Shot("solved").Dispose();
         Assert.True(RewardPopup.Instance!.HasClaimOnShow);

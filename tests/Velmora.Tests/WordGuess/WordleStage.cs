@@ -109,10 +109,10 @@ public sealed class WordleStage : IDisposable
         scene.AddRoot(root);
     }
 
-    /// <summary>The player takes the reward the solved level announced.</summary>
+    /// <summary>The player takes the reward the solved level announced, once the win's beat has let it open.</summary>
     public void Claim()
     {
-        Assert.True(RewardPopup.Instance!.HasClaimOnShow);
+        Assert.True(Host.RunUntil(() => RewardPopup.Instance!.HasClaimOnShow, 5));
         RewardPopup.Instance.OnClaimButtonClick();
         Host.StepFrames(1);
     }

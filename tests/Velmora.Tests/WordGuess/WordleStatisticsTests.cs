@@ -34,7 +34,7 @@ public sealed class WordleStatisticsTests : IDisposable
             _stage.Guess(g);
             _stage.Host.Step(0.3f);
         }
-        Assert.True(RewardPopup.Instance!.HasClaimOnShow, $"{_stage.Dialog.CurrentKey} {_stage.Manager.GuessedWords.Count} {string.Concat(WordleGameplayManager.Word)}");
+        Assert.True(_stage.Host.RunUntil(() => RewardPopup.Instance!.HasClaimOnShow, 5), $"{_stage.Dialog.CurrentKey} {_stage.Manager.GuessedWords.Count} {string.Concat(WordleGameplayManager.Word)}");
     }
 
     [Fact]

@@ -89,13 +89,15 @@ public static class StoreDialogPrefab
         var buttons = Ui.HStack("Buttons", content, 20);
         buttons.transform.AnchorBottom(96, 44, 28);
         buttons.childControlWidth = buttons.childControlHeight = buttons.childForceExpandWidth = true;
-        Button("PayButton", buttons.gameObject, "store_dialog_pay", look.Accent, Color.white, dialog.OnPayButtonClick);
+        var pay = Button("PayButton", buttons.gameObject, "store_dialog_pay", look.Accent, Color.white, dialog.OnPayButtonClick);
         var cancel = Button("CancelButton", buttons.gameObject, "store_dialog_cancel", Color.Hex("#EEF0F4"), Text, dialog.OnCancelButtonClick);
         cancel.GetComponent<LayoutElement>()!.flexibleWidth = 0.6f;
         PopupParts.FollowReadingOrder(buttons);
 
         popup._popupObject = window;
         popup._closeButton = cancel;
+        // The sheet's purpose: Enter pays, as the store's own sheet does; the back key still cancels.
+        popup._defaultButton = pay;
         dialog._popup = popup;
         window.SetActive(false);
         SceneManager.activeScene.AddRoot(root);

@@ -54,6 +54,10 @@ public sealed class KeyboardNavigator : Component
     private GameObject? _layer;
     private int _handledFrame = -1;
     private Key _handledKey;
+    private int _fieldLeftFrame = -1;
+
+    // The ring each layer had when a window opened over it: it comes back there when the window goes.
+    private readonly Dictionary<GameObject, Button> _remembered = new();
 
     public static KeyboardNavigator? Instance => _instance is { isDestroyed: false } ? _instance : null;
 
@@ -79,6 +83,7 @@ public sealed class KeyboardNavigator : Component
         Input.keyDown += OnKey;
         Input.keyRepeated += OnRepeat;
         Input.textInput += OnText;
+        InputField.focusChanged += OnFieldFocus;
     }
 
     protected override void OnDisable()
@@ -86,12 +91,17 @@ public sealed class KeyboardNavigator : Component
         Input.keyDown -= OnKey;
         Input.keyRepeated -= OnRepeat;
         Input.textInput -= OnText;
+        InputField.focusChanged -= OnFieldFocus;
     }
 
     protected override void LateUpdate()
     {
         if (Input.touchCount > 0 && Input.GetTouch(0).phase == TouchPhase.Began)
+        {
             ClearFocus();
+            _remembered.Clear();
+        }
+        FollowLayer();
         var focused = Focused;
         if (_ring is null)
             return;
@@ -195,6 +205,55 @@ public sealed class KeyboardNavigator : Component
 
     public void ClearFocus() => _focused = null;
 
+    /// <summary>
+    /// A window closed: the ring it had is forgotten, so it opens again on its default button (a question
+    /// never remembers its risky answer).
+    /// </summary>
+    public static void ForgetLayer(GameObject? layer)
+    {
+        if (Instance is not { } n || layer is null)
+            return;
+        n._remembered.Remove(layer);
+        if (n._layer == layer)
+            n._focused = null;
+    }
+
+    // The keys follow the topmost window. A window opening over a layer with the ring keeps that ring for it;
+    // the layer shown again gets it back (a reward claimed, the ring is back on the button that earned it).
+    private void FollowLayer()
+    {
+        var layer = ActiveLayer();
+        if (layer == _layer)
+            return;
+        if (_layer is { isDestroyed: false } old && _focused is { isDestroyed: false } ringed && layer is not null && !IsPage(layer))
+            _remembered[old] = ringed;
+        _layer = layer;
+        _focused = layer is not null && _remembered.Remove(layer, out var back) && !back.isDestroyed ? back : null;
+    }
+
+    private static bool IsPage(GameObject layer) =>
+        TransitionManager.Instance is { } transitions && Enum.GetValues<PageToOpenAfterTransition>().Any(p => transitions.PageObject(p) == layer);
+
+    // Enter that a text field took (its own submit) is not a press of the window's default button as well.
+    private void OnFieldFocus(InputField? field)
+    {
+        if (field is null)
+            _fieldLeftFrame = Time.frameCount;
+    }
+
+    // A text field has a button for the ring; the ring on it gives it the caret, the ring leaving takes it away.
+    private void MoveRing(Button? to)
+    {
+        _focused = to;
+        if (InputField.focused is { } editing && editing.GetComponent<Button>() is { } stop && stop != to)
+            editing.Deactivate();
+        to?.GetComponent<InputField>()?.Focus();
+    }
+
+    // The field with the caret counts as where the ring is, when typing has hidden the ring.
+    private static Button? FieldWithCaret(GameObject layer) =>
+        InputField.focused is { } field && field.gameObject.IsWithin(layer) ? field.GetComponent<Button>() : null;
+
     // A typed letter goes to the game; a space is a press of the ring's button.
     private void OnText(string text)
     {
@@ -229,17 +288,16 @@ public sealed class KeyboardNavigator : Component
             }
             return;
         }
-        var layer = ActiveLayer();
+        FollowLayer();
+        var layer = _layer;
         if (layer is null)
             return;
-        if (_layer != layer)
-        {
-            _layer = layer;
-            _focused = null;
-        }
         var shift = Input.shiftHeld;
         if (key is Key.Enter or Key.Space)
         {
+            // With a text field editing, Enter is the field's own.
+            if (Focused is null && (FieldWithCaret(layer) is not null || _fieldLeftFrame == Time.frameCount))
+                return;
             var target = Focused ?? (key == Key.Enter ? DefaultButton(layer) : null);
             if (target is null)
                 return;
@@ -256,13 +314,14 @@ public sealed class KeyboardNavigator : Component
         if (buttons.Count == 0)
             return;
         MarkHandled(key);
-        var current = Focused;
+        var current = Focused ?? FieldWithCaret(layer);
         if (current is null || !buttons.Contains(current))
-            _focused = key == Key.Tab && shift ? buttons[^1] : buttons[0];
+            // A window starts on its default button, the safe one; a page on its first (or, going back, its last).
+            MoveRing(DefaultButton(layer) is { } start && buttons.Contains(start) ? start : key == Key.Tab && shift ? buttons[^1] : buttons[0]);
         else
-            _focused = key == Key.Tab
+            MoveRing(key == Key.Tab
                 ? buttons[(buttons.IndexOf(current) + (shift ? buttons.Count - 1 : 1)) % buttons.Count]
-                : Nearest(buttons, current, key) ?? current;
+                : Nearest(buttons, current, key) ?? current);
         ScrollIntoView(_focused);
     }
 
@@ -285,15 +344,16 @@ public sealed class KeyboardNavigator : Component
         content.anchoredPosition += new Vector2(scale.X > 0 ? shift.X / scale.X : 0, scale.Y > 0 ? shift.Y / scale.Y : 0);
     }
 
-    // A purchase's waiting overlay covers everything, keys included.
+    // A purchase's waiting overlay covers everything, keys included, but for a window above it (the store's sheet).
     private bool IsWaiting() =>
-        gameObject.parent is { } popups && PopupsPrefab.FindLoadingOverlay(popups) is { activeInHierarchy: true };
+        gameObject.parent is { } popups && PopupsPrefab.FindLoadingOverlay(popups) is { activeInHierarchy: true }
+        && !(ActiveLayer() is { } layer && BackButtonManager.Popups.Any(p => !p.isDestroyed && p._popupObject == layer && p.CanvasOrder > PopupsPrefab.LoadingCanvasOrder));
 
     /// <summary>Puts the ring on <paramref name="button"/> (a page choosing where the keyboard starts).</summary>
     public void Focus(Button? button)
     {
-        _layer = ActiveLayer();
-        _focused = button;
+        FollowLayer();
+        MoveRing(button);
     }
 
     private void MarkHandled(Key key)

@@ -91,6 +91,7 @@ public sealed class Popup : Component
     {
         if (_popupObject is null)
             return;
+        KeyboardNavigator.ForgetLayer(_popupObject);
         // The opening fades are stopped too, so a quick close can't be undone by an opening still fading in.
         KillTweens();
         if (_rectTransform is { } rect)
@@ -134,6 +135,7 @@ public sealed class Popup : Component
 
     public void DisablePopupWithoutTweening()
     {
+        KeyboardNavigator.ForgetLayer(_popupObject);
         KillTweens();
         ShowAtRest();
         _popupObject?.SetActive(false);

@@ -86,6 +86,9 @@ public static class EditUserInfoPopupPrefab
         bg.borderColor = Theme.CardFrame;
         bg.borderWidth = 3;
         field.gameObject.AddComponent<RectMask>();
+        // A stop for the keyboard's ring: reaching the field gives it the caret (a click does it through the field).
+        var stop = field.gameObject.AddComponent<Button>();
+        stop.onClick.AddListener(field.Focus);
         bg.transform.Anchor(rtl ? 1 : 0, 1).Pivot(rtl ? 1 : 0, 1).Size(PanelWidth - 96 - 170 - 16, 84).At(rtl ? -48 : 48, -348);
         // A name starts where the player's language reads from, in its font; a name in the other script
         // still shapes and runs its own way inside the field.

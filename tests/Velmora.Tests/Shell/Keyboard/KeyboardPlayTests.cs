@@ -150,8 +150,8 @@ public sealed class KeyboardPlayTests : IDisposable
         Press(Key.Backspace);
         _run.host.Type(word[^1].ToString());
         Press(Key.Enter);
+        Assert.True(_run.host.RunUntil(() => RewardPopup.Instance!.HasClaimOnShow, 5));
         _run.Settle(1);
-        Assert.True(RewardPopup.Instance!.HasClaimOnShow);
         Assert.Single(manager.GuessedWords);
 
         // Enter claims (the popup's default button) and the landing page comes back.
@@ -240,8 +240,8 @@ public sealed class KeyboardPlayTests : IDisposable
         Assert.Null(_run.dialog.CurrentKey);
         _run.host.Type(word[3..]);
         Press(Key.Enter);
+        Assert.True(_run.host.RunUntil(() => RewardPopup.Instance!.HasClaimOnShow, 5));
         _run.Settle(1);
-        Assert.True(RewardPopup.Instance!.HasClaimOnShow);
     }
 
     [Fact]
@@ -360,8 +360,8 @@ public sealed class KeyboardPlayTests : IDisposable
         Navigator.enabled = true;
         _run.host.Type(string.Concat(WordleGameplayManager.Word));
         Press(Key.Enter);
+        Assert.True(_run.host.RunUntil(() => RewardPopup.Instance!.HasClaimOnShow, 5));
         _run.Settle(1);
-        Assert.True(RewardPopup.Instance!.HasClaimOnShow);
         Press(Key.Enter);
         _run.Settle(2);
         Assert.False(RewardPopup.Instance.HasClaimOnShow);
