@@ -6,6 +6,8 @@ using Velmora.Engine.Tests.Support;
 
 namespace Velmora.Engine.Tests.Platform;
 
+// Unix sockets and file modes.
+[System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public sealed class LinkHandoffTests : IDisposable
 {
     private readonly TempFolder _folder = new();
