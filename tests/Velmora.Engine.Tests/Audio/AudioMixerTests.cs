@@ -2,6 +2,7 @@ using Velmora.Engine.Audio;
 
 namespace Velmora.Engine.Tests.Audio;
 
+[Collection(TestGroups.Pure)]
 public class AudioMixerTests
 {
     private static float[] Mix(AudioMixer mixer, int frames)

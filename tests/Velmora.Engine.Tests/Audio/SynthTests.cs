@@ -2,6 +2,7 @@ using Velmora.Engine.Audio;
 
 namespace Velmora.Engine.Tests.Audio;
 
+[Collection(TestGroups.Pure)]
 public class SynthTests
 {
     public static TheoryData<string> Sounds => new(SoundNames);

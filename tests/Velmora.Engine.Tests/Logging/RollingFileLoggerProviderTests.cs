@@ -4,6 +4,7 @@ using Velmora.Engine.Tests.Support;
 
 namespace Velmora.Engine.Tests.Logging;
 
+[Collection(TestGroups.Pure)]
 public sealed class RollingFileLoggerProviderTests : IDisposable
 {
     private const int MaxBytes = 1000;

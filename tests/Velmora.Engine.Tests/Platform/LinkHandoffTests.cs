@@ -8,6 +8,8 @@ using Velmora.Engine.Tests.Support;
 
 namespace Velmora.Engine.Tests.Platform;
 
+// Unix sockets and file modes.
+[System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public sealed class LinkHandoffTests : IDisposable
 {
     private const string Link = "velmora://payment/return?Authority=A00012&Status=OK";

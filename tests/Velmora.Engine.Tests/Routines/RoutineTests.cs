@@ -23,6 +23,21 @@ public sealed class RoutineTests : IDisposable
 
     private string Steps() => string.Join(" ", _log);
 
+    // A thread of its own, joined: a task waited on may run inline on the waiting thread, the main one.
+    private static void OnAnotherThread(Action work)
+    {
+        Exception? error = null;
+        var thread = new Thread(() =>
+        {
+            try { work(); }
+            catch (Exception e) { error = e; }
+        });
+        thread.Start();
+        thread.Join();
+        if (error is not null)
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(error);
+    }
+
     private IEnumerator Body(object? wait)
     {
         _log.Add($"a@{Time.frameCount}");
@@ -205,7 +220,7 @@ public sealed class RoutineTests : IDisposable
         _runner.StartRoutine(Body2());
         _host.StepFrames(3);
         Assert.Null(resumedOn);
-        Task.Run(() => tcs.SetResult()).Wait();
+        OnAnotherThread(() => tcs.SetResult());
         _host.StepFrames(1);
         Assert.Equal(Environment.CurrentManagedThreadId, resumedOn);
     }
@@ -214,7 +229,7 @@ public sealed class RoutineTests : IDisposable
     public void Posted_work_from_another_thread_runs_at_the_next_frame()
     {
         var ran = 0;
-        Task.Run(() => MainThread.Post(() => ran = Environment.CurrentManagedThreadId)).Wait();
+        OnAnotherThread(() => MainThread.Post(() => ran = Environment.CurrentManagedThreadId));
         Assert.Equal(0, ran);
         _host.StepFrames(1);
         Assert.Equal(Environment.CurrentManagedThreadId, ran);

@@ -229,6 +229,7 @@ internal static class Unprivileged
 }
 
 /// <summary>A theory skipped, with the reason, where <see cref="Unprivileged"/> can't run it.</summary>
+[System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public sealed class UnprivilegedTheoryAttribute : TheoryAttribute
 {
     public UnprivilegedTheoryAttribute()

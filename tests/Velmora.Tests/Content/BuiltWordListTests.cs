@@ -5,6 +5,7 @@ using Velmora.WordList;
 namespace Velmora.Tests.Content;
 
 /// <summary>The curated level words and the list the build wrote from them and the dictionary.</summary>
+[Collection(TestGroups.Pure)]
 public class BuiltWordListTests
 {
     private const string FixedSuggestion = WordlePropertiesAsset.FirstLevelSuggestion;

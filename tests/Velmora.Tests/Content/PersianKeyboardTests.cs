@@ -2,6 +2,7 @@ using Velmora.WordList;
 
 namespace Velmora.Tests.Content;
 
+[Collection(TestGroups.Pure)]
 public class PersianKeyboardTests
 {
     [Fact]

@@ -3,6 +3,7 @@ using Velmora.WordList;
 
 namespace Velmora.Tests.Content;
 
+[Collection(TestGroups.Pure)]
 public class TrieXv3Tests
 {
     private static readonly string[] SharedSuffixWords =

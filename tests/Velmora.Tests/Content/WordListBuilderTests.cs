@@ -3,6 +3,7 @@ using Velmora.WordList;
 
 namespace Velmora.Tests.Content;
 
+[Collection(TestGroups.Pure)]
 public class WordListBuilderTests
 {
     private static readonly string[] Curated = ["ملوان", "باران", "اسمان"];

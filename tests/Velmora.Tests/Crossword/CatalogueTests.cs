@@ -3,6 +3,7 @@ using Velmora.Models;
 
 namespace Velmora.Tests.Crossword;
 
+[Collection(TestGroups.Pure)]
 public sealed class CatalogueTests
 {
     private static CategoriesAsset.Category Read(params string[] lines)

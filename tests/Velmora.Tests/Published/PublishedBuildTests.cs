@@ -8,6 +8,7 @@ namespace Velmora.Tests.Published;
 /// The players' build is a Native AOT executable. It must draw every page exactly as the JIT build does: the
 /// trimmer can drop code that only reflection reaches, and that shows first as a page drawn wrong or not at all.
 /// </summary>
+[Collection(TestGroups.ChildProcesses)]
 public sealed class PublishedBuildTests
 {
     private static readonly string[] Pages = ["menu", "categories", "level", "landing", "wordle", "profile", "rate-us"];

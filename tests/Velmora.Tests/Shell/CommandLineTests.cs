@@ -3,6 +3,7 @@ using Velmora.Models;
 
 namespace Velmora.Tests.Shell;
 
+[Collection(TestGroups.Pure)]
 public sealed class CommandLineTests
 {
     [Theory]

@@ -9,6 +9,7 @@ namespace Velmora.Tests.Storage;
 /// word-guess level, using every hint, then started again: the wallet, the counters, the unclaimed rewards and
 /// each level's progress and hints are always as the game left them between two steps, never half way.
 /// </summary>
+[Collection(TestGroups.ChildProcesses)]
 public sealed class GameKillTests(ITestOutputHelper output)
 {
     [Fact]

@@ -147,7 +147,7 @@ public sealed class SaveProblemTests
     [Theory]
     [InlineData("--data-dir", true)]
     [InlineData("--data-dir=", false)]
-    public void A_data_folder_that_is_a_file_is_refused_in_one_line_with_exit_64(string option, bool separate)
+    public async Task A_data_folder_that_is_a_file_is_refused_in_one_line_with_exit_64(string option, bool separate)
     {
         var file = Path.GetTempFileName();
         try
@@ -173,7 +173,7 @@ public sealed class SaveProblemTests
             Assert.True(process.WaitForExit(30_000));
             Assert.Equal(64, process.ExitCode);
             Assert.Equal([$"velmora: the data folder can't be used: {file} is a file, not a folder"], error.TrimEnd('\n').Split('\n'));
-            Assert.Equal("", output.Result);
+            Assert.Equal("", await output);
             Assert.Equal(0, new FileInfo(file).Length);
         }
         finally

@@ -6,6 +6,7 @@ namespace Velmora.Tests.WordGuess;
 /// The verdicts of a guess, one letter per character: C in place, P in the word elsewhere, W not (or no
 /// copy left). Latin letters keep the positions readable; the game compares letters the same way.
 /// </summary>
+[Collection(TestGroups.Pure)]
 public sealed class GuessEvaluationTests
 {
     private static List<string> Letters(string s) => s.Select(c => c.ToString()).ToList();

@@ -155,7 +155,7 @@ public sealed class BannerClearanceTests : IDisposable
                     $"{what}: '{graphic.name}' reaches up to {seen.yMax:0.#}, past the top of the canvas");
             }
             Assert.True(shown > 3, $"{what}: only {shown} graphics shown");
-            Assert.NotEmpty(popup._popupObject.GetComponentsInChildren<Button>().Where(b => VisibleRect(b.transform) is not null));
+            Assert.Contains(popup._popupObject.GetComponentsInChildren<Button>(), b => VisibleRect(b.transform) is not null);
         }
         finally
         {

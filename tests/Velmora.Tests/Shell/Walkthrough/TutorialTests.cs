@@ -206,7 +206,7 @@ public sealed class TutorialTests : IDisposable
         _analytics.designEvents.Clear();
         Assert.Null(Running);
         Assert.Contains(Run.lines, l => l.Contains("tutorial 'Intro' requested", StringComparison.Ordinal));
-        Assert.Empty(_analytics.designEvents.Where(e => e.StartsWith("Tutorial:", StringComparison.Ordinal)));
+        Assert.DoesNotContain(_analytics.designEvents, e => e.StartsWith("Tutorial:", StringComparison.Ordinal));
         Assert.DoesNotContain(StepOverlays, o => o.activeSelf);
     }
 
