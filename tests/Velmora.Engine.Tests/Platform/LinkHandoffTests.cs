@@ -165,7 +165,7 @@ public sealed class LinkHandoffTests : IDisposable
     }
 
     [Fact]
-    public void A_client_trickling_bytes_holds_up_no_other_hand_over_and_is_cut_off_at_its_deadline()
+    public async Task A_client_trickling_bytes_holds_up_no_other_hand_over_and_is_cut_off_at_its_deadline()
     {
         using var listener = LinkHandoff.Listen(_received.Add, SocketPath);
         using var slow = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
@@ -203,7 +203,7 @@ public sealed class LinkHandoffTests : IDisposable
             }
         });
         trickle.Cancel();
-        trickling.Wait();
+        await trickling;
         Assert.Equal([Link], _received);
     }
 

@@ -84,7 +84,7 @@ public sealed class LevelRig : IDisposable
     public void Claim()
     {
         Assert.True(host.RunUntil(() => RewardPopup.Instance!.HasClaimOnShow, 5));
-        RewardPopup.Instance.OnClaimButtonClick();
+        RewardPopup.Instance!.OnClaimButtonClick();
         host.StepFrames(1);
     }
 

@@ -113,7 +113,7 @@ public sealed class WordleStage : IDisposable
     public void Claim()
     {
         Assert.True(Host.RunUntil(() => RewardPopup.Instance!.HasClaimOnShow, 5));
-        RewardPopup.Instance.OnClaimButtonClick();
+        RewardPopup.Instance!.OnClaimButtonClick();
         Host.StepFrames(1);
     }
 

@@ -364,7 +364,7 @@ public sealed class KeyboardPlayTests : IDisposable
         _run.Settle(1);
         Press(Key.Enter);
         _run.Settle(2);
-        Assert.False(RewardPopup.Instance.HasClaimOnShow);
+        Assert.False(RewardPopup.Instance!.HasClaimOnShow);
     }
 
     [Theory]
