@@ -5,6 +5,7 @@ using Velmora.Shell;
 using Velmora.Shell.Popups;
 using Velmora.Shell.Sound;
 using Velmora.WordGuess;
+using Velmora.WordGuess.Daily;
 
 namespace Velmora.Economy;
 
@@ -126,22 +127,18 @@ public sealed class RewardPopup : Component
     /// <summary>Copies the solved level's squares to the clipboard and says so.</summary>
     public void OnShareButtonClick()
     {
-        if (_solvedWordle is null)
-            return;
-        var text = WordleShareText.Build(_solvedWordle, WordleColors.HighContrast, LocalizationManager.CurrentLanguageIndex);
-        try
-        {
-            Velmora.Engine.Platform.Platform.SetClipboardText(text);
-            Toast.Show("share_copied");
-        }
-        catch (Exception e)
-        {
-            Log.Error("[RewardPopup] Copying the result to the clipboard failed", e);
-            Toast.Show("share_copy_failed");
-        }
+        if (_solvedWordle is not null)
+            WordleShareText.CopyToClipboard(_solvedWordle);
     }
 
-    public void OnStatisticsButtonClick() => StatisticsPopup.Instance?.OpenPopup();
+    /// <summary>The statistics of what was solved: the day's word has its own.</summary>
+    public void OnStatisticsButtonClick()
+    {
+        if (_solvedWordle is { DailyDay: > 0 })
+            DailyWordPopup.Instance?.OpenPopup();
+        else
+            StatisticsPopup.Instance?.OpenPopup();
+    }
 
     private void Show(PendingReward reward, Action? afterClaimedAction)
     {

@@ -87,6 +87,7 @@ public sealed class WordleLandingPage : Component
         WordleGameplayManager.LevelNumber = n;
         WordleGameplayManager.Word = WordleStaticData.GetLevel(n);
         WordleGameplayManager.WordleProperties = WordleStaticData.GetWordleProperties();
+        WordleGameplayManager.Source = WordleLevelSource.Instance;
         TransitionManager.Instance?.PlayTransitionIn(PageToOpenAfterTransition.WordleGameplay, null);
     }
 
