@@ -4,12 +4,12 @@ namespace Velmora.WordGuess.Daily;
 
 /// <summary>
 /// The day the daily word follows, the same for every player: the Persian calendar day in Iran's time, a fixed
-/// UTC+03:30 (Iran keeps no summer time), numbered from the launch day, 1 Dey 1405, as day 1.
+/// UTC+03:30 (Iran keeps no summer time), numbered from the launch day, Nowruz 1405 (1 Farvardin, 21 March 2026), as day 1.
 /// </summary>
 public static class DailyWordCalendar
 {
     public const int LaunchYear = 1405;
-    public const int LaunchMonth = 10;
+    public const int LaunchMonth = 1;
     public const int LaunchDayOfMonth = 1;
 
     public static readonly TimeSpan IranOffset = TimeSpan.FromMinutes(210);
