@@ -100,7 +100,7 @@ public sealed class DailyWordPopup : Component
 
         var stats = DailyWordStatistics.Read(_day);
         _playedText?.SetText(PageText.Number(stats.Played));
-        _wonText?.SetText(PageText.Number(stats.WonPercent) + "٪");
+        _wonText?.SetKey("daily_word_percent", PageText.Number(stats.WonPercent));
         _currentStreakText?.SetText(PageText.Number(stats.CurrentStreak));
         _bestStreakText?.SetText(PageText.Number(stats.BestStreak));
         _hardModeText?.SetKey("daily_word_hard_mode_wins", PageText.Number(stats.HardModeWins));
