@@ -21,9 +21,11 @@ public static class PopupsPrefab
     public const int ProfileCanvasOrder = 22;
     public const int SettingsCanvasOrder = 25;
     public const int RewardCanvasOrder = 30;
-    public const int DailyWordCanvasOrder = 31;
     public const int StatisticsCanvasOrder = 32;
     public const int RateUsCanvasOrder = 33;
+
+    /// <summary>Above the reward and the statistics, both of which open it.</summary>
+    public const int DailyWordCanvasOrder = 34;
     public const int LoadingCanvasOrder = 35;
     public const int DialogCanvasOrder = 40;
     public const int ToastCanvasOrder = 45;

@@ -104,17 +104,7 @@ public sealed class DailyWordPopup : Component
         _currentStreakText?.SetText(PageText.Number(stats.CurrentStreak));
         _bestStreakText?.SetText(PageText.Number(stats.BestStreak));
         _hardModeText?.SetKey("daily_word_hard_mode_wins", PageText.Number(stats.HardModeWins));
-        var most = Math.Max(1, stats.Distribution.Max());
-        var lit = Result is { Won: true } ? Result.GuessCount - 1 : -1;
-        for (var i = 0; i < _bars.Count && i < stats.Distribution.Count; i++)
-        {
-            var (bar, count) = _bars[i];
-            var n = stats.Distribution[i];
-            bar.color = i == lit ? StatisticsPopup.LitBarColor : StatisticsPopup.BarColor;
-            var width = StatisticsPopupPrefab.BarMinWidth + (_barMaxWidth - StatisticsPopupPrefab.BarMinWidth) * n / most;
-            bar.transform.sizeDelta = new Vector2(width, bar.transform.sizeDelta.Y);
-            count.SetText(PageText.Number(n));
-        }
+        StatisticsPopup.ShowBars(_bars, stats.Distribution, Result is { Won: true } ? Result.GuessCount - 1 : -1, _barMaxWidth);
         _shownSeconds = -1;
         ShowCountdown();
     }

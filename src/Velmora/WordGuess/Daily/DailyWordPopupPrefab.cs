@@ -1,6 +1,5 @@
 using Velmora.Localization.Components;
 using Velmora.Shell;
-using Velmora.Shell.Menu;
 using Velmora.Shell.Popups;
 
 namespace Velmora.WordGuess.Daily;
@@ -12,7 +11,7 @@ namespace Velmora.WordGuess.Daily;
 public static class DailyWordPopupPrefab
 {
     public const float PanelWidth = 660;
-    public const float PanelHeight = 1180;
+    public const float PanelHeight = 1190;
     public const string ShareButtonPath = "Window/Panel/Share";
 
     public static readonly Color EmptySquare = Color.Hex("#E6D9BC");
@@ -20,11 +19,7 @@ public static class DailyWordPopupPrefab
 
     private const float Inner = PanelWidth - 70;
     private const float Square = 34;
-    private const float BarHeight = 40;
-    private const float LabelColumn = 56;
 
-    private static readonly Color Tile = Color.Hex("#F5E8CB");
-    private static readonly Color TileLip = Color.Hex("#E2CFA6");
 
     public static DailyWordPopup Build(GameObject parent, int canvasOrder)
     {
@@ -69,58 +64,22 @@ public static class DailyWordPopupPrefab
         var heading = LocalizedUi.Label("StatsHeading", panel, "daily_word_stats_heading", Theme.BodySize + 2, Theme.Ink, fontWeight: LocalizedUi.Black);
         heading.transform.Anchor(0.5f, 1).Pivot(0.5f, 1).Size(Inner, 48).At(0, -566);
         var figures = Ui.HStack("Figures", panel, 12);
-        figures.transform.Anchor(0.5f, 1).Pivot(0.5f, 1).Size(Inner, 124).At(0, -618);
+        figures.transform.Anchor(0.5f, 1).Pivot(0.5f, 1).Size(Inner, 140).At(0, -618);
         figures.childControlWidth = figures.childControlHeight = true;
         figures.childForceExpandWidth = true;
-        daily._playedText = Figure(figures.gameObject, "Played", "daily_word_played");
-        daily._wonText = Figure(figures.gameObject, "Won", "daily_word_won_percent");
-        daily._currentStreakText = Figure(figures.gameObject, "CurrentStreak", "stats_current_streak");
-        daily._bestStreakText = Figure(figures.gameObject, "BestStreak", "stats_best_streak");
+        daily._playedText = StatisticsPopupPrefab.Figure(figures.gameObject, "Played", "daily_word_played");
+        daily._wonText = StatisticsPopupPrefab.Figure(figures.gameObject, "Won", "daily_word_won_percent");
+        daily._currentStreakText = StatisticsPopupPrefab.Figure(figures.gameObject, "CurrentStreak", "stats_current_streak");
+        daily._bestStreakText = StatisticsPopupPrefab.Figure(figures.gameObject, "BestStreak", "stats_best_streak");
         PopupParts.FollowReadingOrder(figures);
 
         daily._hardModeText = LocalizedUi.Label("HardModeWins", panel, "daily_word_hard_mode_wins", Theme.SmallSize, Theme.InkSoft,
             fontWeight: LocalizedUi.Bold, args: "0");
-        daily._hardModeText.transform.Anchor(0.5f, 1).Pivot(0.5f, 1).Size(Inner, 40).At(0, -752);
+        daily._hardModeText.transform.Anchor(0.5f, 1).Pivot(0.5f, 1).Size(Inner, 40).At(0, -766);
 
-        var rtl = MenuParts.RightToLeft;
-        daily._barMaxWidth = Inner - LabelColumn - 10;
+        daily._barMaxWidth = StatisticsPopupPrefab.BarMaxWidth;
         for (var i = 0; i < DailyWordSource.GuessLimitValue; i++)
-        {
-            var row = Ui.Panel("Bar" + (i + 1), panel);
-            row.transform.Anchor(0.5f, 1).Pivot(0.5f, 1).Size(Inner, BarHeight).At(0, -800 - i * (BarHeight + 8));
-            var caption = LocalizedUi.Number("Guesses", row, PageText.Number(i + 1), Theme.BodySize, Theme.Ink, Alignment.MiddleCenter,
-                fontWeight: LocalizedUi.Bold);
-            caption.transform.Anchor(rtl ? 1 : 0, 0.5f).Pivot(rtl ? 1 : 0, 0.5f).Size(LabelColumn, BarHeight).At(0, 0);
-            var bar = Ui.Image("Fill", row, StatisticsPopup.BarColor, 10);
-            bar.raycastTarget = false;
-            bar.transform.Anchor(rtl ? 1 : 0, 0.5f).Pivot(rtl ? 1 : 0, 0.5f).Size(StatisticsPopupPrefab.BarMinWidth, BarHeight)
-                .At(rtl ? -(LabelColumn + 10) : LabelColumn + 10, 0);
-            var count = LocalizedUi.Number("Count", bar.gameObject, "0", Theme.SmallSize + 2, Theme.Ink,
-                rtl ? Alignment.MiddleLeft : Alignment.MiddleRight, fontWeight: LocalizedUi.Black);
-            count.GetComponent<Label>()!.wordWrap = false;
-            count.transform.Stretch(14, 0, 14, 0);
-            daily._bars.Add((bar, count));
-        }
+            daily._bars.Add(StatisticsPopupPrefab.Bar(panel, i, PageText.Number(i + 1), -814));
         return daily;
-    }
-
-    private static LocalizeRtlText Figure(GameObject parent, string name, string captionKey)
-    {
-        var tile = Ui.Image(name, parent, Tile, 22);
-        tile.shadowColor = TileLip;
-        tile.shadowOffset = new Vector2(0, -5);
-        tile.shadowBlur = 0;
-        tile.raycastTarget = false;
-        var size = tile.gameObject.AddComponent<LayoutElement>();
-        size.flexibleWidth = 1;
-        size.preferredHeight = size.minHeight = 124;
-        var value = LocalizedUi.Number("Value", tile.gameObject, "0", 42, Theme.Ink, fontWeight: LocalizedUi.Black);
-        value.GetComponent<Label>()!.wordWrap = false;
-        value.transform.Anchor(0, 1, 1, 1).Pivot(0.5f, 1).Offsets(4, 0, 4, 0);
-        value.transform.sizeDelta = new Vector2(-8, 58);
-        value.transform.anchoredPosition = new Vector2(0, -6);
-        var caption = LocalizedUi.Label("Caption", tile.gameObject, captionKey, Theme.SmallSize - 2, Theme.InkSoft, fontWeight: LocalizedUi.Bold);
-        caption.transform.Stretch(6, 64, 6, 6);
-        return value;
     }
 }

@@ -1,5 +1,6 @@
 using Velmora.Economy;
 using Velmora.Shell;
+using Velmora.Shell.Popups;
 using Velmora.Tests.Support;
 using Velmora.WordGuess;
 using Velmora.WordGuess.Daily;
@@ -181,5 +182,20 @@ public sealed class DailyWordPlayTests : IDisposable
         _stage.Claim();
         Assert.False(DailyWordSource.Result(2)!.HardMode);
         Assert.Equal(1, DailyWordStatistics.Read(2).HardModeWins);
+    }
+
+    [Fact]
+    public void The_levels_statistics_open_the_daily_statistics_with_a_tap()
+    {
+        _stage.OpenDaily();
+        _stage.Guess("بازار");
+        ClaimAndLeave();
+        StatisticsPopup.Instance!.OpenPopup();
+        _stage.Host.Step(1);
+        _stage.Host.Click(StatisticsPopup.Instance._popup!._rectTransform!.gameObject.Find("DailyWordButton")!);
+        _stage.Host.Step(1);
+        Assert.True(WindowOpen);
+        Assert.Equal("1", DailyWordPopup.Instance!._playedText!.Text);
+        Assert.Equal("daily_word_won_one", DailyWordPopup.Instance._resultText!.TextProperties.Key);
     }
 }
