@@ -566,10 +566,14 @@ public sealed class WordleGameplayManager : Component
             Log.Error("[WordleGameplayManager] The page has no rows.");
             return false;
         }
-        if (Word.Count > 0 && Source.CanPlay)
-            return true;
+        if (Word.Count > 0 && !Source.CanPlay)
+        {
+            // A day finished meanwhile (in another run, say): its result is on the landing page.
+            Log.Warning("[WordleGameplayManager] Opened on a game already finished; back to the landing page.");
+            return false;
+        }
         if (Word.Count > 0)
-            Log.Warning("[WordleGameplayManager] Opened on a game already finished; playing the next level instead.");
+            return true;
         Source = WordleLevelSource.Instance;
         var next = WordleStaticData.NextLevelNumber;
         if (WordleStaticData.IsCompleted(next))

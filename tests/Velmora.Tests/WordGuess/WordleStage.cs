@@ -139,6 +139,7 @@ public sealed class WordleStage : IDisposable
         WordleGameplayManager.LevelNumber = n;
         WordleGameplayManager.Word = WordleStaticData.GetLevel(n);
         WordleGameplayManager.WordleProperties = WordleStaticData.GetWordleProperties();
+        WordleGameplayManager.Source = WordleLevelSource.Instance;
         TransitionManager.Instance!.PlayTransitionIn(PageToOpenAfterTransition.WordleGameplay, null);
         Host.StepFrames(2);
     }
