@@ -38,6 +38,5 @@ public sealed record DailyWordSettings(IReadOnlyList<int> CoinRewards, IReadOnly
             }
             return s_loaded;
         }
-        internal set => s_loaded = value;
     }
 }

@@ -10,14 +10,7 @@ public sealed class DailyWordContentTests
 {
     private static readonly HashSet<char> Keys = string.Concat(PersianKeys.Rows).ToHashSet();
 
-    private static WordlePropertiesAsset ReadShipped()
-    {
-        using var errors = new Support.LogErrors();
-        var asset = WordlePagePrefab.LoadAsset();
-        asset.InitializeLevels();
-        Assert.Empty(errors.errors);
-        return asset;
-    }
+    private static WordlePropertiesAsset ReadShipped() => WordleContentTests.ReadShipped();
 
     private static List<string> Lines(string resource) =>
         Resources.LoadText(resource).Split('\n').Select(l => l.TrimEnd('\r')).ToList();
