@@ -21,6 +21,7 @@ using Velmora.Shell.Profile;
 using Velmora.Shell.Walkthrough;
 using Velmora.Shop;
 using Velmora.WordGuess;
+using Velmora.WordGuess.Daily;
 
 namespace Velmora;
 
@@ -72,6 +73,14 @@ public static class ContactSheet
         new("word guess: solved", SolvedWordle, Check: () => RewardPopup.Instance?.HasClaimOnShow == true),
         new("word guess: mascot's nudge", h => { Screenshot.GoTo(h, "wordle"); h.Step(WordleWordSuggestor.IdleSeconds + 1.5f); }, CapVideos,
             Check: () => WordleGameplayManager.Instance?._wordSuggestor?._fingerAnimation?.activeInHierarchy == true),
+        new("daily word: fresh", Page("daily"), Check: () => On(PageToOpenAfterTransition.WordleGameplay)() && WordleGameplayManager.Source is DailyWordSource),
+        new("daily word: won", h => DailyGuesses(h, wrong: 2, win: true), Check: () => RewardPopup.Instance?.HasClaimOnShow == true),
+        new("daily word: lost", h => DailyGuesses(h, wrong: DailyWordSource.GuessLimitValue, win: false),
+            Check: () => DailyWordPopup.Instance is { Result.Won: false } daily && daily._popup?.IsActive == true),
+        new("daily word: next word", DailyFinished, () => PlayerPrefs.SetInt(WordleHardMode.HardModeKey, 1),
+            Check: () => DailyWordPopup.Instance is { Result: { Won: true, HardMode: true } } daily && daily._popup?.IsActive == true),
+        new("daily word: landing, finished", h => { DailyFinished(h); DailyWordPopup.Instance?.OnCloseButtonClick(); h.Step(1); },
+            Check: () => On(PageToOpenAfterTransition.WordleLandingPage)() && DailyWordState.IsFinished(DailyWordState.Today)),
         new("word guess: mascot's bubble", MascotBubble, Check: () => WordleGameplayManager.Instance?._wordSuggestor?.Bubbles.Any(b => b.gameObject.activeInHierarchy) == true),
         new("dialog: quit game", Dialog(d => d.ShowLeavingQuestion("dialog_popup_quit_game", () => { })), Check: DialogShown),
         new("dialog: server error", Dialog(d => d.ShowMessageWithCloseButton("dialog_popup_server_error")), Check: DialogShown),
@@ -79,6 +88,7 @@ public static class ContactSheet
         new("dialog: not enough gems", Dialog(d => d.ShowNotEnoughGemMessage()), Check: DialogShown),
         new("dialog: category completed", Dialog(d => d.ShowMessageWithCloseButton("dialog_popup_category_completed")), Check: DialogShown),
         new("dialog: invalid word", Dialog(d => d.ShowMessageWithCloseButton("dialog_popup_invalid_word", "کتابز")), Check: DialogShown),
+        new("dialog: hard mode", Dialog(d => d.ShowMessageWithCloseButton("wordle_hard_mode_place", "ب", "3")), Check: DialogShown),
         new("dialog: word guess completed", Dialog(d => d.ShowMessageWithCloseButton("dialog_popup_wordle_completed")), Check: DialogShown),
         new("dialog: six letters soon", Dialog(d => d.ShowMessageWithOkNoButtons("dialog_popup_6letter_wordle_coming_soon", () => { })), Check: DialogShown),
         new("dialog: landmark selected", Dialog(d => d.ShowMessageWithCloseButton("dialog_popup_landmark_selected", FirstLandmarkName())), Check: DialogShown),
@@ -423,6 +433,33 @@ public static class ContactSheet
             .Select(g => g.w);
         foreach (var guess in guesses)
             Guess(host, game, guess);
+    }
+
+    // The day's word after some listed words that miss it, then the word itself when the tile wins.
+    private static void DailyGuesses(HeadlessHost host, int wrong, bool win, bool disjoint = false)
+    {
+        Screenshot.GoTo(host, "daily");
+        if (WordleGameplayManager.Instance is not { } game || WordleStaticData.Instance is not { } data)
+            return;
+        var answer = WordleGameplayManager.Word;
+        // Hard mode takes any guess after words that share no letter with the answer.
+        foreach (var guess in data._wordleData.DailyWords.Where(w => !w.SequenceEqual(answer) && (!disjoint || !w.Any(answer.Contains))).Take(wrong))
+            Guess(host, game, guess);
+        if (win)
+        {
+            Guess(host, game, answer);
+            host.Step(1.5f);
+        }
+    }
+
+    // A day won in hard mode and claimed, then its window from the landing page: the countdown to the next word.
+    private static void DailyFinished(HeadlessHost host)
+    {
+        DailyGuesses(host, wrong: 3, win: true, disjoint: true);
+        RewardPopup.Instance?.OnClaimButtonClick();
+        host.Step(2.5f);
+        WordleLandingPage.Instance?.GetComponentInChildren<DailyWordButton>()?.OnClick();
+        host.Step(1.5f);
     }
 
     private static void MascotBubble(HeadlessHost host)

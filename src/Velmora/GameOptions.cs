@@ -9,7 +9,7 @@ namespace Velmora;
 /// <summary>The command line, read once at start.</summary>
 public sealed class GameOptions
 {
-    public static readonly string[] Pages = ["menu", "categories", "level", "landing", "wordle", "stats", "shop", "albums", "album", "profile", "rate-us"];
+    public static readonly string[] Pages = ["menu", "categories", "level", "landing", "wordle", "daily", "daily-result", "stats", "shop", "albums", "album", "profile", "rate-us"];
 
     // Every option once: its name, the argument it takes (none for a switch), its line in --help and what it sets.
     // An option listed under another is shown indented beneath it. A setter returns the one-line complaint about

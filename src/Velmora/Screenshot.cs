@@ -8,6 +8,7 @@ using Velmora.Shell.Profile;
 using Velmora.Shell.Walkthrough;
 using Velmora.Shop;
 using Velmora.WordGuess;
+using Velmora.WordGuess.Daily;
 
 namespace Velmora;
 
@@ -109,6 +110,16 @@ public static class Screenshot
             case "wordle":
                 Switch(host, PageToOpenAfterTransition.WordleLandingPage);
                 WordleLandingPage.Instance?.On5LetterWordsStartButtonClick();
+                host.Step(1.5f);
+                break;
+            case "daily":
+                Switch(host, PageToOpenAfterTransition.WordleLandingPage);
+                WordleLandingPage.Instance?.GetComponentInChildren<DailyWordButton>()?.OnClick();
+                host.Step(1.5f);
+                break;
+            case "daily-result":
+                Switch(host, PageToOpenAfterTransition.WordleLandingPage);
+                DailyWordPopup.Instance?.OpenPopup();
                 host.Step(1.5f);
                 break;
             case "albums":

@@ -5,6 +5,7 @@ using Velmora.Shell;
 using Velmora.Shell.Popups;
 using Velmora.Shell.Sound;
 using Velmora.WordGuess;
+using Velmora.WordGuess.Daily;
 using Shown = (Velmora.Economy.PendingReward Reward, System.Action? After, Velmora.Economy.LevelRewardExtras? Extras);
 
 namespace Velmora.Economy;
@@ -95,8 +96,9 @@ public sealed class RewardPopup : Component
     /// A solved level's reward: stored at once like any other, shown after <see cref="LevelRewardExtras.ShowAfterSeconds"/>
     /// with the next-level button and, for a word-guess level, sharing and the statistics.
     /// </summary>
-    public void ShowLevelReward(int coinReward, int gemReward, Action? afterClaimedAction, LevelRewardExtras extras) =>
-        Announce(new PendingReward(coinReward, gemReward, "reward_popup_solve_level", []), afterClaimedAction, extras);
+    public void ShowLevelReward(int coinReward, int gemReward, Action? afterClaimedAction, LevelRewardExtras extras,
+        string descriptionTextKey = "reward_popup_solve_level") =>
+        Announce(new PendingReward(coinReward, gemReward, descriptionTextKey, []), afterClaimedAction, extras);
 
     /// <summary>Whether a stored reward is still waiting for its beat to end before the window opens.</summary>
     public bool IsWaitingToShow => _waitingToShow is not null;
@@ -136,22 +138,18 @@ public sealed class RewardPopup : Component
     /// <summary>Copies the solved level's squares to the clipboard and says so.</summary>
     public void OnShareButtonClick()
     {
-        if (_solvedWordle is null)
-            return;
-        var text = WordleShareText.Build(_solvedWordle, WordleColors.HighContrast, LocalizationManager.CurrentLanguageIndex);
-        try
-        {
-            Velmora.Engine.Platform.Platform.SetClipboardText(text);
-            Toast.Show("share_copied");
-        }
-        catch (Exception e)
-        {
-            Log.Error("[RewardPopup] Copying the result to the clipboard failed", e);
-            Toast.Show("share_copy_failed");
-        }
+        if (_solvedWordle is not null)
+            WordleShareText.CopyToClipboard(_solvedWordle);
     }
 
-    public void OnStatisticsButtonClick() => StatisticsPopup.Instance?.OpenPopup();
+    /// <summary>The statistics of what was solved: the day's word has its own.</summary>
+    public void OnStatisticsButtonClick()
+    {
+        if (_solvedWordle is { DailyDay: > 0 })
+            DailyWordPopup.Instance?.OpenPopup();
+        else
+            StatisticsPopup.Instance?.OpenPopup();
+    }
 
     private void Announce(PendingReward reward, Action? afterClaimedAction, LevelRewardExtras? extras)
     {

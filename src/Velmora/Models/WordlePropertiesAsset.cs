@@ -11,6 +11,12 @@ public sealed class WordlePropertiesAsset
 {
     public const string WordListResource = "WordleLevelsData-5Letters";
 
+    /// <summary>The day's words, one a line: day n plays line n (counting round the list).</summary>
+    public const string DailyWordsResource = "wordle-daily";
+
+    /// <summary>The common words the mascot suggests, one a line.</summary>
+    public const string SuggestionsResource = "wordle-suggestions";
+
     /// <summary>The suggestion on level 1, where the mascot is introduced.</summary>
     public const string FirstLevelSuggestion = "ملوان";
 
@@ -23,6 +29,11 @@ public sealed class WordlePropertiesAsset
     private List<IReadOnlyList<string>> _words = new();
 
     private List<IReadOnlyList<string>> _levels = new();
+
+    private List<IReadOnlyList<string>> _dailyWords = new();
+
+    // The curated suggestions less any level's or day's word, so the mascot never gives one away.
+    private List<IReadOnlyList<string>> _suggestions = new();
 
     // Guesses are looked up by their letters joined; every entry's letters are single UTF-16 units, so the
     // joined text names one letter sequence.
@@ -40,6 +51,12 @@ public sealed class WordlePropertiesAsset
     [JsonIgnore]
     public IReadOnlyList<IReadOnlyList<string>> Words => _words;
 
+    [JsonIgnore]
+    public IReadOnlyList<IReadOnlyList<string>> DailyWords => _dailyWords;
+
+    [JsonIgnore]
+    public IReadOnlyList<IReadOnlyList<string>> Suggestions => _suggestions;
+
     /// <summary>Reads the word list resource. Without it the lists stay empty and the error is logged.</summary>
     public void InitializeLevels()
     {
@@ -51,29 +68,48 @@ public sealed class WordlePropertiesAsset
         catch (Exception e)
         {
             Log.Error($"[WordlePropertiesAsset] The word list \"{WordListResource}\" couldn't be read: {e.Message}");
-            SetWords([]);
+            SetWords([], [], []);
             return;
         }
-        InitializeLevels(text);
+        InitializeLevels(text, OptionalList(DailyWordsResource), OptionalList(SuggestionsResource));
     }
 
-    /// <summary>Reads a word list given as text: one entry per line feed, blank lines included.</summary>
-    public void InitializeLevels(string text)
+    /// <summary>
+    /// Reads a word list given as text (one entry per line feed, blank lines included), and the day's words
+    /// and the suggestions (one a line, blank lines skipped); those two are acceptable guesses as well.
+    /// </summary>
+    public void InitializeLevels(string text, string dailyWords = "", string suggestions = "")
     {
         var pieces = text.Split('\n');
         var words = new List<IReadOnlyList<string>>(pieces.Length);
         foreach (var piece in pieces)
             words.Add(ToWord(piece.Trim()));
-        SetWords(words);
+        SetWords(words, ReadList(dailyWords), ReadList(suggestions));
     }
 
-    private void SetWords(List<IReadOnlyList<string>> words)
+    // A short list whose trailing line feed (or blank line) must not become an empty word.
+    private static List<IReadOnlyList<string>> ReadList(string text) =>
+        text.Split('\n').Select(l => l.Trim()).Where(l => l.Length > 0).Select(ToWord).ToList();
+
+    private static string OptionalList(string name)
+    {
+        if (Resources.TryLoadText(name, out var text))
+            return text;
+        Log.Error($"[WordlePropertiesAsset] The word list \"{name}\" is missing.");
+        return "";
+    }
+
+    private void SetWords(List<IReadOnlyList<string>> words, List<IReadOnlyList<string>> dailyWords,
+        List<IReadOnlyList<string>> suggestions)
     {
         _words = words;
         _levels = words.GetRange(0, Math.Clamp(LevelsNumber, 0, words.Count));
+        _dailyWords = dailyWords;
         _known = new HashSet<string>(words.Count, StringComparer.Ordinal);
-        foreach (var word in words)
+        foreach (var word in words.Concat(dailyWords).Concat(suggestions))
             _known.Add(string.Concat(word));
+        var hidden = _levels.Concat(dailyWords).Select(w => string.Concat(w)).ToHashSet(StringComparer.Ordinal);
+        _suggestions = suggestions.Where(w => !hidden.Contains(string.Concat(w))).ToList();
         IsInitialized = true;
         // Without levels the landing page would only say everything is solved.
         if (!_levels.Exists(w => w.Count > 0))
@@ -100,20 +136,29 @@ public sealed class WordlePropertiesAsset
         return _known.Contains(string.Concat(word));
     }
 
-    /// <summary>A line of the list other than the current level's own line; always the same word on level 1.</summary>
-    public string GetRandomWord()
+    /// <summary>The day's word for day <paramref name="day"/> (1 is the launch day); none without a list.</summary>
+    public IReadOnlyList<string> GetDailyWord(int day) =>
+        _dailyWords.Count == 0 ? [] : _dailyWords[(int)(((long)day - 1) % _dailyWords.Count + _dailyWords.Count) % _dailyWords.Count];
+
+    /// <summary>
+    /// A common word for the mascot, one with no letter the keyboard shows absent while the list has such a
+    /// word; always the same word on level 1. Without the curated list, a line of the word list other than the
+    /// level's own line.
+    /// </summary>
+    public string GetRandomWord(Func<string, bool>? isAbsent = null)
     {
         var levelNumber = WordleGameplayManager.LevelNumber;
-        if (levelNumber == 1)
+        var levels = WordleGameplayManager.Source is WordleLevelSource;
+        if (levels && levelNumber == 1)
             return FirstLevelSuggestion;
-        if (_words.Count == 0)
-            return "";
-        // Level 1 returned above, so a level's own line is never the only line.
-        var own = levelNumber >= 2 && levelNumber <= _levels.Count ? _levels[levelNumber - 1] : null;
-        IReadOnlyList<string> drawn;
-        do
-            drawn = _words[_rand.Next(_words.Count)];
-        while (ReferenceEquals(drawn, own));
-        return string.Concat(drawn);
+        if (_suggestions.Count > 0)
+        {
+            var fitting = isAbsent is null ? _suggestions : _suggestions.Where(w => !w.Any(isAbsent)).ToList();
+            var pool = fitting.Count > 0 ? fitting : _suggestions;
+            return string.Concat(pool[_rand.Next(pool.Count)]);
+        }
+        var own = levels && levelNumber >= 2 && levelNumber <= _levels.Count ? _levels[levelNumber - 1] : null;
+        var candidates = _words.Where(w => w.Count > 0 && !ReferenceEquals(w, own)).ToList();
+        return candidates.Count == 0 ? FirstLevelSuggestion : string.Concat(candidates[_rand.Next(candidates.Count)]);
     }
 }

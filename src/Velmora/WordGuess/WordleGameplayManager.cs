@@ -30,6 +30,9 @@ public sealed class WordleGameplayManager : Component, ITypingTarget
 
     public static WordleProperties? WordleProperties { get; set; }
 
+    /// <summary>What is played: the levels unless the landing page chose the day's word.</summary>
+    public static IWordleSource Source { get; set; } = WordleLevelSource.Instance;
+
     public List<WordleKeyboardLetter> _keyboardLetters = new();
     public List<WordleRow> _rows = new();
     public TemplateFactory? _rowsFactory;
@@ -50,6 +53,7 @@ public sealed class WordleGameplayManager : Component, ITypingTarget
     private List<IReadOnlyList<string>> _guessedWords = new();
     private bool _isReplaying;
     private bool _solvedWhileReplaying;
+    private bool _lostWhileReplaying;
 
     // Hints paid for on this level, as stored: revealed positions of the current row, struck-off letters.
     private readonly List<int> _revealedPositions = new();
@@ -123,14 +127,14 @@ public sealed class WordleGameplayManager : Component, ITypingTarget
         _watchAdInDialogPopup ??= DialogPopup.Instance?.GetComponentInChildren<WatchAd>(includeInactive: true);
         _watchAdInDialogPopup?.Initialize(videoAd);
 
-        _guessedWords = ReplayableGuesses(WordleSaveLoadManager.LoadCurrentState());
+        _guessedWords = ReplayableGuesses(WordleSaveLoadManager.LoadCurrentState(Source.StateKey));
         Replay();
         _revealedPositions.Clear();
         _removedLetters.Clear();
-        if (!_solvedWhileReplaying)
+        if (!_solvedWhileReplaying && !_lostWhileReplaying)
             RestoreHints();
         if (_guessedWords.Count == 0)
-            AnalyticsManager.SendEventOnWordleLevelStart(LevelNumber);
+            Source.OnStarted();
 
         SetCheckWordInteractable(false);
         _clickBlocker?.SetActive(false);
@@ -143,6 +147,13 @@ public sealed class WordleGameplayManager : Component, ITypingTarget
             // The winning guess was saved but the level never paid (the game stopped in between): pay it now.
             _solvedWhileReplaying = false;
             OnLevelSolved();
+        }
+        else if (_lostWhileReplaying)
+        {
+            // Only a store edited by hand holds a full board not recorded as lost: record it now.
+            _lostWhileReplaying = false;
+            PlayerPrefs.Batch(() => Source.OnLost(Played(won: false)));
+            OnGameLost();
         }
     }
 
@@ -174,24 +185,35 @@ public sealed class WordleGameplayManager : Component, ITypingTarget
             return;
         _clickBlocker?.SetActive(true);
         var guess = _currentRow.GuessedWord;
-        if (WordleStaticData.IsValidWord(guess))
-        {
-            // The guess, the revealed letters it used up and, for the winning one, the solve are one write.
-            PlayerPrefs.Batch(() =>
-            {
-                _guessedWords.Add(guess);
-                WordleSaveLoadManager.SaveCurrentState(_guessedWords);
-                _revealedPositions.Clear();
-                SaveHints();
-                CheckWord(guess);
-            });
-            _wordSuggestor?.ResetTimer();
-        }
-        else
+        if (!WordleStaticData.IsValidWord(guess))
         {
             DialogPopup.Instance?.ShowRowMessage("dialog_popup_invalid_word", string.Concat(guess));
             _clickBlocker?.SetActive(false);
+            return;
         }
+        if (WordleHardMode.IsOn && WordleHardMode.FindBrokenRule(_guessedWords, Word, guess) is { } broken)
+        {
+            DialogPopup.Instance?.ShowMessageWithCloseButton(broken.Key, broken.Args);
+            _clickBlocker?.SetActive(false);
+            return;
+        }
+        // The guess, the revealed letters it used up and, for the winning or last one, the outcome are one write.
+        var lost = false;
+        PlayerPrefs.Batch(() =>
+        {
+            _guessedWords.Add(guess);
+            WordleSaveLoadManager.SaveCurrentState(_guessedWords, Source.StateKey);
+            Source.OnGuessSubmitted(_guessedWords.Count);
+            _revealedPositions.Clear();
+            SaveHints();
+            lost = CheckWord(guess) == WordleOutcome.Lost;
+            if (lost)
+                Source.OnLost(Played(won: false));
+        });
+        if (lost)
+            OnGameLost();
+        else
+            _wordSuggestor?.ResetTimer();
     }
 
     /// <summary>Submit (the key or Enter) before the row is full: the row shakes and the player is told what is missing.</summary>
@@ -241,7 +263,8 @@ public sealed class WordleGameplayManager : Component, ITypingTarget
         return results;
     }
 
-    public void CheckWord(IReadOnlyList<string> guessedWord)
+    /// <summary>Judges a guess on the current row and moves the game on; says whether it ended the game.</summary>
+    public WordleOutcome CheckWord(IReadOnlyList<string> guessedWord)
     {
         var results = Evaluate(guessedWord, Word);
         for (var i = 0; i < guessedWord.Count && i < results.Count; i++)
@@ -256,12 +279,22 @@ public sealed class WordleGameplayManager : Component, ITypingTarget
         _currentRow?.ApplyWordCheckResults(results);
 
         // A shorter guess (only a hand-edited state makes one) must not pass for the whole word.
+        var outcome = WordleOutcome.Playing;
         if (results.Count == Word.Count && results.TrueForAll(r => r.IsInPlace))
         {
+            outcome = WordleOutcome.Solved;
             if (_isReplaying)
                 _solvedWhileReplaying = true;
             else
                 OnLevelSolved();
+        }
+        else if (Source.GuessLimit > 0 && _currentRow is not null && _rows.IndexOf(_currentRow) + 1 >= Source.GuessLimit)
+        {
+            // The last guess allowed missed: the board stays as it is and the caller records the loss.
+            outcome = WordleOutcome.Lost;
+            if (_isReplaying)
+                _lostWhileReplaying = true;
+            SetCheckWordInteractable(false);
         }
         else
         {
@@ -281,6 +314,7 @@ public sealed class WordleGameplayManager : Component, ITypingTarget
             _clickBlocker?.SetActive(false);
         }
         _fingerAnimation?.SetActive(false);
+        return outcome;
     }
 
     public void SetCurrentRow(WordleRow row)
@@ -443,13 +477,13 @@ public sealed class WordleGameplayManager : Component, ITypingTarget
         return candidates.OrderBy(c => c.order).Take(Math.Max(0, letterCount)).Select(c => c.key).ToList();
     }
 
-    private void SaveHints() => WordleSaveLoadManager.SaveHints(_revealedPositions, _removedLetters);
+    private void SaveHints() => WordleSaveLoadManager.SaveHints(_revealedPositions, _removedLetters, Source.HintsKey);
 
     // Hints paid for before leaving or a restart come back; a stored entry the level can't take (edited by
     // hand, or from another word) is left out.
     private void RestoreHints()
     {
-        var stored = WordleSaveLoadManager.LoadHints();
+        var stored = WordleSaveLoadManager.LoadHints(Source.HintsKey);
         foreach (var letter in stored.Removed.Distinct())
         {
             if (Word.Contains(letter) || KeyOf(letter) is not { } key)
@@ -471,7 +505,7 @@ public sealed class WordleGameplayManager : Component, ITypingTarget
         }
         if (_removedLetters.Count != stored.Removed.Length || _revealedPositions.Count != stored.Revealed.Length)
         {
-            Log.Warning($"[WordleGameplayManager] Some stored hints '{PlayerPrefs.GetString(WordleSaveLoadManager.HintsKey)}' don't fit this level; they were dropped.");
+            Log.Warning($"[WordleGameplayManager] Some stored hints '{PlayerPrefs.GetString(Source.HintsKey)}' don't fit this level; they were dropped.");
             SaveHints();
         }
         // Every letter revealed (only an edited store gets here): paid once the page is up, as a replayed win is.
@@ -486,7 +520,7 @@ public sealed class WordleGameplayManager : Component, ITypingTarget
         // The reveal hint can finish a row that was never submitted: that row counts as a guess too.
         if (results.Count == 0 || !results[^1].All(r => r.IsInPlace))
             results.Add(Word.Select(_ => new LetterCheckResult(true, false)).ToList());
-        var solved = new SolvedWordle(LevelNumber, results);
+        var solved = Source.Describe(results, won: true);
         void AfterClaim()
         {
             StandardBannerAdManager.Instance?.DestroyAd(AdPlacement.InMenu);
@@ -510,13 +544,12 @@ public sealed class WordleGameplayManager : Component, ITypingTarget
         var payNow = false;
         PlayerPrefs.Batch(() =>
         {
-            (coins, gems) = WordleStaticData.OnLevelSolved(_guessedWords.Count);
-            WordleStatistics.RecordSolve(solved.GuessCount);
-            WordleSaveLoadManager.RemoveCurrentState();
+            (coins, gems, var rewardKey) = Source.OnSolved(_guessedWords.Count, solved);
             if (RewardPopup.Instance is { } popup)
             {
-                var next = WordleStaticData.IsCompleted(WordleStaticData.NextLevelNumber) ? null : (Action)OpenNextLevel;
-                popup.ShowLevelReward(coins, gems, AfterClaim, new LevelRewardExtras(beat, next, solved));
+                // Only a level has a next one; the day's word ends with its result.
+                var next = Source is WordleLevelSource && !WordleStaticData.IsCompleted(WordleStaticData.NextLevelNumber) ? (Action)OpenNextLevel : null;
+                popup.ShowLevelReward(coins, gems, AfterClaim, new LevelRewardExtras(beat, next, solved), rewardKey);
             }
             else
             {
@@ -529,13 +562,29 @@ public sealed class WordleGameplayManager : Component, ITypingTarget
         });
         _revealedPositions.Clear();
         _removedLetters.Clear();
-        AnalyticsManager.CoinCurrencyAnalytics(true, coins, "WordleLevel", "Completion");
-        AnalyticsManager.GemCurrencyAnalytics(true, gems, "WordleLevel", "Completion");
-        AnalyticsManager.SendEventOnWordleLevelCompletion(LevelNumber);
+        Source.SendSolvedAnalytics(coins, gems);
         if (payNow)
             AfterClaim();
         SFXManager.Instance?.PlayWinLevelSFX();
     }
+
+    // The board stays up with every guess coloured; the source shows the word and the way off the page.
+    private void OnGameLost()
+    {
+        _clickBlocker?.SetActive(true);
+        _fingerAnimation?.SetActive(false);
+        _revealedPositions.Clear();
+        _removedLetters.Clear();
+        SFXManager.Instance?.PlayWrongAnswerSFX();
+        Source.ShowLost(Played(won: false), () =>
+        {
+            StandardBannerAdManager.Instance?.DestroyAd(AdPlacement.InMenu);
+            TransitionManager.Instance?.PlayTransitionIn(PageToOpenAfterTransition.WordleLandingPage, null);
+        });
+    }
+
+    private SolvedWordle Played(bool won) =>
+        Source.Describe(_guessedWords.Select(g => (IReadOnlyList<LetterCheckResult>)Evaluate(g, Word)).ToList(), won);
 
     public WordleKeyboardLetter? KeyOf(string letter) =>
         _keyboardLetters.Find(k => string.Equals(k.Letter, letter, StringComparison.Ordinal));
@@ -550,6 +599,7 @@ public sealed class WordleGameplayManager : Component, ITypingTarget
     {
         _isReplaying = true;
         _solvedWhileReplaying = false;
+        _lostWhileReplaying = false;
         try
         {
             for (var i = 0; i < _guessedWords.Count; i++)
@@ -557,9 +607,9 @@ public sealed class WordleGameplayManager : Component, ITypingTarget
                 foreach (var letter in _guessedWords[i])
                     OnLetterClick(letter);
                 CheckWord(_guessedWords[i]);
-                if (_solvedWhileReplaying)
+                if (_solvedWhileReplaying || _lostWhileReplaying)
                 {
-                    // Nothing can follow the winning guess; the reward counts the guesses up to it.
+                    // Nothing can follow the winning (or last allowed) guess; the reward counts the guesses up to it.
                     _guessedWords.RemoveRange(i + 1, _guessedWords.Count - i - 1);
                     break;
                 }
@@ -583,12 +633,12 @@ public sealed class WordleGameplayManager : Component, ITypingTarget
         }
         if (kept.Count == saved.Count)
             return kept;
-        Log.Warning($"[WordleGameplayManager] The saved state '{PlayerPrefs.GetString(WordleSaveLoadManager.StateKey)}' " +
+        Log.Warning($"[WordleGameplayManager] The saved state '{PlayerPrefs.GetString(Source.StateKey)}' " +
                     $"had {saved.Count - kept.Count} guess(es) that can't be played; they were dropped.");
         if (kept.Count == 0)
-            WordleSaveLoadManager.RemoveCurrentState();
+            WordleSaveLoadManager.RemoveCurrentState(Source.StateKey, Source.HintsKey);
         else
-            WordleSaveLoadManager.SaveCurrentState(kept);
+            WordleSaveLoadManager.SaveCurrentState(kept, Source.StateKey);
         return kept;
     }
 
@@ -596,13 +646,20 @@ public sealed class WordleGameplayManager : Component, ITypingTarget
     // next level rather than an empty board.
     private bool EnsureLevel()
     {
-        if (Word.Count > 0 && _rows.Count > 0)
-            return true;
         if (_rows.Count == 0)
         {
             Log.Error("[WordleGameplayManager] The page has no rows.");
             return false;
         }
+        if (Source is not WordleLevelSource && Word.Count > 0)
+        {
+            if (Source.CanPlay)
+                return true;
+            // A day finished meanwhile (in another run, say): its result is on the landing page.
+            Log.Warning("[WordleGameplayManager] Opened on a game already finished; back to the landing page.");
+            return false;
+        }
+        Source = WordleLevelSource.Instance;
         if (!SetLevel(WordleStaticData.NextLevelNumber))
         {
             Log.Error("[WordleGameplayManager] Opened with no level to play.");

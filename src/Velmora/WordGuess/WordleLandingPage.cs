@@ -85,6 +85,7 @@ public sealed class WordleLandingPage : Component
         if (TransitionManager.Instance is { IsCovering: true })
             return;
         WordleGameplayManager.SetLevel(n);
+        WordleGameplayManager.Source = WordleLevelSource.Instance;
         TransitionManager.Instance?.PlayTransitionIn(PageToOpenAfterTransition.WordleGameplay, null);
     }
 

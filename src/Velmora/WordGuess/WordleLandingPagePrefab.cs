@@ -3,18 +3,20 @@ using Velmora.Engine.Graphics;
 using Velmora.Localization.Components;
 using Velmora.Shell;
 using Velmora.Shell.Menu;
+using Velmora.WordGuess.Daily;
 
 namespace Velmora.WordGuess;
 
 /// <summary>
 /// Builds the word-guess landing page: header, the illustration and a line on how to play, the five-letter
-/// start button, the six-letter button that is coming soon and the albums button with its dot.
+/// start button, the daily word, the six-letter button that is coming soon and the albums button with its dot.
 /// </summary>
 public static class WordleLandingPagePrefab
 {
     public const string PageName = "WordleLandingPage";
     public const string StartButtonPath = "Buttons/FiveLetters";
     public const string SixLettersButtonPath = "Buttons/SixLetters";
+    public const string DailyWordButtonPath = "Buttons/DailyWord";
     public const string AlbumsButtonPath = "Buttons/Albums";
     public const string StatisticsButtonPath = "Statistics";
 
@@ -34,17 +36,19 @@ public static class WordleLandingPagePrefab
         var hero = Ui.Image("Hero", page, WordleColors.HeroSprite);
         landing._heroImage = hero;
         hero.raycastTarget = false;
-        hero.transform.Anchor(0.5f, 1).Pivot(0.5f, 1).Size(560, 330).At(0, -(Theme.HeaderHeight + 26));
+        hero.transform.Anchor(0.5f, 1).Pivot(0.5f, 1).Size(560, 330).At(0, -(Theme.HeaderHeight + 10));
         // The selected landmark, pinned on the illustration's lower corner; a tap opens the albums.
         var postcard = AlbumsPrefab.Postcard(page, landing.OnAlbumButtonClick);
         postcard.transform.Anchor(MenuParts.RightToLeft ? 0 : 1, 1).Pivot(0.5f, 0.5f).Size(128, 154)
-            .At(MenuParts.RightToLeft ? 104 : -104, -(Theme.HeaderHeight + 270));
+            .At(MenuParts.RightToLeft ? 104 : -104, -(Theme.HeaderHeight + 254));
         var howTo = MenuParts.Key("HowTo", page, WordleColors.TextKey(WordleLandingPage.HowToKey), 27, Theme.Paper.WithAlpha(0.92f));
         landing._howToText = howTo;
-        howTo.transform.Anchor(0.5f, 1).Pivot(0.5f, 1).Size(600, 90).At(0, -(Theme.HeaderHeight + 370));
+        howTo.transform.Anchor(0.5f, 1).Pivot(0.5f, 1).Size(600, 90).At(0, -(Theme.HeaderHeight + 346));
 
+        // Four buttons a little closer together than three were, so the illustration keeps its room.
+        const float step = Theme.BigButtonHeight + 18;
         var buttons = Ui.Panel("Buttons", page);
-        buttons.transform.AnchorBottom(560, 70);
+        buttons.transform.AnchorBottom(3 * step + Theme.BigButtonHeight, 40);
 
         var (five, _, startLabel) = MenuParts.BigButton("FiveLetters", buttons, "wordle_landing_five_letters", "wordle_next_level",
             "menu/wordle", Color.Hex("#FFD257"), Color.Hex("#F29E00"), Color.Hex("#B86E00"), Theme.Ink, landing.On5LetterWordsStartButtonClick);
@@ -53,9 +57,17 @@ public static class WordleLandingPagePrefab
         startLabel.GetComponent<Label>()!.fontWeight = LocalizedUi.Bold;
         landing._5LetterWordsStartButtonText = startLabel;
 
+        DailyWordButton? dailyWord = null;
+        var (daily, _, dailyHint) = MenuParts.BigButton("DailyWord", buttons, "daily_word_landing_title", "daily_word_hint",
+            "wordle/daily", Color.Hex("#9EE6D9"), Color.Hex("#45C4B0"), Color.Hex("#1A8A7C"), Theme.Ink, () => dailyWord?.OnClick());
+        daily.transform.Anchor(0.5f, 1).Pivot(0.5f, 1).At(0, -step);
+        WordlePicture.FollowIcon(daily, "wordle/daily");
+        dailyWord = daily.gameObject.AddComponent<DailyWordButton>();
+        dailyWord._hintText = dailyHint;
+
         var (six, _, _) = MenuParts.BigButton("SixLetters", buttons, "wordle_landing_six_letters", "wordle_landing_coming_soon",
             "wordle/six", Color.Hex("#B4C2DD"), Color.Hex("#93A5C6"), Color.Hex("#5E7098"), Theme.Ink, landing.On6LetterWordsComingSoonButtonClick);
-        six.transform.Anchor(0.5f, 1).Pivot(0.5f, 1).At(0, -(Theme.BigButtonHeight + 30));
+        six.transform.Anchor(0.5f, 1).Pivot(0.5f, 1).At(0, -2 * step);
         var lockBadge = Ui.Image("Lock", six.gameObject, Theme.Coral, 26);
         lockBadge.raycastTarget = false;
         lockBadge.transform.Anchor(MenuParts.RightToLeft ? 0 : 1, 1).Pivot(0.5f, 0.5f).Size(52, 52).At(MenuParts.RightToLeft ? 40 : -40, -8);
@@ -63,7 +75,7 @@ public static class WordleLandingPagePrefab
 
         var (album, _, _) = MenuParts.BigButton("Albums", buttons, "wordle_landing_albums", "wordle_landing_albums_hint",
             "icon/album", Color.Hex("#FFA59E"), Color.Hex("#F47C7C"), Color.Hex("#B84650"), Theme.Ink, landing.OnAlbumButtonClick, 600);
-        album.transform.Anchor(0.5f, 1).Pivot(0.5f, 1).At(0, -2 * (Theme.BigButtonHeight + 30));
+        album.transform.Anchor(0.5f, 1).Pivot(0.5f, 1).At(0, -3 * step);
         var dot = Ui.Image("Dot", album.gameObject, Theme.Dot, 22);
         dot.raycastTarget = false;
         dot.borderColor = Theme.White;

@@ -26,7 +26,8 @@ public sealed class WordlePageView : Component
     // balances in step afterwards. The controller, before this on the same object, has settled the level.
     protected override void OnEnable()
     {
-        PageText.SetKey(_levelNumberText, "wordle_level_number", PageText.Number(WordleGameplayManager.LevelNumber));
+        var (titleKey, titleArgs) = WordleGameplayManager.Source.Title;
+        PageText.SetKey(_levelNumberText, titleKey, titleArgs);
         PageText.SetText(_coinAmountText, PageText.Amount(ResourcesManager.Coins));
         PageText.SetText(_gemAmountText, PageText.Amount(ResourcesManager.Gems));
     }

@@ -13,33 +13,33 @@ public static class WordleSaveLoadManager
     public const string HintsKey = "Wordle_5Letters_Hints";
 
     /// <summary>Writes the guesses and forces them to disk before anything else happens.</summary>
-    public static void SaveCurrentState(IReadOnlyList<IReadOnlyList<string>> state)
+    public static void SaveCurrentState(IReadOnlyList<IReadOnlyList<string>> state, string key = StateKey)
     {
-        PlayerPrefs.SetString(StateKey, string.Join('|', state.Select(guess => string.Join(',', guess))));
+        PlayerPrefs.SetString(key, string.Join('|', state.Select(guess => string.Join(',', guess))));
         PlayerPrefs.Save();
     }
 
     /// <summary>The saved guesses as written, empty pieces kept; a new empty list when there is none.</summary>
-    public static List<List<string>> LoadCurrentState()
+    public static List<List<string>> LoadCurrentState(string key = StateKey)
     {
-        if (!PlayerPrefs.HasKey(StateKey))
+        if (!PlayerPrefs.HasKey(key))
             return new List<List<string>>();
-        return PlayerPrefs.GetString(StateKey)
+        return PlayerPrefs.GetString(key)
             .Split('|')
             .Select(guess => guess.Split(',').ToList())
             .ToList();
     }
 
-    public static void RemoveCurrentState()
+    public static void RemoveCurrentState(string stateKey = StateKey, string hintsKey = HintsKey)
     {
-        PlayerPrefs.DeleteKey(StateKey);
-        PlayerPrefs.DeleteKey(HintsKey);
+        PlayerPrefs.DeleteKey(stateKey);
+        PlayerPrefs.DeleteKey(hintsKey);
     }
 
     /// <summary>The stored hints; none when nothing is stored or it can't be read (said once in the log).</summary>
-    public static WordleHintsState LoadHints()
+    public static WordleHintsState LoadHints(string key = HintsKey)
     {
-        var json = PlayerPrefs.GetString(HintsKey);
+        var json = PlayerPrefs.GetString(key);
         if (json.Length == 0)
             return new WordleHintsState([], []);
         try
@@ -54,11 +54,11 @@ public static class WordleSaveLoadManager
         }
     }
 
-    public static void SaveHints(IReadOnlyCollection<int> revealed, IReadOnlyCollection<string> removed)
+    public static void SaveHints(IReadOnlyCollection<int> revealed, IReadOnlyCollection<string> removed, string key = HintsKey)
     {
         if (revealed.Count == 0 && removed.Count == 0)
-            PlayerPrefs.DeleteKey(HintsKey);
+            PlayerPrefs.DeleteKey(key);
         else
-            PlayerPrefs.SetString(HintsKey, JsonSerializer.Serialize(new WordleHintsState(revealed.ToArray(), removed.ToArray()), WordleJsonContext.Default.WordleHintsState));
+            PlayerPrefs.SetString(key, JsonSerializer.Serialize(new WordleHintsState(revealed.ToArray(), removed.ToArray()), WordleJsonContext.Default.WordleHintsState));
     }
 }

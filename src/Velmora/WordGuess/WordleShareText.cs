@@ -1,6 +1,7 @@
 using System.Text;
 using Velmora.Localization;
 using Velmora.Shell;
+using Velmora.Shell.Popups;
 
 namespace Velmora.WordGuess;
 
@@ -9,6 +10,15 @@ namespace Velmora.WordGuess;
 public sealed record SolvedWordle(int LevelNumber, IReadOnlyList<IReadOnlyList<LetterCheckResult>> Guesses)
 {
     public int GuessCount => Guesses.Count;
+
+    /// <summary>The day's number when this is the day's word; 0 for a level.</summary>
+    public int DailyDay { get; init; }
+
+    /// <summary>False for a day's word lost on its last guess.</summary>
+    public bool Won { get; init; } = true;
+
+    /// <summary>Won with every guess in hard mode.</summary>
+    public bool HardMode { get; init; }
 }
 
 /// <summary>
@@ -32,7 +42,8 @@ public static class WordleShareText
         var persian = languageIndex == 0;
         string Num(int n) => persian ? ArabicLetterMark + PersianDigits(n) : PageText.Number(n);
         var name = LocalizationManager.GetLocalizedValue("main_menu_title", languageIndex);
-        var title = solved.GuessCount == 1
+        var title = solved.DailyDay > 0 ? DailyTitle(solved, name, languageIndex)
+            : solved.GuessCount == 1
             ? LocalizationManager.GetLocalizedValue("share_wordle_title_one", languageIndex, name, Num(solved.LevelNumber))
             : LocalizationManager.GetLocalizedValue("share_wordle_title", languageIndex, name, Num(solved.LevelNumber), Num(solved.GuessCount));
 
@@ -44,6 +55,38 @@ public static class WordleShareText
                 text.Append(Square(letter, highContrast));
         }
         return text.ToString();
+    }
+
+    // "Velmora · daily word 12 · 4/6", a hard-mode mark, then the Persian date on a line of its own. The score
+    // is one number run (a mark before each part would turn it round in a right-to-left line).
+    private static string DailyTitle(SolvedWordle solved, string name, int languageIndex)
+    {
+        var persian = languageIndex == 0;
+        string Digits(int n) => persian ? PersianDigits(n) : PageText.Number(n);
+        var mark = persian ? ArabicLetterMark.ToString() : "";
+        var score = mark + (solved.Won ? Digits(solved.GuessCount) : "X") + "/" + Digits(Daily.DailyWordSource.GuessLimitValue);
+        var title = LocalizationManager.GetLocalizedValue("share_daily_title", languageIndex, name, mark + Digits(solved.DailyDay), score);
+        if (solved.HardMode)
+            title += LocalizationManager.GetLocalizedValue("share_daily_hard_mode", languageIndex);
+        var (year, month, day) = Daily.DailyWordCalendar.PersianDate(solved.DailyDay);
+        var monthName = LocalizationManager.GetLocalizedValue("persian_month_" + PageText.Number(month), languageIndex);
+        return title + "\n" + LocalizationManager.GetLocalizedValue("share_daily_date", languageIndex, mark + Digits(day), monthName, mark + Digits(year));
+    }
+
+    /// <summary>Copies the result in the player's colours and language to the clipboard and says so either way.</summary>
+    public static void CopyToClipboard(SolvedWordle solved)
+    {
+        var text = Build(solved, WordleColors.HighContrast, LocalizationManager.CurrentLanguageIndex);
+        try
+        {
+            Velmora.Engine.Platform.Platform.SetClipboardText(text);
+            Toast.Show("share_copied");
+        }
+        catch (Exception e)
+        {
+            Log.Error("[WordleShareText] Copying the result to the clipboard failed", e);
+            Toast.Show("share_copy_failed");
+        }
     }
 
     public static string Square(LetterCheckResult result, bool highContrast) =>

@@ -112,7 +112,9 @@ public sealed class WordleStaticData : Component
         }
     }
 
-    public static string GetRandomWord() => Asset.GetRandomWord();
+    public static string GetRandomWord(Func<string, bool>? isAbsent = null) => Asset.GetRandomWord(isAbsent);
+
+    public static IReadOnlyList<string> GetDailyWord(int day) => Asset.GetDailyWord(day);
 
     /// <summary>Advances the level counter and returns what the solved level pays; fewer guesses pay more gems.</summary>
     public static (int coins, int gems) OnLevelSolved(int guessesCount)

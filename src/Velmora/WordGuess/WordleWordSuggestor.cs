@@ -45,7 +45,8 @@ public sealed class WordleWordSuggestor : Component
         var bubble = _bubbles.Find(b => !b.gameObject.activeSelf);
         if (bubble is null && _bubblesFactory is not null)
             bubble = _bubblesFactory.CreateOneInstance(_bubbles);
-        var word = WordleStaticData.GetRandomWord();
+        var manager = WordleGameplayManager.Instance;
+        var word = WordleStaticData.GetRandomWord(manager is null ? null : letter => manager.LetterExistsState(letter) == false);
         var start = _velmoraRectTransform?.position ?? transform.position;
         bubble?.Initialize(word, start);
         ResetTimer();

@@ -9,7 +9,7 @@ namespace Velmora.Tests.WordGuess;
 /// <summary>The shipped word-guess content, read the way the game reads it.</summary>
 public sealed class WordleContentTests
 {
-    private static WordlePropertiesAsset ReadShipped()
+    internal static WordlePropertiesAsset ReadShipped()
     {
         using var errors = new Support.LogErrors();
         var asset = WordlePagePrefab.LoadAsset();

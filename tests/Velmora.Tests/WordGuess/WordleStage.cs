@@ -10,6 +10,7 @@ using Velmora.Shell.Popups;
 using Velmora.Shell.Sound;
 using Velmora.Tests.Support;
 using Velmora.WordGuess;
+using Velmora.WordGuess.Daily;
 
 namespace Velmora.Tests.WordGuess;
 
@@ -35,13 +36,17 @@ public sealed class WordleStage : IDisposable
         "بهمبر";
 
     private readonly string _words;
+    private readonly string _dailyWords;
+    private readonly string _suggestions;
     private readonly int _levels;
 
     public WordleStage(TempStore store, string words = WordList, int levelsNumber = 3, int coinReward = 15, int maxGemReward = 5,
-        int revealPrice = 25, int removePrice = 15, int removeCount = 3)
+        int revealPrice = 25, int removePrice = 15, int removeCount = 3, string dailyWords = "", string suggestions = "")
     {
         Store = store;
         _words = words;
+        _dailyWords = dailyWords;
+        _suggestions = suggestions;
         _levels = levelsNumber;
         CoinReward = coinReward;
         MaxGemReward = maxGemReward;
@@ -92,17 +97,19 @@ public sealed class WordleStage : IDisposable
             LevelMaxGemReward = MaxGemReward,
             WordleProperties = new WordleProperties(new WordleHintsProperties(RevealPrice, new WordleRemoveWrongLettersProperties(RemoveCount, RemovePrice))),
         };
-        asset.InitializeLevels(_words);
+        asset.InitializeLevels(_words, _dailyWords, _suggestions);
         WordlePagePrefab.BuildStaticData(root, asset);
 
         var pages = Ui.Panel("Pages", root);
         Landing = Ui.Panel("Landing", pages);
+        Landing.AddComponent<DailyWordButton>();
         Page = WordlePagePrefab.Build(pages);
         transition._wordleLandingPage = Landing;
         transition._wordleGameplay = Page;
         var popups = Ui.Panel("Popups", root);
         RewardPopupPrefab.Build(popups, PopupsPrefab.RewardCanvasOrder);
         StatisticsPopupPrefab.Build(popups, PopupsPrefab.StatisticsCanvasOrder);
+        DailyWordPopupPrefab.Build(popups, PopupsPrefab.DailyWordCanvasOrder);
         DialogPopupPrefab.Build(popups, PopupsPrefab.DialogCanvasOrder);
         ToastPrefab.Build(popups, PopupsPrefab.ToastCanvasOrder);
         Ui.Panel("BackButton", popups).AddComponent<BackButtonManager>();
@@ -132,7 +139,15 @@ public sealed class WordleStage : IDisposable
         WordleGameplayManager.LevelNumber = n;
         WordleGameplayManager.Word = WordleStaticData.GetLevel(n);
         WordleGameplayManager.WordleProperties = WordleStaticData.GetWordleProperties();
+        WordleGameplayManager.Source = WordleLevelSource.Instance;
         TransitionManager.Instance!.PlayTransitionIn(PageToOpenAfterTransition.WordleGameplay, null);
+        Host.StepFrames(2);
+    }
+
+    /// <summary>What the landing page's daily word button does.</summary>
+    public void OpenDaily()
+    {
+        Landing.GetComponent<DailyWordButton>()!.OnClick();
         Host.StepFrames(2);
     }
 
@@ -143,6 +158,7 @@ public sealed class WordleStage : IDisposable
         InitLocalization();
         WordleGameplayManager.Word = [];
         WordleGameplayManager.LevelNumber = 0;
+        WordleGameplayManager.Source = WordleLevelSource.Instance;
         Host = new HeadlessHost();
         SceneManager.LoadScene(SceneName);
         Host.StepFrames(1);
@@ -189,6 +205,7 @@ public sealed class WordleStage : IDisposable
         WordleGameplayManager.Word = [];
         WordleGameplayManager.LevelNumber = 0;
         WordleGameplayManager.WordleProperties = null;
+        WordleGameplayManager.Source = WordleLevelSource.Instance;
         LocalizationManager.Reset();
     }
 }

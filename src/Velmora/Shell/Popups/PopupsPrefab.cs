@@ -7,12 +7,13 @@ using Velmora.Shell.Keyboard;
 using Velmora.Shell.Menu;
 using Velmora.Shell.Profile;
 using Velmora.Shop;
+using Velmora.WordGuess.Daily;
 
 namespace Velmora.Shell.Popups;
 
 /// <summary>
 /// Everything that sits above the pages of the main scene: the shop, the profile, the settings, the reward
-/// popup, the statistics, the rate-us prompt, the waiting overlay of a purchase, the message dialog, the toast,
+/// popup, the daily word, the statistics, the rate-us prompt, the waiting overlay of a purchase, the message dialog, the toast,
 /// the currency flights, the back key and the keyboard's focus ring. The drawing layers keep them in that order, flights on top.
 /// </summary>
 public static class PopupsPrefab
@@ -23,6 +24,9 @@ public static class PopupsPrefab
     public const int RewardCanvasOrder = 30;
     public const int StatisticsCanvasOrder = 32;
     public const int RateUsCanvasOrder = 33;
+
+    /// <summary>Above the reward and the statistics, both of which open it.</summary>
+    public const int DailyWordCanvasOrder = 34;
     public const int LoadingCanvasOrder = 35;
     public const int DialogCanvasOrder = 40;
     public const int ToastCanvasOrder = 45;
@@ -37,6 +41,7 @@ public static class PopupsPrefab
         EditUserInfoPopupPrefab.Build(popups, ProfileCanvasOrder);
         SettingsPopupPrefab.Build(popups, SettingsCanvasOrder);
         RewardPopupPrefab.Build(popups, RewardCanvasOrder);
+        DailyWordPopupPrefab.Build(popups, DailyWordCanvasOrder);
         StatisticsPopupPrefab.Build(popups, StatisticsCanvasOrder);
         RateUsPopupPrefab.Build(popups, RateUsCanvasOrder);
         LoadingOverlay(popups);

@@ -7,7 +7,8 @@ using Velmora.WordGuess;
 namespace Velmora.Shell.Popups;
 
 /// <summary>
-/// The settings window: a switch for the music, a switch for the sound effects and the game's version.
+/// The settings window: switches for the music, the sound effects, the high-contrast colours, the language and
+/// hard mode, and the game's version.
 /// Each switch shows the icon of what pressing it does; the stored volumes decide which, every time it opens.
 /// </summary>
 /// <remarks>Lives on the popup's window, so every show runs <see cref="OnEnable"/> and reads the store again.</remarks>
@@ -41,6 +42,9 @@ public sealed class SettingsPopupManager : Component
     /// <summary>The word-guess colours in use: orange and blue, or the usual green and yellow.</summary>
     public GameObject? _contrastOnIcon, _contrastOffIcon;
 
+    /// <summary>Hard mode on (a padlock on a found letter) or off.</summary>
+    public GameObject? _hardModeOnIcon, _hardModeOffIcon;
+
     protected override void Awake() => _instance = this;
 
     protected override void OnDestroy()
@@ -55,6 +59,15 @@ public sealed class SettingsPopupManager : Component
         ShowIcons(_muteMusicIcon, _unmuteMusicIcon, IsAudible(MusicManager.VolumeKey));
         ShowIcons(_muteSFXIcon, _unmuteSFXIcon, IsAudible(SFXManager.VolumeKey));
         ShowIcons(_contrastOnIcon, _contrastOffIcon, WordleColors.HighContrast);
+        ShowIcons(_hardModeOnIcon, _hardModeOffIcon, WordleHardMode.IsOn);
+    }
+
+    /// <summary>Turns hard mode on or off; the next guess follows the new choice.</summary>
+    public void OnHardModeSwitchClick()
+    {
+        var on = !WordleHardMode.IsOn;
+        WordleHardMode.SetOn(on);
+        ShowIcons(_hardModeOnIcon, _hardModeOffIcon, on);
     }
 
     /// <summary>Turns the high-contrast colours on or off; the board and keys repaint at once.</summary>

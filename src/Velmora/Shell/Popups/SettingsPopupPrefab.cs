@@ -5,17 +5,19 @@ using Velmora.Shell.Menu;
 namespace Velmora.Shell.Popups;
 
 /// <summary>
-/// The settings window: a row for the music, a row for the sounds and a row for the high-contrast colours,
-/// each a switch showing the icon of what is on, and the game's version at the foot of the panel.
+/// The settings window: a row for the music, a row for the sounds, a row for the high-contrast colours, the
+/// language and the word-guess game's hard mode, each a switch showing the icon of what is on, and the game's
+/// version at the foot of the panel.
 /// </summary>
 public static class SettingsPopupPrefab
 {
     public const float PanelWidth = 560;
-    public const float PanelHeight = 786;
+    public const float PanelHeight = 932;
     public const string MusicSwitchPath = "Window/Panel/MusicSwitch";
     public const string SFXSwitchPath = "Window/Panel/SFXSwitch";
     public const string ContrastSwitchPath = "Window/Panel/ContrastSwitch";
     public const string LanguageSwitchPath = "Window/Panel/LanguageSwitch";
+    public const string HardModeSwitchPath = "Window/Panel/HardModeSwitch";
 
     private const float RowWidth = 456;
     private const float RowHeight = 120;
@@ -36,14 +38,16 @@ public static class SettingsPopupPrefab
         popup._closeButton = PopupParts.CloseButton(panel, PanelWidth, settings.OnCloseButtonClick);
 
         (settings._muteMusicIcon, settings._unmuteMusicIcon) = Switch(panel, "MusicSwitch", "settings_music",
-            "settings/music-on", "settings/music-off", 209, settings.OnMusicSwitchClick);
+            "settings/music-on", "settings/music-off", 282, settings.OnMusicSwitchClick);
         (settings._muteSFXIcon, settings._unmuteSFXIcon) = Switch(panel, "SFXSwitch", "settings_sounds",
-            "settings/sound-on", "settings/sound-off", 63, settings.OnSFXSwitchClick);
+            "settings/sound-on", "settings/sound-off", 136, settings.OnSFXSwitchClick);
         // The icon shows the colours in use, like the sound switches show what is playing.
         (settings._contrastOnIcon, settings._contrastOffIcon) = Switch(panel, "ContrastSwitch", "settings_high_contrast",
-            "settings/contrast-on", "settings/contrast-off", -83, settings.OnContrastSwitchClick);
+            "settings/contrast-on", "settings/contrast-off", -10, settings.OnContrastSwitchClick);
         // The row names the language in use, in that language; a press changes to the other one at once.
-        Switch(panel, "LanguageSwitch", "settings_language", "settings/language", "settings/language", -229, settings.OnLanguageSwitchClick);
+        Switch(panel, "LanguageSwitch", "settings_language", "settings/language", "settings/language", -156, settings.OnLanguageSwitchClick);
+        (settings._hardModeOnIcon, settings._hardModeOffIcon) = Switch(panel, "HardModeSwitch", "settings_hard_mode",
+            "settings/hard-on", "settings/hard-off", -302, settings.OnHardModeSwitchClick);
 
         var version = LocalizedUi.Label("Version", panel, SettingsPopupManager.VersionKey, Theme.SmallSize, Theme.InkSoft,
             fontWeight: LocalizedUi.Medium, args: BuildInfo.Version);

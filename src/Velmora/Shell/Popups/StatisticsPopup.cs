@@ -2,6 +2,7 @@ using Velmora.Crossword;
 using Velmora.Localization.Components;
 using Velmora.Shell;
 using Velmora.WordGuess;
+using Velmora.WordGuess.Daily;
 
 namespace Velmora.Shell.Popups;
 
@@ -64,6 +65,24 @@ public sealed class StatisticsPopup : Component
 
     public void OnCloseButtonClick() => _popup?.DisablePopup();
 
+    /// <summary>The daily word keeps statistics of its own, in its own window.</summary>
+    public void OnDailyWordButtonClick() => DailyWordPopup.Instance?.OpenPopup();
+
+    /// <summary>A chart: each bar as long as its count against the largest, the one at <paramref name="lit"/> lit.</summary>
+    public static void ShowBars(IReadOnlyList<(Image bar, LocalizeRtlText count)> bars, IReadOnlyList<int> counts, int lit, float maxWidth)
+    {
+        var most = Math.Max(1, counts.Count == 0 ? 0 : counts.Max());
+        for (var i = 0; i < bars.Count && i < counts.Count; i++)
+        {
+            var (bar, count) = bars[i];
+            var n = counts[i];
+            bar.color = i == lit ? LitBarColor : BarColor;
+            var width = StatisticsPopupPrefab.BarMinWidth + (maxWidth - StatisticsPopupPrefab.BarMinWidth) * n / most;
+            bar.transform.sizeDelta = new Vector2(width, bar.transform.sizeDelta.Y);
+            count.SetText(PageText.Number(n));
+        }
+    }
+
     public void Refresh()
     {
         var stats = WordleStatistics.Read();
@@ -72,17 +91,8 @@ public sealed class StatisticsPopup : Component
         _currentStreakText?.SetText(PageText.Number(stats.CurrentStreak));
         _bestStreakText?.SetText(PageText.Number(stats.BestStreak));
 
-        var most = Math.Max(1, stats.Distribution.Max());
         LitBar = stats.LastBucket;
-        for (var i = 0; i < _bars.Count && i < stats.Distribution.Count; i++)
-        {
-            var (bar, count) = _bars[i];
-            var n = stats.Distribution[i];
-            bar.color = i == LitBar ? LitBarColor : BarColor;
-            var width = StatisticsPopupPrefab.BarMinWidth + (_barMaxWidth - StatisticsPopupPrefab.BarMinWidth) * n / most;
-            bar.transform.sizeDelta = new Vector2(width, bar.transform.sizeDelta.Y);
-            count.SetText(PageText.Number(n));
-        }
+        ShowBars(_bars, stats.Distribution, LitBar, _barMaxWidth);
 
         var categories = CategoriesStaticData.GetCategories();
         while (_rows.Count < categories.Count && _categoriesList is not null)

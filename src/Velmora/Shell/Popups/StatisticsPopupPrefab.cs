@@ -36,6 +36,7 @@ public static class StatisticsPopupPrefab
 
         PopupParts.Ribbon(panel, "stats_popup_title", 400);
         popup._closeButton = PopupParts.CloseButton(panel, PanelWidth, stats.OnCloseButtonClick);
+        DailyWordButton(panel, stats.OnDailyWordButtonClick);
 
         Heading(panel, "Wordle", "stats_wordle_heading", 74);
         var figures = Ui.HStack("Figures", panel, 12);
@@ -51,24 +52,9 @@ public static class StatisticsPopupPrefab
         var chartTitle = LocalizedUi.Label("ChartTitle", panel, "stats_guess_distribution", Theme.SmallSize + 2, Theme.InkSoft,
             fontWeight: LocalizedUi.Bold);
         chartTitle.transform.Anchor(0.5f, 1).Pivot(0.5f, 1).Size(Inner, 40).At(0, -284);
-        var rtl = MenuParts.RightToLeft;
-        stats._barMaxWidth = Inner - LabelColumn - 10;
+        stats._barMaxWidth = BarMaxWidth;
         for (var i = 0; i < WordleStatistics.BucketCount; i++)
-        {
-            var row = Ui.Panel("Bar" + (i + 1), panel);
-            row.transform.Anchor(0.5f, 1).Pivot(0.5f, 1).Size(Inner, BarHeight).At(0, -332 - i * (BarHeight + 10));
-            var caption = LocalizedUi.Number("Guesses", row, i == WordleStatistics.BucketCount - 1 ? PageText.Number(i + 1) + "+" : PageText.Number(i + 1),
-                Theme.BodySize, Theme.Ink, Alignment.MiddleCenter, fontWeight: LocalizedUi.Bold);
-            caption.transform.Anchor(rtl ? 1 : 0, 0.5f).Pivot(rtl ? 1 : 0, 0.5f).Size(LabelColumn, BarHeight).At(0, 0);
-            var bar = Ui.Image("Fill", row, StatisticsPopup.BarColor, 12);
-            bar.raycastTarget = false;
-            bar.transform.Anchor(rtl ? 1 : 0, 0.5f).Pivot(rtl ? 1 : 0, 0.5f).Size(BarMinWidth, BarHeight).At(rtl ? -(LabelColumn + 10) : LabelColumn + 10, 0);
-            var count = LocalizedUi.Number("Count", bar.gameObject, "0", Theme.SmallSize + 2, Theme.Ink,
-                rtl ? Alignment.MiddleLeft : Alignment.MiddleRight, fontWeight: LocalizedUi.Black);
-            count.GetComponent<Label>()!.wordWrap = false;
-            count.transform.Stretch(14, 0, 14, 0);
-            stats._bars.Add((bar, count));
-        }
+            stats._bars.Add(Bar(panel, i, i == WordleStatistics.BucketCount - 1 ? PageText.Number(i + 1) + "+" : PageText.Number(i + 1), -332));
 
         Heading(panel, "Crossword", "stats_crossword_heading", 680);
         var header = ColumnsRow(panel, "Columns", Theme.InkSoft, LocalizedUi.Bold, Theme.SmallSize);
@@ -127,13 +113,53 @@ public static class StatisticsPopupPrefab
         return new CategoryRow(root, cells[0], cells[1], cells[2], cells[3]);
     }
 
+    // The daily word's own statistics, a tap away: its calendar on the corner facing the close button.
+    private static void DailyWordButton(GameObject panel, Action onClick)
+    {
+        var image = Ui.Image("DailyWordButton", panel, Theme.White, 38);
+        image.borderColor = Theme.Turquoise;
+        image.borderWidth = 4;
+        var inset = PanelWidth / 2 - 34;
+        image.transform.Anchor(0.5f, 1).Pivot(0.5f, 0.5f).Size(76, 76).At(MenuParts.RightToLeft ? inset : -inset, -34);
+        var button = image.gameObject.AddComponent<Button>();
+        button.targetGraphic = image;
+        button.pressedScale = 0.9f;
+        button.onClick.AddListener(onClick);
+        var icon = Ui.Image("Icon", image.gameObject, "wordle/daily");
+        icon.raycastTarget = false;
+        icon.transform.Center(56, 56);
+        WordlePicture.Follow(icon, "wordle/daily");
+    }
+
     private static void Heading(GameObject panel, string name, string key, float y)
     {
         var heading = LocalizedUi.Label(name + "Heading", panel, key, Theme.BodySize + 2, Theme.Ink, fontWeight: LocalizedUi.Black);
         heading.transform.Anchor(0.5f, 1).Pivot(0.5f, 1).Size(Inner, 48).At(0, -y);
     }
 
-    private static LocalizeRtlText Figure(GameObject parent, string name, string captionKey)
+    /// <summary>The widest a chart bar grows.</summary>
+    public const float BarMaxWidth = Inner - LabelColumn - 10;
+
+    /// <summary>Chart bar <paramref name="index"/> (from the top, which is at <paramref name="top"/>): its caption, the bar and its count.</summary>
+    public static (Image bar, LocalizeRtlText count) Bar(GameObject panel, int index, string caption, float top)
+    {
+        var rtl = MenuParts.RightToLeft;
+        var row = Ui.Panel("Bar" + (index + 1), panel);
+        row.transform.Anchor(0.5f, 1).Pivot(0.5f, 1).Size(Inner, BarHeight).At(0, top - index * (BarHeight + 10));
+        var label = LocalizedUi.Number("Guesses", row, caption, Theme.BodySize, Theme.Ink, Alignment.MiddleCenter, fontWeight: LocalizedUi.Bold);
+        label.transform.Anchor(rtl ? 1 : 0, 0.5f).Pivot(rtl ? 1 : 0, 0.5f).Size(LabelColumn, BarHeight).At(0, 0);
+        var bar = Ui.Image("Fill", row, StatisticsPopup.BarColor, 12);
+        bar.raycastTarget = false;
+        bar.transform.Anchor(rtl ? 1 : 0, 0.5f).Pivot(rtl ? 1 : 0, 0.5f).Size(BarMinWidth, BarHeight).At(rtl ? -(LabelColumn + 10) : LabelColumn + 10, 0);
+        var count = LocalizedUi.Number("Count", bar.gameObject, "0", Theme.SmallSize + 2, Theme.Ink,
+            rtl ? Alignment.MiddleLeft : Alignment.MiddleRight, fontWeight: LocalizedUi.Black);
+        count.GetComponent<Label>()!.wordWrap = false;
+        count.transform.Stretch(14, 0, 14, 0);
+        return (bar, count);
+    }
+
+    /// <summary>A figure's tile in a row of them: the value, large, over its caption.</summary>
+    public static LocalizeRtlText Figure(GameObject parent, string name, string captionKey)
     {
         var tile = Ui.Image(name, parent, Tile, 24);
         tile.shadowColor = TileLip;

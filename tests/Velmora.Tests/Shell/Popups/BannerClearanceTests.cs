@@ -11,6 +11,7 @@ using Velmora.Shell.Profile;
 using Velmora.Shop;
 using Velmora.Tests.Support;
 using Velmora.WordGuess;
+using Velmora.WordGuess.Daily;
 
 namespace Velmora.Tests.Shell.Popups;
 
@@ -50,6 +51,12 @@ public sealed class BannerClearanceTests : IDisposable
             WordleStatistics.RecordSolve(3);
             StatisticsPopup.Instance!.OpenPopup();
             return StatisticsPopup.Instance._popup!;
+        }),
+        ["daily-word"] = ("wordle", () =>
+        {
+            DailyWordStatistics.RecordWin(1, 3, hardMode: false);
+            DailyWordPopup.Instance!.OpenPopup();
+            return DailyWordPopup.Instance._popup!;
         }),
         ["settings"] = ("wordle", () => { SettingsPopupManager.Instance!.OpenPopup(); return SettingsPopupManager.Instance._popup!; }),
         ["profile"] = ("wordle", () => { EditUserInfoPopup.Instance!.Initialize(); return EditUserInfoPopup.Instance._popup!; }),
