@@ -73,7 +73,8 @@ public sealed class DailyWordPlayTests : IDisposable
         Assert.Same(_stage.Row(2), _stage.Manager.CurrentRow);
 
         _stage.Guess("بازار");
-        Assert.True(RewardPopup.Instance!.HasClaimOnShow);
+        // The reward opens once the win's beat has shown the word.
+        Assert.True(_stage.Host.RunUntil(() => RewardPopup.Instance!.HasClaimOnShow, 5));
         _stage.Claim();
         var (coins, gems) = DailyWordSettings.Current.RewardFor(3);
         Assert.Equal(ResourcesManager.FirstRunCoins + coins, ResourcesManager.Coins);
