@@ -37,8 +37,8 @@ public sealed class DailyWordContentTests
         var levels = Enumerable.Range(1, asset.LevelCount).Select(n => string.Concat(asset.GetLevel(n))).ToHashSet();
         var daily = Lines(WordlePropertiesAsset.DailyWordsResource).Where(l => l.Length > 0).Select(l => l.Replace('آ', 'ا')).ToList();
         var suggestions = Lines(WordlePropertiesAsset.SuggestionsResource).Where(l => l.Length > 0).Select(l => l.Replace('آ', 'ا')).ToList();
-        Assert.Empty(daily.Where(levels.Contains));
-        Assert.Empty(suggestions.Where(w => levels.Contains(w) || daily.Contains(w)));
+        Assert.DoesNotContain(daily, levels.Contains);
+        Assert.DoesNotContain(suggestions, w => levels.Contains(w) || daily.Contains(w));
         Assert.DoesNotContain(WordlePropertiesAsset.FirstLevelSuggestion, daily);
         // Every day's word and every suggestion can be typed as a guess.
         Assert.Equal(daily, asset.DailyWords.Select(w => string.Concat(w)));

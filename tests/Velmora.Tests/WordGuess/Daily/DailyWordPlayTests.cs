@@ -125,7 +125,7 @@ public sealed class DailyWordPlayTests : IDisposable
         Assert.Equal(6, DailyWordPopup.Instance.Result!.GuessCount);
         // No seventh row: the board stops at its last guess.
         Assert.Equal(misses.Length, _stage.Manager.GuessedWords.Count);
-        Assert.False(_stage.Manager._rows.Skip(misses.Length).Any(r => r.gameObject.activeSelf));
+        Assert.DoesNotContain(_stage.Manager._rows.Skip(misses.Length), r => r.gameObject.activeSelf);
         Assert.False(RewardPopup.Instance!.HasClaimOnShow);
         Assert.Equal(coins, ResourcesManager.Coins);
         var stats = DailyWordStatistics.Read(2);
