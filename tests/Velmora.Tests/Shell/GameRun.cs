@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Microsoft.Extensions.Logging;
 using Velmora.Ads;
 using Velmora.Crossword;
@@ -95,6 +96,33 @@ public sealed class GameRun : IDisposable
     public float CoverAlpha => transitions._cover!.GetComponent<CanvasGroup>()!.alpha;
 
     public void Settle(float seconds = SwitchSeconds) => host.Step(seconds);
+
+    /// <summary>
+    /// Frames until <paramref name="condition"/> holds, for work on real threads (a gateway's answer): the
+    /// virtual clock alone would never let it arrive.
+    /// </summary>
+    public void AwaitRealThreads(Func<bool> condition, double seconds = 5)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (watch.Elapsed.TotalSeconds > seconds)
+                throw new TimeoutException("the answer from the other thread never came");
+            host.StepFrames(1);
+            Thread.Sleep(2);
+        }
+    }
+
+    /// <summary>Frames for a while of real time, for work on real threads that must not come to have had its chance to.</summary>
+    public void StepRealTime(double seconds)
+    {
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed.TotalSeconds < seconds)
+        {
+            host.StepFrames(1);
+            Thread.Sleep(2);
+        }
+    }
 
     public void Click(GameObject target) => host.Click(target);
 

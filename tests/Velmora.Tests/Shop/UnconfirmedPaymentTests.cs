@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 using Microsoft.Extensions.Time.Testing;
 using Velmora.Economy;
@@ -61,17 +60,17 @@ public sealed class UnconfirmedPaymentTests : IDisposable
     // A check ends at the backup's answer; until the game has read it, the next check waits its turn.
     private void AwaitChecks(int count)
     {
-        Await(() => _backup.requests.Count(r => r.path.EndsWith("verify.json")) == count);
-        StepFor(0.05);
+        _run.AwaitRealThreads(() => _backup.requests.Count(r => r.path.EndsWith("verify.json")) == count);
+        _run.StepRealTime(0.05);
     }
 
     private void PayAndComeBackWhileTheGatewayIsDown()
     {
         InAppPurchaseManager.BuyPack(Sku, 19000, "300 سکه");
-        Await(() => Gateway.isWaitingForPurchaseResult);
+        _run.AwaitRealThreads(() => Gateway.isWaitingForPurchaseResult);
         Platform.intentData = $"velmora://payment/return?Authority={Authority}&Status=OK";
         EngineLoop.BroadcastApplicationFocus(true);
-        Await(() => _run.dialog.CurrentKey is not null);
+        _run.AwaitRealThreads(() => _run.dialog.CurrentKey is not null);
     }
 
     [Fact]
@@ -88,7 +87,7 @@ public sealed class UnconfirmedPaymentTests : IDisposable
         _gatewayUp = true;
         EngineLoop.BroadcastApplicationFocus(true);
         EngineLoop.BroadcastApplicationFocus(true);
-        Await(() => RewardPopup.Instance!.PendingRewardCount == 1);
+        _run.AwaitRealThreads(() => RewardPopup.Instance!.PendingRewardCount == 1);
         _run.Settle();
         Assert.Null(_run.dialog.CurrentKey);
         Assert.Empty(Gateway.pendingPurchases);
@@ -97,7 +96,7 @@ public sealed class UnconfirmedPaymentTests : IDisposable
         var asked = Verifications;
         _clock.Advance(TimeSpan.FromMinutes(2));
         EngineLoop.BroadcastApplicationFocus(true);
-        StepFor(0.3);
+        _run.StepRealTime(0.3);
         Assert.Equal(asked, Verifications);
         Assert.Equal(1, RewardPopup.Instance!.PendingRewardCount);
     }
@@ -107,7 +106,7 @@ public sealed class UnconfirmedPaymentTests : IDisposable
     {
         PayAndComeBackWhileTheGatewayIsDown();
         AwaitChecks(1);
-        StepFor(0.2);
+        _run.StepRealTime(0.2);
         Assert.Equal(1, Verifications);
         _clock.Advance(TimeSpan.FromSeconds(61));
         AwaitChecks(2);
@@ -119,11 +118,11 @@ public sealed class UnconfirmedPaymentTests : IDisposable
             AwaitChecks(minute + 1);
         }
         _clock.Advance(TimeSpan.FromMinutes(2));
-        StepFor(0.3);
+        _run.StepRealTime(0.3);
         Assert.Empty(Gateway.unconfirmedPayments);
         var asked = Verifications;
         _clock.Advance(TimeSpan.FromMinutes(1));
-        StepFor(0.3);
+        _run.StepRealTime(0.3);
         Assert.Equal(asked, Verifications);
         // Still pending: the next start asks, as for any payment never confirmed.
         Assert.Contains(Authority, PlayerPrefs.GetString(ZarinpalManager.PendingPurchasesKey));
@@ -140,26 +139,5 @@ public sealed class UnconfirmedPaymentTests : IDisposable
         Assert.Single(JsonDocument.Parse(PlayerPrefs.GetString(ZarinpalManager.PendingPurchasesKey)).RootElement.EnumerateArray());
     }
 
-    // The requests run on real threads: frames go on until they are answered.
-    private void Await(Func<bool> condition, double seconds = 5)
-    {
-        var watch = Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (watch.Elapsed.TotalSeconds > seconds)
-                throw new TimeoutException("the gateway's answer never came");
-            _run.host.StepFrames(1);
-            Thread.Sleep(2);
-        }
-    }
 
-    private void StepFor(double seconds)
-    {
-        var watch = Stopwatch.StartNew();
-        while (watch.Elapsed.TotalSeconds < seconds)
-        {
-            _run.host.StepFrames(1);
-            Thread.Sleep(2);
-        }
-    }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 using Microsoft.Extensions.Time.Testing;
 using Velmora.Crossword;
@@ -77,7 +76,7 @@ public sealed class ZarinpalTests : IDisposable
         var coins = Coins;
 
         Buy();
-        Await(() => _opened.Count == 1);
+        Run.AwaitRealThreads(() => _opened.Count == 1);
 
         Assert.Equal(_primary.root + "pg/StartPay/" + Authority, _opened[0]);
         Assert.Contains(Authority, _storedWhenOpened[0]);
@@ -92,7 +91,7 @@ public sealed class ZarinpalTests : IDisposable
         Assert.Equal("300 سکه", body.GetProperty("description").GetString());
 
         Return($"Authority={Authority}&Status=OK");
-        Await(() => RewardPopup.Instance!.PendingRewardCount == 1);
+        Run.AwaitRealThreads(() => RewardPopup.Instance!.PendingRewardCount == 1);
 
         Assert.Empty(Gateway.pendingPurchases);
         Assert.Equal("[]", PlayerPrefs.GetString(ZarinpalManager.PendingPurchasesKey));
@@ -118,7 +117,7 @@ public sealed class ZarinpalTests : IDisposable
     {
         _primary.answer = (path, _) => path.EndsWith("request.json") ? GatewayServer.Accepted(Authority) : GatewayServer.Verified();
         Buy();
-        Await(() => _opened.Count == 1);
+        Run.AwaitRealThreads(() => _opened.Count == 1);
 
         Return(query);
 
@@ -145,7 +144,7 @@ public sealed class ZarinpalTests : IDisposable
         _primary.answer = (path, _) => path.EndsWith("request.json") ? GatewayServer.Accepted(Authority) : (200, answer, 0);
         _backup.answer = _primary.answer;
         Buy();
-        Await(() => _opened.Count == 1);
+        Run.AwaitRealThreads(() => _opened.Count == 1);
         var coins = Coins;
 
         Return($"Authority={Authority}&Status=OK");
@@ -181,7 +180,7 @@ public sealed class ZarinpalTests : IDisposable
         run.Click(run.dialog._popup!._popupObject!, "Panel/NotEnoughCoinButtons/ShopButton");
         run.Settle(Popup.TweeningTime);
         run.Click(ShopManager.Instance!._coinPacks[0].gameObject, "BuyButton");
-        Await(() => _opened.Count == 1);
+        Run.AwaitRealThreads(() => _opened.Count == 1);
         // The browser takes the focus, and with it every key held.
         InputQueue.ReleaseAll();
         EngineLoop.BroadcastApplicationFocus(false);
@@ -194,7 +193,7 @@ public sealed class ZarinpalTests : IDisposable
         }
         Platform.ReceiveLink($"velmora://payment/return?Authority={Authority}&Status=OK");
         EngineLoop.BroadcastApplicationFocus(true);
-        Await(() => RewardPopup.Instance!.PendingRewardCount == 1);
+        Run.AwaitRealThreads(() => RewardPopup.Instance!.PendingRewardCount == 1);
         run.Settle(Popup.TweeningTime + 0.1f);
 
         // The failure it reported is over: nothing covers the reward.
@@ -248,7 +247,7 @@ public sealed class ZarinpalTests : IDisposable
         _backup.answer = (_, _) => GatewayServer.Accepted(Authority);
 
         Buy();
-        Await(() => _opened.Count == 1);
+        Run.AwaitRealThreads(() => _opened.Count == 1);
 
         var sent = Assert.Single(_backup.requests);
         if (slow)
@@ -281,7 +280,7 @@ public sealed class ZarinpalTests : IDisposable
         _backup.answer = (_, _) => answer;
 
         Buy();
-        Await(() => Run.dialog.CurrentKey is not null, seconds: 8);
+        Run.AwaitRealThreads(() => Run.dialog.CurrentKey is not null, seconds: 8);
 
         Assert.Equal("dialog_popup_buy_error", Run.dialog.CurrentKey);
         Assert.Empty(_opened);
@@ -296,7 +295,7 @@ public sealed class ZarinpalTests : IDisposable
         _primary.answer = (_, _) => GatewayServer.Accepted(Authority);
 
         Buy();
-        Await(() => Run.dialog.CurrentKey is not null);
+        Run.AwaitRealThreads(() => Run.dialog.CurrentKey is not null);
 
         Assert.Equal("dialog_popup_buy_error", Run.dialog.CurrentKey);
         Assert.False(Gateway.isWaitingForPurchaseResult);
@@ -325,7 +324,7 @@ public sealed class ZarinpalTests : IDisposable
         _backup.answer = _primary.answer;
 
         _ = Run;
-        Await(() => _primary.requests.Count(r => r.path.EndsWith("verify.json")) == 3 && Gateway.pendingPurchases.Count == 1);
+        Run.AwaitRealThreads(() => _primary.requests.Count(r => r.path.EndsWith("verify.json")) == 3 && Gateway.pendingPurchases.Count == 1);
         Run.host.StepFrames(5);
 
         Assert.Equal(["A1"], Gateway.pendingPurchases.Select(p => p.Token));
@@ -338,7 +337,7 @@ public sealed class ZarinpalTests : IDisposable
         // Next start: the young one is verified again, now successfully, and granted once.
         _primary.answer = (_, _) => GatewayServer.Verified();
         Run.Restart();
-        Await(() => Gateway.pendingPurchases.Count == 0);
+        Run.AwaitRealThreads(() => Gateway.pendingPurchases.Count == 0);
         Assert.Equal(2, RewardPopup.Instance!.PendingRewardCount);
     }
 
@@ -354,7 +353,7 @@ public sealed class ZarinpalTests : IDisposable
         _primary.answer = (_, _) => GatewayServer.Verified();
 
         _ = Run;
-        Await(() => RewardPopup.Instance!.PendingRewardCount == 1);
+        Run.AwaitRealThreads(() => RewardPopup.Instance!.PendingRewardCount == 1);
         Run.host.StepFrames(5);
 
         Assert.Equal(["A1", "A2"], VerifiedAuthorities());
@@ -370,7 +369,7 @@ public sealed class ZarinpalTests : IDisposable
         _primary.answer = (_, _) => GatewayServer.Verified(101);
 
         _ = Run;
-        Await(() => Gateway.pendingPurchases.Count == 0);
+        Run.AwaitRealThreads(() => Gateway.pendingPurchases.Count == 0);
         Assert.Equal(1, RewardPopup.Instance!.PendingRewardCount);
 
         Run.Restart();
@@ -390,7 +389,7 @@ public sealed class ZarinpalTests : IDisposable
         using var log = new LogErrors();
         var shopMissing = failing.StartsWith("the shop");
         Buy();
-        Await(() => _opened.Count == 1);
+        Run.AwaitRealThreads(() => _opened.Count == 1);
         if (shopMissing)
             Component.Destroy(ShopManager.Instance!.gameObject);
         else
@@ -406,7 +405,7 @@ public sealed class ZarinpalTests : IDisposable
 
         // A second pack in the same run rewrites the stored list from the one here: the first payment stays in it.
         Buy();
-        Await(() => _opened.Count == 2);
+        Run.AwaitRealThreads(() => _opened.Count == 2);
         ComeBack(second, () => RewardPopup.Instance!.PendingRewardCount + GrantFailures(log) == 2);
         Assert.Equal(shopMissing ? [Authority, second] : [Authority], StoredTokens());
         Assert.Equal(StoredTokens(), Gateway.pendingPurchases.Select(p => p.Token));
@@ -415,7 +414,7 @@ public sealed class ZarinpalTests : IDisposable
             Platform.ReceiveLink(ReturnLink(Authority));
         else
             Run.Restart();
-        Await(() => Gateway.pendingPurchases.Count == 0 && RewardPopup.Instance!.PendingRewardCount == 2);
+        Run.AwaitRealThreads(() => Gateway.pendingPurchases.Count == 0 && RewardPopup.Instance!.PendingRewardCount == 2);
 
         Run.Restart();
         Run.host.StepFrames(10);
@@ -436,9 +435,9 @@ public sealed class ZarinpalTests : IDisposable
         using var log = new LogErrors();
 
         _ = Run;
-        Await(() => GrantFailures(log) + RewardPopup.Instance!.PendingRewardCount == 2);
+        Run.AwaitRealThreads(() => GrantFailures(log) + RewardPopup.Instance!.PendingRewardCount == 2);
         // Time for a walk that went round again to ask the gateway once more.
-        StepFor(seconds: 0.3);
+        Run.StepRealTime(seconds: 0.3);
 
         string[] kept = failures == 1 ? ["A1"] : ["A1", "A2"];
         Assert.Equal(["A1", "A2"], VerifiedAuthorities());
@@ -448,7 +447,7 @@ public sealed class ZarinpalTests : IDisposable
 
         analytics.failingResourceEvents = 0;
         Run.Restart();
-        Await(() => Gateway.pendingPurchases.Count == 0 && RewardPopup.Instance!.PendingRewardCount == 2);
+        Run.AwaitRealThreads(() => Gateway.pendingPurchases.Count == 0 && RewardPopup.Instance!.PendingRewardCount == 2);
         Run.Restart();
         Run.host.StepFrames(10);
         Assert.Equal(2, RewardPopup.Instance!.PendingRewardCount);
@@ -478,13 +477,13 @@ public sealed class ZarinpalTests : IDisposable
         _backup.answer = (_, _) => GatewayServer.Refused();
 
         _ = Run;
-        Await(() => VerifiedAuthorities().Contains("A2"));
+        Run.AwaitRealThreads(() => VerifiedAuthorities().Contains("A2"));
         // The first payment's return link comes while the walk waits on the second.
         Platform.ReceiveLink(ReturnLink("A1"));
-        Await(() => RewardPopup.Instance!.PendingRewardCount == 1);
+        Run.AwaitRealThreads(() => RewardPopup.Instance!.PendingRewardCount == 1);
         held.Set();
 
-        Await(() => Gateway.pendingPurchases.Count == 0);
+        Run.AwaitRealThreads(() => Gateway.pendingPurchases.Count == 0);
         Assert.Equal(3, RewardPopup.Instance!.PendingRewardCount);
         Assert.Empty(StoredTokens());
     }
@@ -501,7 +500,7 @@ public sealed class ZarinpalTests : IDisposable
         Assert.Equal("{not json", PlayerPrefs.GetString(ZarinpalManager.PendingPurchasesKey));
 
         Buy();
-        Await(() => _opened.Count == 1);
+        Run.AwaitRealThreads(() => _opened.Count == 1);
         Assert.Equal(Authority, JsonDocument.Parse(PlayerPrefs.GetString(ZarinpalManager.PendingPurchasesKey)).RootElement[0].GetProperty("Token").GetString());
     }
 
@@ -548,7 +547,7 @@ public sealed class ZarinpalTests : IDisposable
     {
         Platform.intentData = ReturnLink(authority);
         EngineLoop.BroadcastApplicationFocus(true);
-        Await(handled);
+        Run.AwaitRealThreads(handled);
     }
 
     private void Point(string primary, string backup)
@@ -571,30 +570,8 @@ public sealed class ZarinpalTests : IDisposable
         Platform.intentData = query is null ? null : "velmora://payment/return?" + query;
         EngineLoop.BroadcastApplicationFocus(true);
         Run.host.StepFrames(2);
-        Await(() => Run.dialog.CurrentKey is not null || RewardPopup.Instance!.PendingRewardCount > 0);
+        Run.AwaitRealThreads(() => Run.dialog.CurrentKey is not null || RewardPopup.Instance!.PendingRewardCount > 0);
     }
 
-    // The requests run on real threads: frames go on until they are answered.
-    private void Await(Func<bool> condition, double seconds = 5)
-    {
-        var watch = Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (watch.Elapsed.TotalSeconds > seconds)
-                throw new TimeoutException("the gateway's answer never came");
-            Run.host.StepFrames(1);
-            Thread.Sleep(2);
-        }
-    }
 
-    /// <summary>Frames for a while, for a request that must not come to have had its chance to.</summary>
-    private void StepFor(double seconds)
-    {
-        var watch = Stopwatch.StartNew();
-        while (watch.Elapsed.TotalSeconds < seconds)
-        {
-            Run.host.StepFrames(1);
-            Thread.Sleep(2);
-        }
-    }
 }
