@@ -15,6 +15,7 @@ public static class AlbumsPrefab
 {
     public const int ListCanvasOrder = 10;
     public const int AlbumCanvasOrder = 11;
+    public const int StoryCanvasOrder = 12;
     /// <summary>The cards of the album view; an album shows at most this many landmarks.</summary>
     public const int CardCount = 6;
 
@@ -52,6 +53,7 @@ public static class AlbumsPrefab
         manager._albumBadges.Add(first.GetComponent<AlbumBadge>()!);
 
         manager._album = BuildAlbum(parent);
+        LandmarkStoryPrefab.Build(parent, StoryCanvasOrder);
         return manager;
     }
 
@@ -183,6 +185,11 @@ public static class AlbumsPrefab
         frame.preserveAspect = false;
         frame.transform.Anchor(0.5f, 1).Pivot(0.5f, 1).Size(pictureWidth, pictureHeight).At(0, -10);
         card._frameImage = frame;
+        // The picture opens the landmark's story.
+        frame.raycastTarget = true;
+        var story = frame.gameObject.AddComponent<Button>();
+        story.targetGraphic = frame;
+        story.onClick.AddListener(card.OnPictureClick);
 
         var lockChip = Ui.Image("Lock", root.gameObject, Theme.InkSoft, 22);
         lockChip.raycastTarget = false;

@@ -140,5 +140,12 @@ public sealed class Landmark : Component
         LandmarkImageSetter.SetImages();
     }
 
-    public void DisableView() => (_view ?? gameObject).SetActive(false);
+    /// <summary>Opens the landmark's story: all of it once bought, its first sentence before.</summary>
+    public void OnPictureClick()
+    {
+        if (_landmarkData is { } landmark)
+            LandmarkStory.Instance?.Show(landmark, AlbumsSaveLoadManager.IsPurchased(landmark.ID));
+    }
+
+        public void DisableView() => (_view ?? gameObject).SetActive(false);
 }
