@@ -106,6 +106,8 @@ public static class ContactSheet
         new("album: completed", h => { BuyLandmarks(half: false); Page("album")(h); }, Check: AlbumShown),
         new("album: first landmark bought", FirstLandmarkBought, Rich,
             Check: () => AlbumShown() && AlbumsManager.Instance?._album?._landmarks is [{ IsRevealing: true }, ..]),
+        new("landmark story", h => LandmarkStoryOf(h, card: 0), Check: Open(() => LandmarkStory.Instance?._popup)),
+        new("landmark story: not bought", h => LandmarkStoryOf(h, card: -1), Check: Open(() => LandmarkStory.Instance?._popup)),
         new("video: playing", PlayVideo, Check: () => HouseAds.Instance?.IsShowingRewarded == true),
         new("video: capped button", Page("level"), CapVideos, Check: () => LevelVideo()?.IsAdAvailable == false),
         new("statistics: new player", Page("stats"), Check: Open(() => StatisticsPopup.Instance?._popup)),
@@ -537,6 +539,20 @@ public static class ContactSheet
         if (save)
             profile.OnSaveNewUsernameButtonClick();
         host.Step(0.5f);
+    }
+
+    // The first album half bought, and the story of one of its cards (-1: the last) over it.
+    private static void LandmarkStoryOf(HeadlessHost host, int card)
+    {
+        BuyLandmarks(half: true);
+        Page("album")(host);
+        if (AlbumsManager.Instance?._album?._landmarks is not { Count: > 0 } cards)
+            return;
+        var shown = cards.Where(c => c.LandmarkData is not null && c._view?.activeSelf != false).ToList();
+        if (shown.Count == 0)
+            return;
+        shown[card < 0 ? shown.Count - 1 : card].OnPictureClick();
+        host.Step(1.5f);
     }
 
     // Half of the first album's landmarks bought (one of them chosen), or all of them.

@@ -16,6 +16,7 @@ public static class AlbumsPrefab
 {
     public const int ListCanvasOrder = 10;
     public const int AlbumCanvasOrder = 11;
+    public const int StoryCanvasOrder = 12;
     /// <summary>The cards of the album view; an album shows at most this many landmarks.</summary>
     public const int CardCount = 6;
 
@@ -53,6 +54,7 @@ public static class AlbumsPrefab
         manager._albumBadges.Add(first.GetComponent<AlbumBadge>()!);
 
         manager._album = BuildAlbum(parent);
+        LandmarkStoryPrefab.Build(parent, StoryCanvasOrder);
         return manager;
     }
 
@@ -184,6 +186,11 @@ public static class AlbumsPrefab
         frame.preserveAspect = false;
         frame.transform.Anchor(0.5f, 1).Pivot(0.5f, 1).Size(pictureWidth, pictureHeight).At(0, -10);
         card._frameImage = frame;
+        // The picture opens the landmark's story.
+        frame.raycastTarget = true;
+        var story = frame.gameObject.AddComponent<Button>();
+        story.targetGraphic = frame;
+        story.onClick.AddListener(card.OnPictureClick);
 
         // The card as it was before the purchase, laid over it and faded out: grey turning to colour, silver to gold.
         var greyPicture = Ui.Image("RevealPicture", root.gameObject, "wordle/landmark-default");

@@ -44,6 +44,15 @@ public sealed class Landmark : Component
 
     public static string NameKey(int landmarkID) => "wordle_country_landmark_" + PageText.Number(landmarkID);
 
+    public static string StoryKey(int landmarkID) => "wordle_country_landmark_story_" + PageText.Number(landmarkID);
+
+    /// <summary>The story's first sentence, full stop included: what a card not bought yet lets on.</summary>
+    public static string Teaser(string story)
+    {
+        var end = story.IndexOf(". ", StringComparison.Ordinal);
+        return end < 0 ? story : story[..(end + 1)];
+    }
+
     public void Initialize(LandmarkData landmarkData, Color color, bool isPurchased, bool isSelected,
         Action? onPurchaseAction, Action<bool>? onSelectAction)
     {
@@ -137,6 +146,13 @@ public sealed class Landmark : Component
             _onSelectAction?.Invoke(true);
         }
         LandmarkImageSetter.SetImages();
+    }
+
+    /// <summary>Opens the landmark's story: all of it once bought, its first sentence before.</summary>
+    public void OnPictureClick()
+    {
+        if (_landmarkData is { } landmark)
+            LandmarkStory.Instance?.Show(landmark, AlbumsSaveLoadManager.IsPurchased(landmark.ID));
     }
 
     public void DisableView() => (_view ?? gameObject).SetActive(false);

@@ -64,6 +64,37 @@ public sealed class AlbumsContentTests : IDisposable
     }
 
     [Fact]
+    public void Every_landmark_has_a_story_of_two_or_three_sentences_in_both_languages()
+    {
+        foreach (var landmark in Shipped().Albums.SelectMany(a => a.Landmarks))
+        {
+            var key = Landmark.StoryKey(landmark.ID);
+            var persian = LocalizationManager.GetLocalizedValue(key, 0);
+            var english = LocalizationManager.GetLocalizedValue(key, 1);
+            Assert.True(persian.Length > 0 && english.Length > 0, $"{key} is missing in a language");
+            Assert.Contains(persian, c => c is >= '\u0600' and <= '\u06FF');
+            Assert.DoesNotContain(english, c => c is >= '\u0600' and <= '\u06FF');
+            foreach (var story in new[] { persian, english })
+            {
+                Assert.InRange(Sentences(story), 2, 3);
+                Assert.EndsWith(".", story);
+                // The teaser is a whole sentence, short enough for a card.
+                Assert.InRange(Landmark.Teaser(story).Length, 20, 120);
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData("One. Two. Three.", "One.")]
+    [InlineData("Built in 1971. Designed by him.", "Built in 1971.")]
+    [InlineData("About 4,500 years old.", "About 4,500 years old.")]
+    [InlineData("برج آزادی نماد تهران است. زیر آن موزه‌ای هست.", "برج آزادی نماد تهران است.")]
+    public void A_teaser_is_the_first_sentence_of_the_story(string story, string teaser) =>
+        Assert.Equal(teaser, Landmark.Teaser(story));
+
+    private static int Sentences(string story) => story.Split(". ").Length;
+
+    [Fact]
     public void A_new_player_buys_a_first_landmark_after_a_level_or_two_and_the_prices_fit_the_levels()
     {
         var asset = Shipped();

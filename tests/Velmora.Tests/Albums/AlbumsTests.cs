@@ -463,6 +463,60 @@ public sealed class AlbumsTests : IDisposable
         Assert.Equal(PageToOpenAfterTransition.WordleLandingPage, _run.Shown);
     }
 
+    private LandmarkStory Story => LandmarkStory.Instance!;
+
+    // With VELMORA_SHOTS the window is kept as landmark-story-<ID>.png.
+    private void TapPicture(int k)
+    {
+        _run.Click(Card(k)._frameImage!.gameObject);
+        _run.Settle();
+        Assert.True(Story._popup!.IsActive);
+        var dir = Environment.GetEnvironmentVariable("VELMORA_SHOTS");
+        if (!string.IsNullOrEmpty(dir))
+            _run.host.RenderToPng(Path.Combine(dir, $"landmark-story-{Card(k).LandmarkData!.ID}.png"));
+    }
+
+    [Fact]
+    public void A_bought_landmarks_picture_opens_its_whole_story_in_colour_over_the_album()
+    {
+        Own(11);
+        OpenAlbum(0);
+        TapPicture(0);
+        Assert.Equal(LocalizationManager.GetLocalizedValue(Landmark.StoryKey(11)), Story._storyText!.Text);
+        Assert.Equal(LandmarkName(11), Story._nameText!.Text);
+        Assert.Same(s_tower, Story._image!.sprite);
+        Assert.Same(WordleArt.LandmarkFrameGold, Story._frameImage!.sprite);
+        Assert.False(Story._image.material.isGrayscale);
+        Assert.False(Story._lockedHint!.activeSelf);
+        Assert.True(Story._popup!.CanvasOrder > View._popup!.CanvasOrder);
+        // Back closes the story and leaves the album open, nothing bought or selected.
+        _run.host.Back();
+        _run.Settle();
+        Assert.False(Story._popup.IsActive);
+        Assert.True(View.IsOpen);
+        Assert.Null(Selected);
+        Assert.Equal(10, ResourcesManager.Gems);
+    }
+
+    [Fact]
+    public void A_landmark_not_bought_shows_only_its_storys_first_sentence_in_grey_and_charges_nothing()
+    {
+        Gems(40);
+        OpenAlbum(0);
+        TapPicture(1);
+        var story = LocalizationManager.GetLocalizedValue(Landmark.StoryKey(12));
+        Assert.Equal(Landmark.Teaser(story), Story._storyText!.Text);
+        Assert.True(Story._storyText.Text.Length < story.Length);
+        Assert.True(Story._lockedHint!.activeSelf);
+        Assert.Same(WordleArt.LandmarkFrameSilver, Story._frameImage!.sprite);
+        Assert.True(Story._image!.material.isGrayscale);
+        _run.Click(Story._popup!._defaultButton!.gameObject);
+        _run.Settle();
+        Assert.False(Story._popup.IsActive);
+        Assert.False(Bought(12));
+        Assert.Equal(40, ResourcesManager.Gems);
+    }
+
     [Fact]
     public void The_list_opens_scrolled_to_the_top()
     {

@@ -1,4 +1,6 @@
+using System.Text;
 using System.Text.Json;
+using System.Text.RegularExpressions;
 using Velmora.Content;
 using Velmora.Crossword;
 using Velmora.Models;
@@ -21,10 +23,12 @@ public sealed class CrosswordContentTests
     }
 
     [Fact]
-    public void Four_categories_with_the_analytics_ids_and_a_positive_reward()
+    public void Categories_numbered_from_one_in_order_with_a_positive_reward()
     {
         var asset = Load();
-        Assert.Equal([1, 2, 3, 4], asset.Categories.Select(c => c.CategoryData.ID));
+        Assert.True(asset.Categories.Count >= 4, $"{asset.Categories.Count} categories");
+        // The IDs name the level files, the progress keys and the analytics events: 1, 2, 3… with no gap.
+        Assert.Equal(Enumerable.Range(1, asset.Categories.Count), asset.Categories.Select(c => c.CategoryData.ID));
         Assert.All(asset.Categories, c => Assert.InRange(c.CompletionLevelReward, 1, 100));
         Assert.All(asset.Categories, c => Assert.False(string.IsNullOrWhiteSpace(c.CategoryData.CategoryName)));
         // The English game shows the English title: every category has one, in Latin letters.
@@ -73,4 +77,111 @@ public sealed class CrosswordContentTests
         Assert.Equal(0, asset.Categories[2].LevelCount);
         Assert.Contains(log.errors, e => e.Contains("LevelsData-99"));
     }
+
+    // Word pairs a player could type for the same clue, as many letters long: a clue for the first must hold
+    // what rules the second out.
+    public static readonly TheoryData<string, string, string> CommonTwins = new()
+    {
+        { "پرتقال", "نارنگی", "تامسون" },
+        { "چاقو", "کارد", "سوئیسی" },
+        { "یخچال", "فریزر", "فریزر" },
+        { "شکر", "قند", "قاشق" },
+        { "کشمش", "مویز", "بی‌هسته" },
+        { "جاذبه", "گرانش", "گرانش" },
+        { "تلسکوپ", "دوربین", "هابل" },
+        { "گلستان", "بوستان", "نثر" },
+        { "سرخرگ", "شریان", "شریان" },
+        { "کبد", "جگر", "جگر" },
+    };
+
+    [Theory]
+    [MemberData(nameof(CommonTwins))]
+    public void A_clue_rules_out_the_common_twin_of_its_answer(string answer, string twin, string ruling)
+    {
+        Assert.Equal(Normalise(answer).Length, Normalise(twin).Length);
+        var clues = Rows(Load()).Where(r => r.Pair.AnswerText == Normalise(answer)).ToList();
+        Assert.All(clues, r => Assert.True(r.Pair.Question.Contains(ruling, StringComparison.Ordinal),
+            $"level {r.Level.ID}: «{r.Pair.Question}» lets «{twin}» in as well as «{answer}»"));
+    }
+
+    [Fact]
+    public void No_clue_gives_away_an_answer_of_its_level()
+    {
+        var faults = new List<string>();
+        foreach (var (level, pair) in Rows(Load()))
+        {
+            foreach (var other in level.Pairs)
+            {
+                if (ClueWords(other.Question).Any(w => w.StartsWith(pair.AnswerText, StringComparison.Ordinal)))
+                    faults.Add($"{level.ID}: «{pair.AnswerText}» in «{other.Question}»");
+            }
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Fact]
+    public void No_answer_repeats_within_a_level()
+    {
+        foreach (var category in Load().Categories)
+        {
+            for (var n = 1; n <= category.LevelCount; n++)
+            {
+                var level = category.GetLevel(n);
+                var twice = level.Pairs.GroupBy(p => p.AnswerText).Where(g => g.Count() > 1).Select(g => g.Key);
+                Assert.True(!twice.Any(), $"level {level.ID} repeats {string.Join(" ", twice)}");
+            }
+        }
+    }
+
+    [Fact]
+    public void Levels_are_numbered_by_category_and_grow_from_three_or_four_rows_to_at_most_eight()
+    {
+        foreach (var category in Load().Categories)
+        {
+            var id = category.CategoryData.ID;
+            Assert.Equal(16, category.LevelCount);
+            var rows = Enumerable.Range(1, category.LevelCount).Select(category.GetLevel).ToList();
+            Assert.Equal(Enumerable.Range(1, 16).Select(n => id * 1000 + n), rows.Select(l => l.ID));
+            Assert.InRange(rows[0].Pairs.Count, 3, 4);
+            Assert.True(rows.Zip(rows.Skip(1)).All(p => p.First.Pairs.Count <= p.Second.Pairs.Count),
+                $"category {id}: rows per level {string.Join(" ", rows.Select(l => l.Pairs.Count))} do not grow");
+        }
+    }
+
+    [Fact]
+    public void Level_files_are_plain_utf8_lines_of_four_fields_without_a_last_line_feed()
+    {
+        foreach (var category in Load().Categories)
+        {
+            var name = $"LevelsData-{category.CategoryData.ID}.csv";
+            var bytes = File.ReadAllBytes(Path.Combine(Resources.root, name));
+            Assert.False(bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]), $"{name} starts with a byte-order mark");
+            var text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes);
+            Assert.DoesNotContain('\r', text);
+            Assert.False(text.EndsWith('\n'), $"{name} ends with a line feed");
+            var lines = text.Split('\n');
+            for (var i = 0; i < lines.Length; i++)
+            {
+                // A comma in a clue would shift the answer into the ignored fields; «،» is kept out with it.
+                Assert.True(lines[i].Split(',').Length == 4, $"{name} line {i + 1} has not four fields");
+                Assert.False(lines[i].Contains('،'), $"{name} line {i + 1} has a Persian comma");
+                Assert.Equal(lines[i].Trim(), lines[i]);
+            }
+        }
+    }
+
+    private static IEnumerable<(LevelData Level, Pair Pair)> Rows(CategoriesAsset asset) =>
+        from category in asset.Categories
+        from n in Enumerable.Range(1, category.LevelCount)
+        let level = category.GetLevel(n)
+        from pair in level.Pairs
+        select (level, pair);
+
+    // As the reader keeps an answer: letters only, «آ» as «ا»; Arabic ی and ک as the Persian ones.
+    private static string Normalise(string text) =>
+        new string(CategoriesAsset.Category.NormaliseAnswer(text).ToArray()).Replace('ي', 'ی').Replace('ك', 'ک');
+
+    // The clue's words, split wherever the reader would drop a character (spaces, joiners, digits, marks).
+    private static IEnumerable<string> ClueWords(string clue) =>
+        Regex.Split(clue, @"\P{L}+").Select(Normalise).Where(w => w.Length > 0);
 }

@@ -65,7 +65,7 @@ public sealed class CategoriesBrowserTests : IDisposable
     {
         Open();
         var categories = CategoriesStaticData.GetCategories();
-        Assert.Equal(4, categories.Count);
+        Assert.True(categories.Count >= 4, $"{categories.Count} categories");
         Assert.Equal(categories.Count, Browser._categories.Count);
         for (var i = 0; i < categories.Count; i++)
         {
@@ -75,7 +75,32 @@ public sealed class CategoriesBrowserTests : IDisposable
             Assert.True(Card(i).gameObject.activeSelf);
         }
         // Copies go right after the card the designers placed, in the strip's order.
-        Assert.Equal(Enumerable.Range(0, 4), Browser._categories.Select(c => c.transform.GetSiblingIndex()));
+        Assert.Equal(Enumerable.Range(0, categories.Count), Browser._categories.Select(c => c.transform.GetSiblingIndex()));
+    }
+
+    // With VELMORA_SHOTS each card is kept as category-card-<ID>.png, to look at a new picture in place.
+    [Fact]
+    public void Every_card_shows_its_own_picture_when_the_strip_turns_to_it()
+    {
+        Open();
+        var categories = CategoriesStaticData.GetCategories();
+        var pictures = new HashSet<string>();
+        for (var i = 0; i < categories.Count; i++)
+        {
+            Assert.Equal(i, Browser.CurrentCategoryIndex);
+            var art = Card(i)._artImage!.sprite!;
+            Assert.False(art.isPlaceholder, art.name);
+            Assert.Equal(categories[i].ImageURL, art.name);
+            Assert.True(pictures.Add(art.name), art.name);
+            var dir = Environment.GetEnvironmentVariable("VELMORA_SHOTS");
+            if (!string.IsNullOrEmpty(dir))
+                _run.host.RenderToPng(Path.Combine(dir, $"category-card-{categories[i].ID}.png"));
+            if (i + 1 < categories.Count)
+            {
+                _run.Click(Browser._nextCategoryButton!.gameObject);
+                _run.host.Step(0.5f);
+            }
+        }
     }
 
     [Theory]
@@ -109,7 +134,9 @@ public sealed class CategoriesBrowserTests : IDisposable
         using var errors = new LogErrors();
         _run = new GameRun(_store);
         Open();
-        Assert.Equal([NextLevelText(1), NextLevelText(1), CompletedText, CompletedText], Browser._categories.Select(Shown));
+        // Reading stops at the missing file: every category from the third on has no levels.
+        Assert.Equal([NextLevelText(1), NextLevelText(1), .. Enumerable.Repeat(CompletedText, Browser._categories.Count - 2)],
+            Browser._categories.Select(Shown));
         Assert.Contains(errors.errors, e => e.Contains("LevelsData-3", StringComparison.Ordinal));
         // A finished category asks for a rating first; its overlay covers the whole window.
         _run.Click(RateUsPopup.Instance!._popup!.gameObject, RateUsPopupPrefab.NoButtonPath);
@@ -145,19 +172,20 @@ public sealed class CategoriesBrowserTests : IDisposable
         Swipe(-200);
         Assert.Equal(0, Browser.CurrentCategoryIndex);
 
-        for (var i = 0; i < 3; i++)
+        var last = CategoriesStaticData.GetCategories().Count - 1;
+        for (var i = 0; i < last; i++)
         {
             _run.Click(Browser._nextCategoryButton!.gameObject);
             _run.host.Step(0.5f);
         }
-        Assert.Equal(3, Browser.CurrentCategoryIndex);
+        Assert.Equal(last, Browser.CurrentCategoryIndex);
         Assert.False(Browser._nextCategoryButton.interactable);
         Assert.True(Browser._previousCategoryButton.interactable);
         Swipe(200);
         _run.Click(Browser._nextCategoryButton.gameObject);
         _run.host.Step(0.5f);
-        Assert.Equal(3, Browser.CurrentCategoryIndex);
-        Assert.Equal(3 * 1280f, Browser._categoriesParentRectTransform!.anchoredPosition.X, 0.01f);
+        Assert.Equal(last, Browser.CurrentCategoryIndex);
+        Assert.Equal(last * 1280f, Browser._categoriesParentRectTransform!.anchoredPosition.X, 0.01f);
     }
 
     [Fact]

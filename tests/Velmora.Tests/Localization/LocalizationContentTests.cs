@@ -41,7 +41,7 @@ public sealed class LocalizationContentTests : IDisposable
         { "store_dialog_secure", 0 }, { "store_dialog_amount", 0 }, { "store_dialog_pay", 0 }, { "store_dialog_cancel", 0 },
         { "wordle_level_number", 1 }, { "hint_reveal_answer", 0 }, { "wordle_hint_reveal_one_letter", 0 },
         { "settings_popup_title", 0 }, { "settings_music", 0 }, { "settings_sounds", 0 },
-        { "albums_popup_title", 0 }, { "album_landmark_select", 0 }, { "album_landmark_selected", 0 }, { "album_reward", 0 }, { "album_completed", 0 },
+        { "albums_popup_title", 0 }, { "album_landmark_select", 0 }, { "album_landmark_selected", 0 }, { "album_landmark_story_locked", 0 }, { "album_reward", 0 }, { "album_completed", 0 },
         { "profile_popup_title", 0 }, { "profile_name_label", 0 }, { "profile_name_placeholder", 0 }, { "profile_save", 0 },
         { "profile_name_saved", 0 }, { "profile_name_empty", 0 }, { "profile_choose_avatar", 0 },
         { "rate_us_popup_title", 0 }, { "rate_us_popup_message", 0 }, { "rate_us_popup_rate", 0 }, { "rate_us_popup_later", 0 },

@@ -64,11 +64,11 @@ public static class StatisticsPopupPrefab
         header.total.SetKey("stats_total_time");
         header.best.SetKey("stats_best_time");
 
-        var list = Ui.VStack("Categories", panel, 8);
-        list.childControlWidth = list.childControlHeight = true;
-        list.childForceExpandWidth = true;
-        list.transform.Anchor(0.5f, 1).Pivot(0.5f, 1).Size(Inner, 4 * (RowHeight + 8)).At(0, -780);
-        stats._categoriesList = list.gameObject;
+        // Four rows and the top of a fifth: more categories scroll, and the cut row says so.
+        var scroll = Ui.ScrollView("Categories", panel, vertical: true, spacing: 8);
+        scroll.transform.Anchor(0.5f, 1).Pivot(0.5f, 1).Size(Inner, 4 * (RowHeight + 8) + RowHeight / 3).At(0, -780);
+        scroll.content!.GetComponent<VerticalLayoutGroup>()!.childControlHeight = true;
+        stats._categoriesList = scroll.content.gameObject;
 
         var none = LocalizedUi.Label("NoCategories", panel, "stats_no_categories", Theme.SmallSize, Theme.InkSoft);
         none.transform.Anchor(0.5f, 1).Pivot(0.5f, 1).Size(Inner, 60).At(0, -790);

@@ -68,6 +68,13 @@ public sealed class BannerClearanceTests : IDisposable
             AlbumsManager.Instance._albumBadges[0].OnAlbumBadgeClick();
             return AlbumsManager.Instance._album!._popup!;
         }),
+        ["landmark-story"] = ("wordle", () =>
+        {
+            AlbumsManager.Instance!.ShowPopup(null);
+            AlbumsManager.Instance._albumBadges[0].OnAlbumBadgeClick();
+            AlbumsManager.Instance._album!._landmarks[0].OnPictureClick();
+            return LandmarkStory.Instance!._popup!;
+        }),
     };
 
     public static TheoryData<string, int, int> PopupsAndWindows()
