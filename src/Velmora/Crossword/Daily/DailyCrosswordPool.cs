@@ -34,8 +34,8 @@ public sealed class DailyCrosswordPool
     public int DaysInCycle => _schedule.Count / RowsPerDay;
 
     /// <summary>
-    /// One <c>question,answer</c> pair a line; further fields are ignored. A line without both is left out
-    /// (logged), so one damaged line costs one pair, not the pool.
+    /// One <c>question,answer</c> pair a line; further fields are ignored, blank lines skipped. A line without
+    /// both is left out (logged), so one damaged line costs one pair, not the pool.
     /// </summary>
     public static DailyCrosswordPool Parse(string text)
     {
@@ -43,6 +43,8 @@ public sealed class DailyCrosswordPool
         var lines = text.Split('\n');
         for (var i = 0; i < lines.Length; i++)
         {
+            if (lines[i].Trim().Length == 0)
+                continue;
             var fields = lines[i].Trim().Split(',');
             var answer = fields.Length >= 2 ? CategoriesAsset.Category.NormaliseAnswer(fields[1]) : [];
             if (fields.Length < 2 || fields[0].Trim().Length == 0 || answer.Count == 0)
