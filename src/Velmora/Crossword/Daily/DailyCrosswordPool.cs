@@ -123,6 +123,7 @@ public sealed class DailyCrosswordPool
 
     // A pair whose answer another pair of its day gives away (or the other way round) changes places with the
     // first later pair that clashes with none of that day's, so each day stays fair and the order stays fixed.
+    // The last days have no later pairs: they trade with an earlier day that stays fair with the pair.
     private static void SeparateGiveaways(List<Pair> schedule)
     {
         var days = schedule.Count / RowsPerDay;
@@ -133,15 +134,27 @@ public sealed class DailyCrosswordPool
             {
                 if (!ClashesBefore(schedule, start, i, schedule[i]))
                     continue;
-                for (var j = start + RowsPerDay; j < schedule.Count; j++)
+                var later = Enumerable.Range(start + RowsPerDay, schedule.Count - start - RowsPerDay);
+                var earlier = Enumerable.Range(0, start);
+                foreach (var j in later.Concat(earlier))
                 {
-                    if (ClashesBefore(schedule, start, i, schedule[j]))
+                    if (ClashesBefore(schedule, start, i, schedule[j]) || (j < start && !FitsInstead(schedule, j, schedule[i])))
                         continue;
                     (schedule[i], schedule[j]) = (schedule[j], schedule[i]);
                     break;
                 }
             }
         }
+    }
+
+    // Whether the pair can take position j's place without clashing with the rest of j's day.
+    private static bool FitsInstead(List<Pair> schedule, int j, Pair pair)
+    {
+        var start = j / RowsPerDay * RowsPerDay;
+        for (var k = start; k < start + RowsPerDay; k++)
+            if (k != j && Clash(schedule[k], pair))
+                return false;
+        return true;
     }
 
     private static bool ClashesBefore(List<Pair> schedule, int start, int end, Pair pair)
