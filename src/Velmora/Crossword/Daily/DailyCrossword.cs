@@ -41,7 +41,8 @@ public static class DailyCrossword
     public static bool IsFinished(int day) => day <= SolvedDay;
 
     /// <summary>The next day that can be played begins in this long (zero when one is open now).</summary>
-    public static TimeSpan UntilNextDay => PuzzleDay.Until(Math.Max(PuzzleDay.Today, SolvedDay) + 1);
+    public static TimeSpan UntilNextDay =>
+        IsFinished(PuzzleDay.Today) ? PuzzleDay.Until(Math.Max(PuzzleDay.Today, SolvedDay) + 1) : TimeSpan.Zero;
 
     public static LevelData? Level(int day)
     {
