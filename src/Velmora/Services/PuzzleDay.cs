@@ -10,8 +10,8 @@ public static class PuzzleDay
 {
     public static readonly TimeSpan IranOffset = new(3, 30, 0);
 
-    /// <summary>The launch day, 1 Dey 1405.</summary>
-    public const int LaunchYear = 1405, LaunchMonth = 10, LaunchDayOfMonth = 1;
+    /// <summary>The launch day, Nowruz 1405 (1 Farvardin).</summary>
+    public const int LaunchYear = 1405, LaunchMonth = 1, LaunchDayOfMonth = 1;
 
     private static readonly PersianCalendar s_calendar = new();
     private static readonly DateTime s_launch = s_calendar.ToDateTime(LaunchYear, LaunchMonth, LaunchDayOfMonth, 0, 0, 0, 0);

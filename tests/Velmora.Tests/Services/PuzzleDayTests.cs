@@ -12,20 +12,21 @@ public sealed class PuzzleDayTests : IDisposable
 
     public void Dispose() => Clock.provider = _previous;
 
-    // Day 1, 1 Dey 1405, begins at 20:30 UTC on 21 December 2026.
+    // Day 1, Nowruz 1405, begins at 20:30 UTC on 20 March 2026.
     [Theory]
-    [InlineData("2026-12-21T20:29:59+00:00", 0)] // 23:59:59 on the eve, in Tehran
-    [InlineData("2026-12-21T20:30:00+00:00", 1)] // 00:00
-    [InlineData("2026-12-22T20:29:00+00:00", 1)] // 23:59 of day 1
-    [InlineData("2026-12-22T20:30:00+00:00", 2)] // 00:00 of day 2
-    [InlineData("2026-12-22T23:59:00+03:30", 1)] // the same minute written in Tehran's own time
-    [InlineData("2026-12-23T00:00:00+03:30", 2)]
-    [InlineData("2026-12-22T15:29:00-05:00", 1)] // New York's afternoon is still Tehran's day 1
-    [InlineData("2026-12-22T15:30:00-05:00", 2)]
-    [InlineData("2026-12-23T05:59:00+09:00", 2)] // Tokyo is already on 23 December, and so is Tehran
-    [InlineData("2027-03-20T20:29:00+00:00", 89)] // the last minute of 1405
-    [InlineData("2027-03-20T20:30:00+00:00", 90)] // Nowruz 1406: no summer time moves the boundary
-    [InlineData("2027-06-01T20:30:00+00:00", 163)]
+    [InlineData("2026-03-20T20:29:59+00:00", 0)] // 23:59:59 on the eve, in Tehran
+    [InlineData("2026-03-20T20:30:00+00:00", 1)] // 00:00
+    [InlineData("2026-03-21T20:29:00+00:00", 1)] // 23:59 of day 1
+    [InlineData("2026-03-21T20:30:00+00:00", 2)] // 00:00 of day 2
+    [InlineData("2026-03-21T23:59:00+03:30", 1)] // the same minutes written in Tehran's own time
+    [InlineData("2026-03-22T00:00:00+03:30", 2)]
+    [InlineData("2026-03-21T16:29:00-04:00", 1)] // New York's afternoon is still Tehran's day 1
+    [InlineData("2026-03-21T16:30:00-04:00", 2)]
+    [InlineData("2026-03-22T01:00:00+09:00", 1)] // Tokyo is on 22 March already, Tehran not yet
+    [InlineData("2027-01-04T12:00:00+00:00", 290)]
+    [InlineData("2027-03-20T20:29:00+00:00", 365)] // the last minute of 1405
+    [InlineData("2027-03-20T20:30:00+00:00", 366)] // Nowruz 1406: no summer time moves the boundary
+    [InlineData("2027-06-01T20:30:00+00:00", 439)]
     public void A_day_begins_at_midnight_in_Tehran(string instant, int day)
     {
         Assert.Equal(day, PuzzleDay.Number(DateTimeOffset.Parse(instant, CultureInfo.InvariantCulture)));
@@ -34,11 +35,12 @@ public sealed class PuzzleDayTests : IDisposable
     [Fact]
     public void Each_day_starts_where_the_last_one_ends_and_carries_its_Persian_date()
     {
-        Assert.Equal(new DateTimeOffset(2026, 12, 21, 20, 30, 0, TimeSpan.Zero), PuzzleDay.Start(1));
-        Assert.Equal((1405, 10, 1), PuzzleDay.PersianDate(1));
-        Assert.Equal((1405, 10, 30), PuzzleDay.PersianDate(30));
-        Assert.Equal((1405, 11, 1), PuzzleDay.PersianDate(31));
-        Assert.Equal((1406, 1, 1), PuzzleDay.PersianDate(90));
+        Assert.Equal(new DateTimeOffset(2026, 3, 20, 20, 30, 0, TimeSpan.Zero), PuzzleDay.Start(1));
+        Assert.Equal((1405, 1, 1), PuzzleDay.PersianDate(1));
+        Assert.Equal((1405, 1, 31), PuzzleDay.PersianDate(31));
+        Assert.Equal((1405, 2, 1), PuzzleDay.PersianDate(32));
+        Assert.Equal((1405, 12, 29), PuzzleDay.PersianDate(365));
+        Assert.Equal((1406, 1, 1), PuzzleDay.PersianDate(366));
         for (var day = 1; day <= 400; day++)
         {
             Assert.Equal(TimeSpan.FromDays(1), PuzzleDay.Start(day + 1) - PuzzleDay.Start(day));
