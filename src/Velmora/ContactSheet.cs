@@ -3,6 +3,7 @@ using SkiaSharp;
 using Velmora.Ads;
 using Velmora.Albums;
 using Velmora.Crossword;
+using Velmora.Crossword.Daily;
 using Velmora.Economy;
 using Velmora.Engine.Graphics;
 using Velmora.Engine.Hosting;
@@ -60,6 +61,10 @@ public static class ContactSheet
         new("categories: completed", h => { CompleteFirstCategory(); Page("categories")(h); },
             () => PlayerPrefs.SetString(RateUsPopup.ShownBeforeKey, "True"),
             Check: () => On(PageToOpenAfterTransition.Categories)() && !Open(() => RateUsPopup.Instance?._popup)()),
+        new("categories: daily solved", Page("categories"), SolveToday, Check: () => DailyEntry()?.IsFinishedShown == true),
+        new("dialog: daily solved", h => { Page("categories")(h); PressDailyEntry(h); }, SolveToday,
+            Check: () => DialogPopup.Instance?.CurrentKey == "dialog_popup_daily_solved"),
+        new("level: daily crossword", h => { Page("categories")(h); PressDailyEntry(h); }, Check: () => LevelManager.CurrentSlot is DailyCrosswordSlot),
         new("level: fresh", Page("level"), Check: On(PageToOpenAfterTransition.LevelGameplay)),
         new("level: half solved", HalfSolvedLevel, Rich, Check: () => LevelManager.Instance?.CurrentLevelRows is [{ } first, ..] && first.Cells.All(c => c.HasCorrectLetter)),
         new("level: wrong row", WrongRow, Check: () => LevelManager.Instance?.CurrentLevelRows is [{ IsShowingWrongAnswer: true }, ..]),
@@ -275,6 +280,23 @@ public static class ContactSheet
     }
 
     private static Action<HeadlessHost> Page(string page) => host => Screenshot.GoTo(host, page);
+
+    private static DailyCrosswordEntry? DailyEntry() =>
+        TransitionManager.Instance?.PageObject(PageToOpenAfterTransition.Categories)?.GetComponentInChildren<DailyCrosswordEntry>();
+
+    // Today's crossword solved in 2:34.
+    private static void SolveToday()
+    {
+        PlayerPrefs.SetInt(DailyCrossword.SolvedDayKey, PuzzleDay.Today);
+        PlayerPrefs.SetInt(DailyCrossword.SolvedSecondsKey, 154);
+    }
+
+    private static void PressDailyEntry(HeadlessHost host)
+    {
+        if (DailyEntry() is { } entry)
+            host.Click(entry.gameObject);
+        host.Step(2);
+    }
 
     private static Func<bool> On(PageToOpenAfterTransition page) => () => TransitionManager.Instance?.PageObject(page)?.activeSelf == true;
 

@@ -1,5 +1,6 @@
 using System.Text;
 using Velmora.Crossword;
+using Velmora.Crossword.Daily;
 using Velmora.Economy;
 using Velmora.Engine.Storage;
 using Velmora.WordGuess;
@@ -18,19 +19,23 @@ public static class Ledger
         WordleStaticData.NextLevelNumberKey, WordleSaveLoadManager.StateKey, WordleSaveLoadManager.HintsKey,
     ];
 
-    /// <summary>The crossword levels and categories the script plays.</summary>
-    public static string Read(IEnumerable<int> categoryIds, IEnumerable<int> levelIds)
+    /// <summary>The crossword levels and categories the script plays, and the daily crossword's day.</summary>
+    public static string Read(IEnumerable<int> categoryIds, IEnumerable<int> levelIds, int dailyDay)
     {
+        var daily = DailyCrossword.SaveName(dailyDay);
         var keys = FixedKeys
             .Concat(categoryIds.Select(CategoriesStaticData.NextLevelKey))
-            .Concat(levelIds.SelectMany(id => new[] { LevelSaveLoadManager.ProgressByLevelIDKey(id), LevelSaveLoadManager.LocksByLevelIDKey(id) }));
+            .Concat(levelIds.SelectMany(id => new[] { LevelSaveLoadManager.ProgressByLevelIDKey(id), LevelSaveLoadManager.LocksByLevelIDKey(id) }))
+            .Concat([DailyCrossword.SolvedDayKey, DailyCrossword.SolvedSecondsKey, DailyCrossword.OpenDayKey,
+                LevelSaveLoadManager.ProgressKey(daily), LevelSaveLoadManager.LocksKey(daily)]);
         var text = new StringBuilder();
         foreach (var key in keys)
         {
             text.Append(key).Append('=');
             if (!PlayerPrefs.HasKey(key))
                 text.Append('-');
-            else if (key is ResourcesManager.CoinKey or ResourcesManager.GemKey || key.StartsWith("NextLevel", StringComparison.Ordinal) || key == WordleStaticData.NextLevelNumberKey)
+            else if (key is ResourcesManager.CoinKey or ResourcesManager.GemKey || key.StartsWith("NextLevel", StringComparison.Ordinal) || key == WordleStaticData.NextLevelNumberKey ||
+                     key.StartsWith("DailyCrossword_", StringComparison.Ordinal))
                 text.Append(PlayerPrefs.GetInt(key));
             else
                 text.Append(PlayerPrefs.GetString(key));

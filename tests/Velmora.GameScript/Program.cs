@@ -9,8 +9,8 @@ using Velmora.Engine.Storage;
 using Velmora.GameScript;
 using Velmora.Shell.Walkthrough;
 
-// The game on a headless host playing one crossword level and one word-guess level, with every hint and both
-// claims, for the kill test. Modes:
+// The game on a headless host playing one crossword level, the daily crossword and one word-guess level, with
+// every hint and the claims, for the kill test. Modes:
 //   trace <folder>     play it all; print "W <ledger>" after every write, "B <ledger>" whenever the game is at rest
 //   kill <folder> <n>  play it and kill this process (SIGKILL) right after write n
 //   boot <folder>      start the game again on the folder; print the ledger as found ("L") and once started
@@ -26,6 +26,8 @@ var killAt = mode == "kill" ? int.Parse(args[2]) : -1;
 
 Log.Configure(null, LogLevel.Error, console: true);
 PlayerPrefs.Open(folder);
+// Every run on the same day, whenever the test runs: the daily crossword it plays is the same.
+Clock.provider = new ScriptClock();
 var script = new Script();
 if (mode == "boot")
     Console.Out.WriteLine("L " + script.Ledger());
@@ -66,6 +68,7 @@ else
     };
     script.Rest();
     script.PlayCrossword();
+    script.PlayDailyCrossword();
     script.PlayWordGuess();
     Console.Out.WriteLine("END " + writes);
 }

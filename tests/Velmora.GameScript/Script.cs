@@ -1,4 +1,5 @@
 using Velmora.Crossword;
+using Velmora.Crossword.Daily;
 using Velmora.Economy;
 using Velmora.Engine.Core;
 using Velmora.Engine.Hosting;
@@ -29,7 +30,10 @@ public sealed class Script
     /// <summary>The shipped catalogue's first level, the one the script plays.</summary>
     public const int FirstLevelId = 1001;
 
-    public string Ledger() => GameScript.Ledger.Read([1], [FirstLevelId]);
+    /// <summary>The day the script's clock stands on (<see cref="ScriptClock"/>), whose daily crossword it plays.</summary>
+    public const int DailyDay = ScriptClock.Day;
+
+    public string Ledger() => GameScript.Ledger.Read([1], [FirstLevelId], DailyDay);
 
     public void Boot()
     {
@@ -52,6 +56,22 @@ public sealed class Script
             AnswerSelectedRow(page);
         if (!RewardOnShow)
             throw new InvalidOperationException("the crossword level was not solved");
+        Click(HeadlessHost.FindPath(ClaimButton), 3);
+        Click(Page(PageToOpenAfterTransition.Categories), "Header/BackButton", 1);
+    }
+
+    public void PlayDailyCrossword()
+    {
+        Click(Page(PageToOpenAfterTransition.MainMenu), MainMenuPagePrefab.GameButtonPath, 1);
+        Click(Page(PageToOpenAfterTransition.Categories).GetComponentInChildren<DailyCrosswordEntry>()!.gameObject, 2);
+        var page = Page(PageToOpenAfterTransition.LevelGameplay).GetComponent<LevelPageView>()!;
+        if (LevelManager.CurrentSlot is not DailyCrosswordSlot { Day: DailyDay })
+            throw new InvalidOperationException($"the daily entry opened {LevelManager.CurrentSlot}, not day {DailyDay}");
+        Click(page.RevealCellsButton.gameObject, 2);
+        for (var guard = 0; guard < 12 && !RewardOnShow; guard++)
+            AnswerSelectedRow(page);
+        if (!RewardOnShow)
+            throw new InvalidOperationException("the daily crossword was not solved");
         Click(HeadlessHost.FindPath(ClaimButton), 3);
         Click(Page(PageToOpenAfterTransition.Categories), "Header/BackButton", 1);
     }

@@ -1,3 +1,4 @@
+using Velmora.Crossword.Daily;
 using Velmora.Engine.Animation;
 using Velmora.Engine.Tweening;
 using Velmora.Localization.Components;
@@ -60,6 +61,9 @@ public static class CategoriesPagePrefab
         // The statistics (each category's solves and times), on the reading-end corner under the header.
         var stats = MenuParts.IconButton("Statistics", page, "icon/stats", () => StatisticsPopup.Instance?.OpenPopup(), Theme.TurquoiseDark, 88);
         stats.transform.Anchor(rtl ? 0 : 1, 1).Pivot(0.5f, 0.5f).At(rtl ? 70 : -70, -(Theme.HeaderHeight + 60));
+
+        // Today's crossword comes before the categories, in reading order.
+        DailyCrosswordEntryPrefab.Build(page, Theme.HeaderHeight + 12);
 
         var (_, back, _, _) = MenuParts.TitledHeader(page, "categories_title", manager.OnBackToMenuButtonClick);
         MenuParts.PagePopup(page, back);

@@ -26,7 +26,30 @@ public sealed class LevelManager : Component, ITypingTarget
     public static LevelManager? Instance { get; private set; }
 
     public static int LevelNumber { get; set; }
-    public static LevelData? LevelData { get; set; }
+
+    /// <summary>Set by a category card: the level is played as that category's (see <see cref="Play"/> for another).</summary>
+    public static LevelData? LevelData
+    {
+        get => s_levelData;
+        set
+        {
+            s_levelData = value;
+            s_slot = null;
+        }
+    }
+
+    private static LevelData? s_levelData;
+    private static ILevelSlot? s_slot;
+
+    /// <summary>Hands over a level kept and paid its own way.</summary>
+    public static void Play(ILevelSlot slot)
+    {
+        LevelData = slot.Level;
+        s_slot = slot;
+    }
+
+    /// <summary>What the page plays: the slot handed over, or the category level in <see cref="LevelData"/>.</summary>
+    public static ILevelSlot? CurrentSlot => s_slot ?? (s_levelData is { } level ? new CategoryLevelSlot(LevelNumber, level) : null);
 
     /// <summary>Handed over once at boot; a page opened without boot (tools, tests) reads the shipped asset.</summary>
     public static LevelProperties? LevelProperties { get; set; }
@@ -47,6 +70,7 @@ public sealed class LevelManager : Component, ITypingTarget
 
     private readonly List<Row> _currentLevelRows = new();
     private Row? _selectedRow;
+    private ILevelSlot? _slot;
 
     // Levels solved in this showing never save again: the stored progress is gone and must stay gone.
     private bool _isSolved;
@@ -104,7 +128,8 @@ public sealed class LevelManager : Component, ITypingTarget
     protected override void OnEnable()
     {
         Instance = this;
-        if (LevelData is null)
+        _slot = CurrentSlot;
+        if (_slot is null)
         {
             // Nothing to play: an empty page whose back button still works.
             Log.Error("[LevelManager] The level page was shown without a level to play.");
@@ -122,7 +147,7 @@ public sealed class LevelManager : Component, ITypingTarget
         _revealingAnswerRow = null;
         _revealCellsRun = null;
 
-        PageText.SetKey(_levelNumberText, "level_number", PageText.Number(LevelNumber));
+        _slot.SetTitle(_levelNumberText);
         StartRoutine(InitializeGrid());
         var hints = Properties.HintsProperties;
         _revealAnswerHint?.Initialize(hints.RevealAnswerRequiredCoin);
@@ -130,7 +155,7 @@ public sealed class LevelManager : Component, ITypingTarget
         _watchAd?.Initialize(hints.VideoAdProperties);
         _watchAdInDialogPopup ??= DialogPopup.Instance?.GetComponentInChildren<WatchAd>(includeInactive: true);
         _watchAdInDialogPopup?.Initialize(hints.VideoAdProperties);
-        _stopWatch?.Initialize(LevelSaveLoadManager.ElapsedTimeByLevelIDKey(LevelData.ID));
+        _stopWatch?.Initialize(LevelSaveLoadManager.ElapsedTimeKey(_slot.SaveName));
         TransitionManager.Instance?.PlayTransitionOut();
         StandardBannerAdManager.Instance?.ShowStandardBannerAd(AdPlacement.InMenu, 0);
     }
@@ -139,7 +164,8 @@ public sealed class LevelManager : Component, ITypingTarget
 
     public IEnumerator InitializeGrid()
     {
-        var level = LevelData!;
+        var slot = _slot!;
+        var level = slot.Level;
         _isBuildingGrid = true;
         _saveAfterBuild = false;
         EnableClickBlocker();
@@ -155,12 +181,12 @@ public sealed class LevelManager : Component, ITypingTarget
         for (var i = 0; i < k; i++)
             _currentLevelRows.Add(_rows[i]);
 
-        var saved = LevelSaveLoadManager.GetLevelCurrentState(level.ID);
+        var saved = LevelSaveLoadManager.GetLevelCurrentState(slot.SaveName);
         if (saved.Count == 0)
             AnalyticsManager.SendEventOnLevelStart(level.ID);
         if (saved.Count != _currentLevelRows.Count)
             saved = new List<List<string>>();
-        var locks = LevelSaveLoadManager.GetLevelLocks(level.ID);
+        var locks = LevelSaveLoadManager.GetLevelLocks(slot.SaveName);
         if (locks.Count != saved.Count)
             locks = new List<List<bool>>();
 
@@ -363,7 +389,8 @@ public sealed class LevelManager : Component, ITypingTarget
 
     public void OnLevelSolved()
     {
-        var levelID = LevelData!.ID;
+        var slot = _slot!;
+        var levelID = slot.Level.ID;
         _isSolved = true;
         // Nothing on the grid may change under the reward popup.
         EnableClickBlocker();
@@ -397,15 +424,15 @@ public sealed class LevelManager : Component, ITypingTarget
         var payNow = false;
         PlayerPrefs.Batch(() =>
         {
-            reward = CategoriesStaticData.OnLevelSolved(levelID);
             // Before the progress goes: the time is read from the level's stopwatch key.
-            RecordStatistics(levelID);
-            LevelSaveLoadManager.RemoveLevelSavedData(levelID);
+            reward = slot.OnSolved(ElapsedSeconds(slot));
+            LevelSaveLoadManager.RemoveLevelSavedData(slot.SaveName);
             if (RewardPopup.Instance is { } popup)
             {
+                // Only a category's level has a next one; the day's crossword ends with its result.
                 var next = categoryID is { } id && !CategoriesStaticData.IsCategoryCompleted(id, CategoriesStaticData.NextLevelNumber(id))
                     ? OpenNextLevel : (Action?)null;
-                popup.ShowLevelReward(reward, 0, AfterClaimed, new LevelRewardExtras(beat, next));
+                popup.ShowLevelReward(reward, 0, AfterClaimed, new LevelRewardExtras(beat, next), slot.RewardTextKey);
             }
             else
             {
@@ -424,25 +451,19 @@ public sealed class LevelManager : Component, ITypingTarget
     }
 
     // The time is the stopwatch's stored count, which the page kept across every visit to the level.
-    private void RecordStatistics(int levelID)
-    {
-        if (CategoriesStaticData.GetCategoryByLevelID(levelID) is not { } category)
-            return;
-        var seconds = Math.Max(PlayerPrefs.GetInt(LevelSaveLoadManager.ElapsedTimeByLevelIDKey(levelID), 0),
-            _stopWatch?.TotalElapsedSeconds ?? 0);
-        CrosswordStatistics.RecordSolve(category.CategoryData.ID, seconds);
-    }
+    private int ElapsedSeconds(ILevelSlot slot) =>
+        Math.Max(PlayerPrefs.GetInt(LevelSaveLoadManager.ElapsedTimeKey(slot.SaveName), 0), _stopWatch?.TotalElapsedSeconds ?? 0);
 
     public void SaveCrossword()
     {
-        if (_isSolved || LevelData is null)
+        if (_isSolved || _slot is null)
             return;
         if (_isBuildingGrid)
         {
             _saveAfterBuild = true;
             return;
         }
-        LevelSaveLoadManager.SaveLevelCurrentState(LevelData.ID, StoredGrid());
+        LevelSaveLoadManager.SaveLevelCurrentState(_slot.SaveName, StoredGrid());
     }
 
     /// <summary>The grid as the store keeps it: what shows, with every paid or earned letter still on its way in place.</summary>
@@ -577,14 +598,14 @@ public sealed class LevelManager : Component, ITypingTarget
     internal bool IsBusyForHints => IsChangingGridContent || _selectedRow is { IsFilled: true };
 
     /// <summary>A row is selected for the reveal-answer hint to fill.</summary>
-    internal bool HasOpenRow => !_isSolved && LevelData is not null && _selectedRow is not null;
+    internal bool HasOpenRow => !_isSolved && _slot is not null && _selectedRow is not null;
 
     /// <summary>Some cell of the grid is not locked yet, for the reveal-cells hint.</summary>
     internal bool HasRevealableCell
     {
         get
         {
-            if (_isSolved || LevelData is null)
+            if (_isSolved || _slot is null)
                 return false;
             // Indexed: the buttons ask every frame.
             for (var r = 0; r < _currentLevelRows.Count; r++)
@@ -650,7 +671,7 @@ public sealed class LevelManager : Component, ITypingTarget
     // grid is settled to it here, so it shows the same as the store until the page is built again.
     private void FinishInterruptedWork()
     {
-        if (_isSolved || LevelData is null)
+        if (_isSolved || _slot is null)
             return;
         if (_pendingBonus is null && _revealingAnswerRow is null && _revealCellsRun is null)
         {

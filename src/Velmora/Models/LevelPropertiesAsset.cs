@@ -1,3 +1,4 @@
 namespace Velmora.Models;
 
-public sealed record LevelPropertiesAsset(LevelProperties LevelProperties);
+/// <param name="DailyCrosswordReward">Coins a solved daily crossword pays.</param>
+public sealed record LevelPropertiesAsset(LevelProperties LevelProperties, int? DailyCrosswordReward = null);

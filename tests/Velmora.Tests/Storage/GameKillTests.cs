@@ -5,9 +5,9 @@ using Xunit.Abstractions;
 namespace Velmora.Tests.Storage;
 
 /// <summary>
-/// The game killed right after each of its store writes while it solves and claims a crossword level and a
-/// word-guess level, using every hint, then started again: the wallet, the counters, the unclaimed rewards and
-/// each level's progress and hints are always as the game left them between two steps, never half way.
+/// The game killed right after each of its store writes while it solves and claims a crossword level, the daily
+/// crossword and a word-guess level, using every hint, then started again: the wallet, the counters, the unclaimed
+/// rewards and each level's progress and hints are always as the game left them between two steps, never half way.
 /// </summary>
 [Collection(TestGroups.ChildProcesses)]
 public sealed class GameKillTests(ITestOutputHelper output)
