@@ -1,5 +1,6 @@
 using System.Text;
 using Velmora.Localization;
+using Velmora.Services;
 using Velmora.Shell;
 using Velmora.Shell.Popups;
 
@@ -68,7 +69,7 @@ public static class WordleShareText
         var title = LocalizationManager.GetLocalizedValue("share_daily_title", languageIndex, name, mark + Digits(solved.DailyDay), score);
         if (solved.HardMode)
             title += LocalizationManager.GetLocalizedValue("share_daily_hard_mode", languageIndex);
-        var (year, month, day) = Daily.DailyWordCalendar.PersianDate(solved.DailyDay);
+        var (year, month, day) = PuzzleDay.PersianDate(solved.DailyDay);
         var monthName = LocalizationManager.GetLocalizedValue("persian_month_" + PageText.Number(month), languageIndex);
         return title + "\n" + LocalizationManager.GetLocalizedValue("share_daily_date", languageIndex, mark + Digits(day), monthName, mark + Digits(year));
     }

@@ -1,4 +1,5 @@
 using Velmora.Localization.Components;
+using Velmora.Services;
 using Velmora.Shell;
 using Velmora.Shell.Popups;
 
@@ -27,7 +28,7 @@ public sealed class DailyWordButton : Component
     {
         var day = DailyWordState.Today;
         var finished = DailyWordState.IsFinished(day);
-        var untilNext = DailyWordCalendar.UntilDayAfter(day);
+        var untilNext = PuzzleDay.Until(day + 1);
         var shown = (day, finished, finished ? (long)Math.Ceiling(untilNext.TotalSeconds) : -1);
         if (shown == _shown)
             return;

@@ -1,4 +1,5 @@
 using Velmora.Localization.Components;
+using Velmora.Services;
 using Velmora.Shell;
 using Velmora.Shell.Popups;
 
@@ -119,7 +120,7 @@ public sealed class DailyWordPopup : Component
             Refresh();
             return;
         }
-        var left = DailyWordCalendar.UntilDayAfter(_day);
+        var left = PuzzleDay.Until(_day + 1);
         var seconds = (long)Math.Ceiling(left.TotalSeconds);
         if (seconds == _shownSeconds)
             return;

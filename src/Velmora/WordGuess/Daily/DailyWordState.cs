@@ -1,3 +1,4 @@
+using Velmora.Services;
 namespace Velmora.WordGuess.Daily;
 
 /// <summary>
@@ -20,7 +21,7 @@ public static class DailyWordState
     /// The day being played: the clock's, but never a day before one already opened, so a clock put back
     /// can't bring a finished day back (nor a day before it).
     /// </summary>
-    public static int Today => Math.Max(1, Math.Max(DailyWordCalendar.ClockDay, StoredDay));
+    public static int Today => Math.Max(1, Math.Max(PuzzleDay.Today, StoredDay));
 
     public static DailyWordOutcome OutcomeOf(int day)
     {

@@ -1,4 +1,5 @@
 using Velmora.Economy;
+using Velmora.Services;
 using Velmora.Shell;
 using Velmora.Shell.Popups;
 using Velmora.Tests.Support;
@@ -41,7 +42,7 @@ public sealed class DailyWordPlayTests : IDisposable
     }
 
     // Noon in Iran on day n.
-    private static DateTimeOffset Noon(int day) => DailyWordCalendar.StartOf(day).AddHours(12);
+    private static DateTimeOffset Noon(int day) => PuzzleDay.Start(day).AddHours(12);
 
     private DailyWordSource Source => Assert.IsType<DailyWordSource>(WordleGameplayManager.Source);
 
@@ -97,7 +98,7 @@ public sealed class DailyWordPlayTests : IDisposable
         Assert.Equal(1, DailyWordStatistics.Read(1).Played);
 
         // The next day is a new word on a new board.
-        _clock.SetUtcNow(DailyWordCalendar.StartOf(2));
+        _clock.SetUtcNow(PuzzleDay.Start(2));
         _stage.OpenDaily();
         Assert.Equal(2, Source.Day);
         Assert.Empty(_stage.Manager.GuessedWords);

@@ -1,10 +1,11 @@
 using Microsoft.Extensions.Time.Testing;
+using Velmora.Services;
 using Velmora.WordGuess.Daily;
 
 namespace Velmora.Tests.WordGuess.Daily;
 
-/// <summary>The day rule: the Persian calendar day in Iran (UTC+03:30), counted from Nowruz 1405 as day 1.</summary>
-public sealed class DailyWordCalendarTests : IDisposable
+/// <summary>The daily word's day, which is the daily crossword's too: the Persian calendar day in Iran (UTC+03:30), counted from Nowruz 1405 as day 1.</summary>
+public sealed class DailyWordDayTests : IDisposable
 {
     private readonly TimeProvider _previousClock = Clock.provider;
 
@@ -23,10 +24,10 @@ public sealed class DailyWordCalendarTests : IDisposable
     public void The_day_turns_at_midnight_in_Iran(string utc, int day)
     {
         var instant = DateTimeOffset.Parse(utc, System.Globalization.CultureInfo.InvariantCulture);
-        Assert.Equal(day, DailyWordCalendar.DayNumber(instant));
+        Assert.Equal(day, PuzzleDay.Number(instant));
         // The same instant written in another offset is the same day.
-        Assert.Equal(day, DailyWordCalendar.DayNumber(instant.ToOffset(TimeSpan.FromHours(-8))));
-        Assert.Equal(day, DailyWordCalendar.DayNumber(instant.ToOffset(TimeSpan.FromHours(9))));
+        Assert.Equal(day, PuzzleDay.Number(instant.ToOffset(TimeSpan.FromHours(-8))));
+        Assert.Equal(day, PuzzleDay.Number(instant.ToOffset(TimeSpan.FromHours(9))));
     }
 
     [Theory]
@@ -38,21 +39,21 @@ public sealed class DailyWordCalendarTests : IDisposable
         var clock = new FakeTimeProvider(new DateTimeOffset(2026, 3, 21, 20, 29, 0, TimeSpan.Zero));
         clock.SetLocalTimeZone(TimeZoneInfo.FindSystemTimeZoneById(zone));
         Clock.provider = clock;
-        Assert.Equal(1, DailyWordCalendar.ClockDay);
+        Assert.Equal(1, PuzzleDay.Today);
         clock.Advance(TimeSpan.FromMinutes(1));
-        Assert.Equal(2, DailyWordCalendar.ClockDay);
+        Assert.Equal(2, PuzzleDay.Today);
     }
 
     [Fact]
     public void Each_day_starts_at_Iran_midnight_and_has_its_Persian_date()
     {
-        Assert.Equal(new DateTimeOffset(2026, 3, 20, 20, 30, 0, TimeSpan.Zero), DailyWordCalendar.StartOf(1));
-        Assert.Equal((1405, 1, 1), DailyWordCalendar.PersianDate(1));
-        Assert.Equal((1405, 10, 14), DailyWordCalendar.PersianDate(290));
-        Assert.Equal((1406, 1, 1), DailyWordCalendar.PersianDate(366));
+        Assert.Equal(new DateTimeOffset(2026, 3, 20, 20, 30, 0, TimeSpan.Zero), PuzzleDay.Start(1));
+        Assert.Equal((1405, 1, 1), PuzzleDay.PersianDate(1));
+        Assert.Equal((1405, 10, 14), PuzzleDay.PersianDate(290));
+        Assert.Equal((1406, 1, 1), PuzzleDay.PersianDate(366));
 
         Clock.provider = new FakeTimeProvider(new DateTimeOffset(2026, 3, 21, 18, 0, 0, TimeSpan.Zero));
-        Assert.Equal(TimeSpan.FromHours(2.5), DailyWordCalendar.UntilDayAfter(1));
-        Assert.Equal(TimeSpan.Zero, DailyWordCalendar.UntilDayAfter(0));
+        Assert.Equal(TimeSpan.FromHours(2.5), PuzzleDay.Until(2));
+        Assert.Equal(TimeSpan.Zero, PuzzleDay.Until(1));
     }
 }
