@@ -35,14 +35,6 @@ internal static class Program
             return ContactSheet.Take(options, sheet);
         if (options.registerUrlScheme)
             return DesktopUrlScheme.Register(Console.Out);
-        // The browser's return from a payment: the running game takes it and this launch ends.
-        if (options.openUrl is { } link)
-        {
-            if (LinkHandoff.TrySend(link))
-                return 0;
-            Platform.intentData = link;
-        }
-
         // The synthesizer's threads and garbage would slow the first frame down, so the clips are made after it.
         var firstFrameShown = new TaskCompletionSource();
         if (options.screenshot is null && !options.events)
@@ -67,6 +59,13 @@ internal static class Program
 
         // Two copies on one folder would overwrite each other's wallet.
         var firstTry = DataFolderLock.TryAcquire(dataFolder);
+        // The browser's return from a payment: the game holding the folder takes it and this start ends.
+        if (options.openUrl is { } link)
+        {
+            if (firstTry is null && HostSystem.current.TrySendLink(link, dataFolder))
+                return 0;
+            Platform.intentData = link;
+        }
         if (firstTry is null && options.screenshot is not null)
         {
             Console.Error.WriteLine($"velmora: the game is running on {dataFolder}; a screenshot needs a data folder of its own.");
@@ -121,7 +120,7 @@ internal static class Program
 
             // Without a display there is nothing to open; say so before any window or sound device is tried
             // (their libraries write their own complaints to the terminal).
-            if (NoDisplayReason() is { } reason)
+            if (HostSystem.current.NoDisplayReason() is { } reason)
             {
                 Console.Error.WriteLine(new NoDisplayException(reason).Message);
                 return 2;
@@ -136,7 +135,7 @@ internal static class Program
                     GameScenes.Register();
                 var window = new DesktopHostOptions { exitAfterFirstFrame = options.exitAfterFirstFrame, reportStartup = options.startupReport };
                 // Set up beside the window's start: no link can be acted on before the game runs anyway.
-                var listening = Task.Run(() => LinkHandoff.Listen(static link =>
+                var listening = Task.Run(() => HostSystem.current.ListenForLinks(dataFolder, static link =>
                 {
                     Platform.ReceiveLink(link);
                     DesktopHost.current?.BringToFront();
@@ -184,17 +183,8 @@ internal static class Program
         }
     }
 
-    private static string? NoDisplayReason()
-    {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
-            return null;
-        var x11 = Environment.GetEnvironmentVariable("DISPLAY");
-        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
-        return string.IsNullOrEmpty(x11) && string.IsNullOrEmpty(wayland) ? "neither DISPLAY nor WAYLAND_DISPLAY is set" : null;
-    }
-
     // Disposes what a background start produced, once it is there.
-    private sealed class DisposeWhenDone(Task<LinkHandoff?> task) : IDisposable
+    private sealed class DisposeWhenDone(Task<IDisposable?> task) : IDisposable
     {
         public void Dispose()
         {

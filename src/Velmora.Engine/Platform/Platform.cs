@@ -68,7 +68,7 @@ public static class Platform
             Log.Warning($"Refused to open '{Printable(url)}': not a link of an allowed kind");
             return false;
         }
-        var psi = OpenerFor(url);
+        var psi = HostSystem.current.OpenerFor(url);
         try
         {
             if (launcher(psi))
@@ -100,14 +100,6 @@ public static class Platform
         var scheme = uri.Scheme.ToLowerInvariant();
         return (Array.IndexOf(s_allowedSchemes, scheme) >= 0 || alsoAllowedSchemes.Any(s => string.Equals(s, scheme, StringComparison.OrdinalIgnoreCase)))
                && url.StartsWith(uri.Scheme + ":", StringComparison.OrdinalIgnoreCase);
-    }
-
-    internal static ProcessStartInfo OpenerFor(string url)
-    {
-        var opener = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
-        var psi = new ProcessStartInfo(opener) { UseShellExecute = false };
-        psi.ArgumentList.Add(url);
-        return psi;
     }
 
     private static bool StartProcess(ProcessStartInfo psi)
