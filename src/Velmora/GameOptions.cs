@@ -28,7 +28,8 @@ public sealed class GameOptions
               --json              one JSON object a line instead of the table
           --exit-after-first-frame  print the milliseconds from start to the first frame, then exit
           --startup-report        run two seconds, print the first frame's and the longest frame's milliseconds, exit
-          --open-url LINK         open one of the game's velmora:// links (handed to the running game if there is one)
+          --open-url LINK         open one of the game's velmora:// links (handed to the running game if there is one);
+                                  a velmora:// link alone as an argument does the same
           --register-url-scheme   make this program open velmora:// links for the current user, then exit
           --help                  this text
         """;
@@ -193,6 +194,10 @@ public sealed class GameOptions
                 }
                 case "--json":
                     eventsJson = true;
+                    break;
+                // A desktop entry hands the link it was opened with as a bare argument (its %u).
+                case var bare when openUrl is null && !bare.StartsWith('-') && Velmora.Engine.Platform.LinkHandoff.IsGameLink(bare):
+                    openUrl = bare;
                     break;
                 default:
                     return Fail($"Unknown option '{args[i]}' (see --help).", out error);
