@@ -135,6 +135,8 @@ public sealed class PipeLinkHandoff : IDisposable
         }
         // Queued before the answer, so the sender's start ends only once the game has the link.
         MainThread.Post(() => _onLink(text));
+        // Its query (the payment's authority) stays out of the log.
+        Log.Info($"Took a {text[..text.IndexOf(':')]} link from another start of the game");
         await _pipe.WriteAsync("ok\n"u8.ToArray(), deadline.Token);
         await _pipe.FlushAsync(deadline.Token);
         // Disconnecting drops what the sender has not read yet: wait for it to hang up first.
