@@ -2,7 +2,7 @@
 # Builds what players download into artifacts/: the Windows installer and zip, the Debian package, the Linux
 # archive and their SHA-256 sums, all named after the version in src/Velmora/Velmora.csproj.
 # Needs the .NET SDK, npm, clang and zlib1g-dev (the game's build), and nsis, dpkg-dev, librsvg2-bin, icoutils,
-# zip (Debian packages). Set SCREENSHOTS_URL to where docs/screenshots is published to list them in the
+# zip, binutils (Debian packages). Set SCREENSHOTS_URL to where docs/screenshots is published to list them in the
 # package's AppStream data, and MAINTAINER to name the package's maintainer.
 set -euo pipefail
 root="$(cd "$(dirname "$0")/../.." && pwd)"
@@ -15,11 +15,11 @@ maintainer="${MAINTAINER:-Velmora team <team@velmora.invalid>}"
 app_id="ir.velmora.game"
 
 missing=()
-for tool in dotnet makensis dpkg-deb dpkg-shlibdeps rsvg-convert icotool zip sha256sum; do
+for tool in dotnet makensis dpkg-deb dpkg-shlibdeps rsvg-convert icotool zip strip sha256sum; do
   command -v "$tool" >/dev/null 2>&1 || missing+=("$tool")
 done
 if [ ${#missing[@]} -gt 0 ]; then
-  echo "release: missing ${missing[*]} (apt-get install nsis dpkg-dev librsvg2-bin icoutils zip)" >&2
+  echo "release: missing ${missing[*]} (apt-get install nsis dpkg-dev librsvg2-bin icoutils zip binutils)" >&2
   exit 1
 fi
 
@@ -53,6 +53,8 @@ step "Linux build (Native AOT)"
 dotnet publish src/Velmora "${publish[@]}" -r linux-x64 -o "$work/linux" >"$work/publish-linux.log" 2>&1 \
   || { tail -n 30 "$work/publish-linux.log" >&2; exit 1; }
 strip_symbols "$work/linux"
+# The natives come from their packages with their symbols.
+strip --strip-unneeded --remove-section=.comment "$work/linux"/*.so
 
 step "Windows build (self-contained, trimmed, ReadyToRun)"
 # Native AOT can't be cross-compiled from Linux; ReadyToRun gives the Windows build precompiled code instead.
@@ -108,6 +110,7 @@ cp -a "$work/linux/." "$lib/"
 # The licences are in the package's copyright file, where Debian keeps them.
 rm -rf "$lib/content/licences" "$lib/fonts/Vazirmatn-OFL.txt"
 ln -s ../lib/velmora/velmora "$deb/usr/bin/velmora"
+install -D -m 644 "$here/linux/lintian-overrides" "$deb/usr/share/lintian/overrides/velmora"
 cp "$here/linux/$app_id.desktop" "$deb/usr/share/applications/"
 for s in "${sizes[@]}"; do
   install -D -m 644 "$work/icons/$s.png" "$deb/usr/share/icons/hicolor/${s}x${s}/apps/$app_id.png"
@@ -136,7 +139,7 @@ mkdir -p "$work/shlibs/debian"
 printf 'Source: velmora\n\nPackage: velmora\nArchitecture: amd64\n' >"$work/shlibs/debian/control"
 depends="$(cd "$work/shlibs" && dpkg-shlibdeps -O -e"$lib/velmora" $(printf -- '-e%s ' "$lib"/*.so) 2>/dev/null | sed -n 's/^shlibs:Depends=//p')"
 # Opened at run time rather than linked: the TLS library for the payment gateway, fonts, X11 or Wayland and GL for the window.
-depends="$depends, libssl3 | libssl3t64, libfontconfig1, libx11-6, libgl1, libwayland-client0, libxkbcommon0"
+depends="$depends, libssl3 | libssl3t64, libx11-6, libgl1, libwayland-client0, libxkbcommon0"
 cat >"$deb/DEBIAN/control" <<EOF
 Package: velmora
 Version: $version
