@@ -8,6 +8,7 @@ cd "$root"
 version="$(sed -n 's:.*<Version>\([0-9][0-9.]*\)</Version>.*:\1:p' src/Velmora/Velmora.csproj | head -n 1)"
 deb="$root/artifacts/velmora_${version}_amd64.deb"
 shots="${1:-$root/obj/release/shots/linux}"
+export SDL_AUDIO_DRIVER=dummy
 pages=(menu categories level landing wordle stats shop albums album profile rate-us)
 fail() { echo "check-deb: $*" >&2; exit 1; }
 

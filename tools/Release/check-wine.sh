@@ -17,8 +17,8 @@ say() { echo "check-wine: $* ($(date +%T))"; }
 rm -rf "$work"
 mkdir -p "$work/shots"
 export WINEPREFIX="$work/prefix" WINEDEBUG=-all WINEARCH=win64
-# No Mono or Gecko prompts: the game brings its own runtime. .NET's code pages can't be W^X under Wine.
-export WINEDLLOVERRIDES="mscoree,mshtml=" DOTNET_EnableWriteXorExecute=0 SDL_AUDIO_DRIVER=dummy
+# .NET's code pages can't be W^X under Wine.
+export DOTNET_EnableWriteXorExecute=0 SDL_AUDIO_DRIVER=dummy
 
 display=99
 while [ -e "/tmp/.X11-unix/X$display" ] || [ -e "/tmp/.X$display-lock" ]; do display=$((display + 1)); done
@@ -34,7 +34,8 @@ cleanup() {
 trap cleanup EXIT
 
 say "starting a Wine prefix"
-timeout 300 wineboot -i >/dev/null 2>&1 || fail "wineboot failed"
+# No Mono or Gecko to offer: the game brings its own runtime. (Left on, the override stops the game starting.)
+WINEDLLOVERRIDES="mscoree,mshtml=" timeout 300 wineboot -i >/dev/null 2>&1 || fail "wineboot failed"
 win() { timeout "${WAIT:-120}" wine "$@"; }
 unix_path() { winepath -u "$1" 2>/dev/null | tr -d '\r'; }
 localappdata="$(unix_path "$(wine cmd /c 'echo %LOCALAPPDATA%' 2>/dev/null | tr -d '\r')")"
@@ -61,7 +62,7 @@ for page in "${pages[@]}"; do
   win "$exe" --screenshot "$(winepath -w "$work/shots/$page.png")" --page "$page" \
     --data-dir "$(winepath -w "$work/fresh-$page")" >/dev/null 2>&1 || fail "the installed game did not draw $page"
   if [ -f "$linux_shots/$page.png" ]; then
-    dotnet "$work/diff/PictureDiff.dll" "$linux_shots/$page.png" "$work/shots/$page.png" 0.01 \
+    dotnet "$work/diff/PictureDiff.dll" "$linux_shots/$page.png" "$work/shots/$page.png" 0.01 "$work/shots/$page-differences.png" \
       | sed 's/^/check-wine: /' || fail "$page differs from the Linux build's picture"
   fi
 done

@@ -1,6 +1,7 @@
 ; The per-user Windows installer. tools/Release/release.sh passes VERSION, SOURCE (the published folder),
 ; ICON, OUTFILE, SIZE_KB and the two file lists it writes for that folder (INSTALL_LIST, UNINSTALL_LIST).
-Unicode true
+; A 64-bit installer for the 64-bit game.
+Target amd64-unicode
 ManifestDPIAware true
 SetCompressor /SOLID lzma
 RequestExecutionLevel user
