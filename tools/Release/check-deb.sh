@@ -3,9 +3,7 @@
 # frame in a window, a picture of every page, remove, and only the player's data left behind.
 # The pictures go to $1 (default obj/release/shots/linux) for the Windows check to compare with.
 set -euo pipefail
-root="$(cd "$(dirname "$0")/../.." && pwd)"
-cd "$root"
-version="$(sed -n 's:.*<Version>\([0-9][0-9.]*\)</Version>.*:\1:p' src/Velmora/Velmora.csproj | head -n 1)"
+source "$(dirname "$0")/version.sh"
 deb="$root/artifacts/velmora_${version}_amd64.deb"
 shots="${1:-$root/obj/release/shots/linux}"
 export SDL_AUDIO_DRIVER=dummy

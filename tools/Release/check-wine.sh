@@ -4,9 +4,7 @@
 # default obj/release/shots/linux), a velmora:// link handed from a second start to the first, then a silent
 # uninstall that keeps the save. Needs wine64 and Xvfb.
 set -euo pipefail
-root="$(cd "$(dirname "$0")/../.." && pwd)"
-cd "$root"
-version="$(sed -n 's:.*<Version>\([0-9][0-9.]*\)</Version>.*:\1:p' src/Velmora/Velmora.csproj | head -n 1)"
+source "$(dirname "$0")/version.sh"
 setup="$root/artifacts/velmora-$version-win-x64-setup.exe"
 linux_shots="${1:-$root/obj/release/shots/linux}"
 work="$root/obj/release/wine"

@@ -5,12 +5,8 @@
 # zip, binutils (Debian packages). Set SCREENSHOTS_URL to where docs/screenshots is published to list them in the
 # package's AppStream data, and MAINTAINER to name the package's maintainer.
 set -euo pipefail
-root="$(cd "$(dirname "$0")/../.." && pwd)"
+source "$(dirname "$0")/version.sh"
 here="$root/tools/Release"
-cd "$root"
-
-version="$(sed -n 's:.*<Version>\([0-9][0-9.]*\)</Version>.*:\1:p' src/Velmora/Velmora.csproj | head -n 1)"
-[[ "$version" =~ ^[0-9]+\.[0-9]+\.[0-9]+$ ]] || { echo "release: no x.y.z <Version> in src/Velmora/Velmora.csproj" >&2; exit 1; }
 maintainer="${MAINTAINER:-Velmora team <team@velmora.invalid>}"
 app_id="ir.velmora.game"
 

@@ -27,16 +27,22 @@ public sealed class PipeLinkHandoffTests : IDisposable
         Assert.Equal(["velmora://payment/return?Authority=A00012&Status=OK", "velmora://payment/return?Authority=A00013&Status=NOK"], _received);
     }
 
+    public static TheoryData<string> NotGameLinks => new()
+    {
+        "https://example.com/",
+        "javascript:alert(1)",
+        "velmora://x\nvelmora://y",
+        "velmora://x y",
+        "",
+        "velmora://" + new string('a', PipeLinkHandoff.MaxLinkBytes),
+    };
+
     [Theory]
-    [InlineData("https://example.com/")]
-    [InlineData("file:///etc/passwd")]
-    [InlineData("velmora://x\nvelmora://y")]
-    [InlineData("")]
-    public void Anything_but_one_of_the_games_links_is_ignored(string text)
+    [MemberData(nameof(NotGameLinks))]
+    public void Anything_but_one_of_the_games_links_is_refused(string text)
     {
         using var listener = PipeLinkHandoff.Listen(_received.Add, _pipe);
         Assert.False(PipeLinkHandoff.TrySend(text, _pipe));
-        Assert.False(PipeLinkHandoff.TrySend("velmora://" + new string('a', PipeLinkHandoff.MaxLinkBytes), _pipe));
         MainThread.RunPending();
         Assert.Empty(_received);
     }
