@@ -107,7 +107,8 @@ public static class Platform
         try
         {
             using var p = Process.Start(psi);
-            return p is not null;
+            // The shell gives no process when a running program (the browser) took the link: it still opened.
+            return p is not null || psi.UseShellExecute;
         }
         catch (Win32Exception e)
         {
