@@ -134,6 +134,7 @@ chmod 644 "$lib"/*.so
 mkdir -p "$work/shlibs/debian"
 printf 'Source: velmora\n\nPackage: velmora\nArchitecture: amd64\n' >"$work/shlibs/debian/control"
 depends="$(cd "$work/shlibs" && dpkg-shlibdeps -O -e"$lib/velmora" $(printf -- '-e%s ' "$lib"/*.so) 2>/dev/null | sed -n 's/^shlibs:Depends=//p')"
+[ -n "$depends" ] || { echo "release: dpkg-shlibdeps found no libraries for the Debian package" >&2; exit 1; }
 # Opened at run time rather than linked: the TLS library for the payment gateway, fonts, X11 or Wayland and GL for the window.
 depends="$depends, libssl3 | libssl3t64, libx11-6, libgl1, libwayland-client0, libxkbcommon0"
 cat >"$deb/DEBIAN/control" <<EOF
