@@ -25,10 +25,11 @@ elif [ "${WINE:-0}" = "1" ]; then
   bare="$out/bare/BareWindow.exe"
   game="$out/game/velmora.exe"
   export WINEPREFIX="${WINEPREFIX:-$out/prefix}" WINEDEBUG=-all DOTNET_EnableWriteXorExecute=0
-  WINEDLLOVERRIDES="mscoree,mshtml=" wineboot -i >/dev/null 2>&1
   # One Wine server for the whole run, so no start pays for starting it.
+  mkdir -p "$WINEPREFIX"
   wineserver -p
   trap 'wineserver -k' EXIT
+  WINEDLLOVERRIDES="mscoree,mshtml=" wineboot -i >/dev/null 2>&1
   runner=(wine)
 else
   out="$(mktemp -d)"
