@@ -47,6 +47,10 @@ inst="$localappdata/Programs/Velmora"
 exe="$inst/velmora.exe"
 [ -f "$exe" ] && [ -f "$inst/uninstall.exe" ] || fail "nothing installed in $inst"
 [ -f "$appdata/Microsoft/Windows/Start Menu/Programs/Velmora.lnk" ] || fail "no Start-menu entry"
+say "installing again over it"
+WAIT=300 win "$setup" /S || fail "installing over the installed game failed"
+wineserver -w
+[ -f "$exe" ] && [ -f "$inst/uninstall.exe" ] || fail "installing over the installed game left it incomplete"
 
 command="$(wine reg query 'HKCU\Software\Classes\velmora\shell\open\command' /ve 2>/dev/null | tr -d '\r')"
 grep -qF 'velmora.exe" --open-url "%1"' <<<"$command" || fail "the link scheme is not registered: $command"

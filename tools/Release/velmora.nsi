@@ -52,6 +52,9 @@ FunctionEnd
 
 Section "${APP}" SecGame
   SectionIn RO
+  ; Over an earlier version: its own uninstaller takes its files first (in place, so this waits for it).
+  IfFileExists "$INSTDIR\uninstall.exe" 0 +2
+    ExecWait '"$INSTDIR\uninstall.exe" /S _?=$INSTDIR'
   !include "${INSTALL_LIST}"
   SetOutPath "$INSTDIR"
   WriteUninstaller "$INSTDIR\uninstall.exe"
