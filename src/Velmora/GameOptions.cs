@@ -90,7 +90,7 @@ public sealed class GameOptions
             static o => o.exitAfterFirstFrame = true),
         Switch("--startup-report", "run two seconds, print the first frame's and the longest frame's milliseconds, exit",
             static o => o.startupReport = true),
-        new("--open-url", "LINK", "open one of the game's velmora:// links (handed to the running game if there is one)",
+        new("--open-url", "LINK", "open one of the game's velmora:// links (handed to the running game if there is one); a velmora:// link alone as an argument does the same",
             static (o, v) => LinkHandoff.IsGameLink(o.openUrl = v) ? null : "--open-url takes one of the game's velmora:// links."),
         Switch("--register-url-scheme", "make this program open velmora:// links for the current user, then exit",
             static o => o.registerUrlScheme = true),
@@ -161,6 +161,12 @@ public sealed class GameOptions
             {
                 inline = name[(eq + 1)..];
                 name = name[..eq];
+            }
+            // A desktop entry hands the link it was opened with as a bare argument (its %u).
+            if (options.openUrl is null && !name.StartsWith('-') && LinkHandoff.IsGameLink(name))
+            {
+                options.openUrl = name;
+                continue;
             }
             if (Find(name) is not { } option)
                 return Fail($"Unknown option '{args[i]}' (see --help).", out error);

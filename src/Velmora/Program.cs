@@ -48,8 +48,9 @@ internal static class Program
     {
         if (ResolveDataFolder(args) is not { } dataFolder)
             return UsageError;
-        if (RunLinkCommands(options, args, dataFolder) is { } linkResult)
-            return linkResult;
+        // Links reach the copy on the folder that was chosen when the handler was registered.
+        if (options.registerUrlScheme)
+            return DesktopUrlScheme.Register(Console.Out, dataFolder: DataFolder.IsChosen(args) ? dataFolder : null);
 
         var firstFrameShown = new TaskCompletionSource();
         if (options.screenshot is null && !options.events)
@@ -59,7 +60,7 @@ internal static class Program
         if (options.events)
             return EventsCommand.Run(dataFolder, options.eventsLast, options.eventsJson, Console.Out, Console.Error);
 
-        using var folderLock = LockDataFolder(dataFolder, options.screenshot is not null, out var refused);
+        using var folderLock = LockDataFolder(dataFolder, options, out var refused);
         if (folderLock is null)
             return refused;
         StartupTrace.Mark("data folder locked");
@@ -81,22 +82,6 @@ internal static class Program
             databases.Close();
             Log.Shutdown();
         }
-    }
-
-    /// <summary>The link commands, which act for the copy on this data folder; null when this launch is to play.</summary>
-    private static int? RunLinkCommands(GameOptions options, string[] args, string dataFolder)
-    {
-        // Links reach the copy on the folder that was chosen when the handler was registered.
-        if (options.registerUrlScheme)
-            return DesktopUrlScheme.Register(Console.Out, dataFolder: DataFolder.IsChosen(args) ? dataFolder : null);
-        // The browser's return from a payment: the game running on this folder takes it and this launch ends.
-        if (options.openUrl is { } link)
-        {
-            if (LinkHandoff.TrySend(link, LinkHandoff.PathFor(dataFolder)))
-                return 0;
-            Platform.intentData = link;
-        }
-        return null;
     }
 
     /// <summary>
@@ -122,8 +107,11 @@ internal static class Program
         }
     }
 
-    /// <summary>The data folder's lock, or null with the exit code when another copy holds it.</summary>
-    private static DataFolderLock? LockDataFolder(string dataFolder, bool forScreenshot, out int exitCode)
+    /// <summary>
+    /// The data folder's lock, or null with the exit code when another copy holds it (0 when this launch handed
+    /// its link to that copy).
+    /// </summary>
+    private static DataFolderLock? LockDataFolder(string dataFolder, GameOptions options, out int exitCode)
     {
         // Two copies on one folder would overwrite each other's wallet.
         exitCode = 0;
@@ -139,7 +127,14 @@ internal static class Program
             exitCode = 1;
             return null;
         }
-        if (firstTry is null && forScreenshot)
+        // The browser's return from a payment: the game holding the folder takes it and this launch ends.
+        if (options.openUrl is { } link)
+        {
+            if (firstTry is null && HostSystem.current.TrySendLink(link, dataFolder))
+                return null;
+            Platform.intentData = link;
+        }
+        if (firstTry is null && options.screenshot is not null)
         {
             Console.Error.WriteLine($"velmora: the game is running on {dataFolder}; a screenshot needs a data folder of its own.");
             exitCode = 1;
@@ -166,7 +161,7 @@ internal static class Program
     {
         // Without a display there is nothing to open; say so before any window or sound device is tried
         // (their libraries write their own complaints to the terminal).
-        if (NoDisplayReason() is { } reason)
+        if (HostSystem.current.NoDisplayReason() is { } reason)
         {
             Console.Error.WriteLine(new NoDisplayException(reason).Message);
             return NoDisplay;
@@ -203,11 +198,11 @@ internal static class Program
     }
 
     /// <summary>Links a later launch hands over; set up beside the window's start, as none can be acted on before the game runs.</summary>
-    private static DisposeWhenDone ListenForLinks(string dataFolder) => new(Task.Run(() => LinkHandoff.Listen(static link =>
+    private static DisposeWhenDone ListenForLinks(string dataFolder) => new(Task.Run(() => HostSystem.current.ListenForLinks(dataFolder, static link =>
     {
         Platform.ReceiveLink(link);
         DesktopHost.current?.BringToFront();
-    }, LinkHandoff.PathFor(dataFolder))));
+    })));
 
     private static void WireHost(DesktopHost host, DataFolderLock folderLock, TaskCompletionSource firstFrameShown)
     {
@@ -227,17 +222,8 @@ internal static class Program
         };
     }
 
-    private static string? NoDisplayReason()
-    {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
-            return null;
-        var x11 = Environment.GetEnvironmentVariable("DISPLAY");
-        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
-        return string.IsNullOrEmpty(x11) && string.IsNullOrEmpty(wayland) ? "neither DISPLAY nor WAYLAND_DISPLAY is set" : null;
-    }
-
     // Disposes what a background start produced, once it is there.
-    private sealed class DisposeWhenDone(Task<LinkHandoff?> task) : IDisposable
+    private sealed class DisposeWhenDone(Task<IDisposable?> task) : IDisposable
     {
         public void Dispose()
         {

@@ -4,7 +4,7 @@ namespace Velmora.Engine.Hosting;
 /// The per-user folder for saves and logs. Chosen in this order: <c>--data-dir DIR</c> (or
 /// <c>--data-dir=DIR</c>) on the command line, the <c>VELMORA_DATA_DIR</c> environment variable, then the
 /// platform's place: <c>$XDG_DATA_HOME/velmora</c> or <c>~/.local/share/velmora</c> on Linux,
-/// <c>%APPDATA%\Velmora</c> on Windows, <c>~/Library/Application Support/Velmora</c> on macOS.
+/// <c>%LOCALAPPDATA%\Velmora</c> on Windows, <c>~/Library/Application Support/Velmora</c> on macOS.
 /// </summary>
 public static class DataFolder
 {
@@ -36,7 +36,7 @@ public static class DataFolder
         ArgumentNullException.ThrowIfNull(args);
         var path = Choose(args, Environment.GetEnvironmentVariable, CurrentPlatform(),
             Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
-            Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData));
+            Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData));
         if (File.Exists(path))
             throw new IOException($"{path} is a file, not a folder");
         try
@@ -58,7 +58,7 @@ public static class DataFolder
         !string.IsNullOrEmpty(FindArgument(args)) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable(EnvironmentVariable));
 
     internal static string Choose(IReadOnlyList<string> args, Func<string, string?> environment, HostPlatform platform,
-        string home, string appData)
+        string home, string localAppData)
     {
         var fromArgs = FindArgument(args);
         if (!string.IsNullOrEmpty(fromArgs))
@@ -73,7 +73,7 @@ public static class DataFolder
         switch (platform)
         {
             case HostPlatform.Windows:
-                return Path.Combine(string.IsNullOrEmpty(appData) ? home : appData, "Velmora");
+                return Path.Combine(string.IsNullOrEmpty(localAppData) ? home : localAppData, "Velmora");
             case HostPlatform.MacOS:
                 return Path.Combine(home, "Library", "Application Support", "Velmora");
             default:

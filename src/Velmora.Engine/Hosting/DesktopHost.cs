@@ -79,6 +79,7 @@ public sealed unsafe class DesktopHost : IDisposable
             PrepareEngine();
 
         SDL_SetHint(SDL_HINT_APP_NAME, _options.title);
+        SDL_SetHint(SDL_HINT_APP_ID, _options.appId);
         // Real finger events arrive on their own; mouse events made up from them would press twice.
         SDL_SetHint(SDL_HINT_TOUCH_MOUSE_EVENTS, "0");
         SDL_SetHint(SDL_HINT_QUIT_ON_LAST_WINDOW_CLOSE, "1");

@@ -5,6 +5,9 @@ public sealed class DesktopHostOptions
 {
     public string title { get; init; } = "Velmora";
 
+    /// <summary>The window's class (X11) and app id (Wayland): the installed desktop entry's name, so the desktop shows its icon.</summary>
+    public string appId { get; init; } = "ir.velmora.game";
+
     /// <summary>Wait for the display's refresh between frames.</summary>
     public bool vsync { get; init; } = true;
 

@@ -68,7 +68,7 @@ public static class Platform
             Log.Warning($"Refused to open '{Printable(url)}': not a link of an allowed kind");
             return false;
         }
-        var psi = OpenerFor(url);
+        var psi = HostSystem.current.OpenerFor(url);
         try
         {
             if (launcher(psi))
@@ -102,20 +102,13 @@ public static class Platform
                && url.StartsWith(uri.Scheme + ":", StringComparison.OrdinalIgnoreCase);
     }
 
-    internal static ProcessStartInfo OpenerFor(string url)
-    {
-        var opener = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
-        var psi = new ProcessStartInfo(opener) { UseShellExecute = false };
-        psi.ArgumentList.Add(url);
-        return psi;
-    }
-
     private static bool StartProcess(ProcessStartInfo psi)
     {
         try
         {
             using var p = Process.Start(psi);
-            return p is not null;
+            // The shell gives no process when a running program (the browser) took the link: it still opened.
+            return p is not null || psi.UseShellExecute;
         }
         catch (Win32Exception e)
         {

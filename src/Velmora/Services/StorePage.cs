@@ -1,5 +1,3 @@
-using System.ComponentModel;
-using System.Diagnostics;
 using Velmora.Engine.Platform;
 using Velmora.Models;
 
@@ -12,7 +10,7 @@ namespace Velmora.Services;
 public static class StorePage
 {
     /// <summary>Whether an app handles links of a scheme; replaced in tests.</summary>
-    public static Func<string, bool> hasAppFor { get; set; } = HasSchemeHandler;
+    public static Func<string, bool> hasAppFor { get; set; } = static scheme => HostSystem.current.HasAppFor(scheme);
 
     public static string AppAddress(Market market, string packageId) => market switch
     {
@@ -37,34 +35,5 @@ public static class StorePage
             return app;
         var web = WebAddress(market, packageId);
         return Platform.OpenUrl(web) ? web : null;
-    }
-
-    // The desktop's default handler for the scheme, as the freedesktop opener would pick it.
-    private static bool HasSchemeHandler(string scheme)
-    {
-        if (!OperatingSystem.IsLinux())
-            return false;
-        var psi = new ProcessStartInfo("xdg-mime")
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        foreach (var arg in new[] { "query", "default", "x-scheme-handler/" + scheme })
-            psi.ArgumentList.Add(arg);
-        try
-        {
-            using var process = Process.Start(psi);
-            if (process is null)
-                return false;
-            var errors = process.StandardError.ReadToEndAsync();
-            var output = process.StandardOutput.ReadToEnd();
-            errors.Wait();
-            return process.WaitForExit(3000) && process.ExitCode == 0 && output.Trim().Length > 0;
-        }
-        catch (Win32Exception)
-        {
-            return false;
-        }
     }
 }

@@ -71,7 +71,7 @@ public sealed class PublishedBuildTests
         return (process.ExitCode, stdout.Result + stderr.Result);
     }
 
-    private static string RepoRoot()
+    internal static string RepoRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "Velmora.sln")))

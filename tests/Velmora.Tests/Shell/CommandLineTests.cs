@@ -38,6 +38,8 @@ public sealed class CommandLineTests
     [InlineData("--open-url")]
     [InlineData("--open-url https://example.com/pay")]
     [InlineData("--open-url file:///etc/passwd")]
+    [InlineData("https://example.com/pay")]
+    [InlineData("velmora://payment/return velmora://payment/return")]
     [InlineData("--remote-config")]
     [InlineData("--remote-config config.json")]
     [InlineData("--remote-config /tmp/remote-config.json")]
@@ -93,5 +95,15 @@ public sealed class CommandLineTests
         Assert.Null(error);
         Assert.Equal(new Uri("http://config.example.org/r.json"), options!.remoteConfig);
         Assert.False(options.events);
+    }
+
+    [Theory]
+    [InlineData("velmora://payment/return?Authority=A1&Status=OK")]
+    [InlineData("--open-url velmora://payment/return?Authority=A1&Status=OK")]
+    public void A_link_comes_after_open_url_or_alone_as_a_desktop_entry_hands_it(string args)
+    {
+        var options = GameOptions.Parse(args.Split(' '), out var error);
+        Assert.Null(error);
+        Assert.Equal("velmora://payment/return?Authority=A1&Status=OK", options!.openUrl);
     }
 }

@@ -1,4 +1,5 @@
 using Velmora.Engine.Graphics;
+using Velmora.Engine.Platform;
 
 namespace Velmora.Kits.Notifications;
 
@@ -13,13 +14,13 @@ public static class DesktopNotifications
     /// </summary>
     public static ILocalNotificationKit ForThisDesktop()
     {
-        var notifySend = FindOnPath(NotifySendNotifier.Command);
+        var notifySend = HostSystem.FindOnPath(NotifySendNotifier.Command);
         if (notifySend is null)
         {
             Log.Info("[LocalNotificationManager] notify-send is not installed: reminders are kept but not shown");
             return new StoredNotificationKit(new NotifySendNotifier());
         }
-        if (HasUserTimerService())
+        if (HostSystem.current.HasUserTimerService())
         {
             Log.Info("[LocalNotificationManager] Reminders are per-user systemd timers");
             return new SystemdTimerNotificationKit(notifySend);
@@ -35,27 +36,5 @@ public static class DesktopNotifications
             return null;
         var path = Path.GetFullPath(Path.Combine(Sprites.contentRoot, "art", spriteName + ".svg"));
         return File.Exists(path) ? path : null;
-    }
-
-    // The user's service manager listens on its private socket in the runtime folder: no process to start.
-    private static bool HasUserTimerService()
-    {
-        if (!OperatingSystem.IsLinux() || FindOnPath("systemd-run") is null || FindOnPath("systemctl") is null)
-            return false;
-        var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
-        return !string.IsNullOrEmpty(runtime) && Path.Exists(Path.Combine(runtime, "systemd", "private"));
-    }
-
-    private static string? FindOnPath(string command)
-    {
-        foreach (var folder in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
-        {
-            if (folder.Length == 0)
-                continue;
-            var candidate = Path.Combine(folder, command);
-            if (File.Exists(candidate))
-                return candidate;
-        }
-        return null;
     }
 }
