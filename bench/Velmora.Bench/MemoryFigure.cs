@@ -29,7 +29,7 @@ public static class MemoryFigure
             GameScenes.Register();
             using var host = new DesktopHost(folder, new DesktopHostOptions { size = (540, 960), rememberPlacement = false, vsync = false });
             SceneManager.LoadScene(GameScenes.Loading);
-            Pump(host, 2);
+            WindowPlay.Pump(host, 2);
             // The walkthroughs would wait for their own taps; the levels are what is measured.
             if (TutorialManager.Instance is { } tutorials)
             {
@@ -40,7 +40,7 @@ public static class MemoryFigure
             Report("menu", 0);
             for (var level = 1; level <= levels; level++)
             {
-                if (!PlayOne(host))
+                if (!WindowPlay.PlayLevel(host))
                 {
                     Console.Error.WriteLine($"level {level} could not be played through");
                     return 1;
@@ -55,58 +55,6 @@ public static class MemoryFigure
             PlayerPrefs.Close();
             Directory.Delete(folder, recursive: true);
         }
-    }
-
-    private static bool PlayOne(DesktopHost host)
-    {
-        TransitionManager.Instance?.PlayTransitionIn(PageToOpenAfterTransition.Categories, null);
-        Pump(host, 1.5);
-        if (CategoriesManager.Instance is not { } browser || browser._categories.Count <= browser.CurrentCategoryIndex)
-            return false;
-        browser._categories[browser.CurrentCategoryIndex].OnCategoryClick();
-        Pump(host, 1.5);
-        if (LevelManager.Instance is not { } level)
-            return false;
-        foreach (var row in level.CurrentLevelRows)
-        {
-            if (row.IsFilled)
-                continue;
-            Tap(host, row._cells[0].gameObject);
-            // The cursor skips the letters the crossing rows already gave.
-            for (var i = 0; i < row.Cells.Count && i < row.Pair.Answer.Count; i++)
-            {
-                if (row.Cells[i].HasLetter)
-                    continue;
-                InputQueue.SystemText(row.Pair.Answer[i].ToString());
-                Pump(host, 0.05);
-            }
-            // A solved row may send its letters flying to the crossing rows, blocking clicks meanwhile.
-            Pump(host, 1.8);
-        }
-        Pump(host, 3);
-        if (RewardPopup.Instance is not { HasClaimOnShow: true } reward)
-        {
-            Console.Error.WriteLine("rows: " + string.Join(" ", level.CurrentLevelRows.Select(r => $"{r.IsFilled}:{string.Concat(r.Pair.Answer)}:{string.Concat(r.Cells.Select(c => c.HasLetter ? c.Letter : "_"))}")));
-            return false;
-        }
-        reward.OnClaimButtonClick();
-        Pump(host, 2.5);
-        return true;
-    }
-
-    private static void Tap(DesktopHost host, GameObject target)
-    {
-        var centre = Vector2.Transform(target.transform.rect.center, target.transform.localToWorldMatrix);
-        InputQueue.PointerDown(0, centre);
-        InputQueue.PointerUp(0, centre);
-        Pump(host, 0.1);
-    }
-
-    private static void Pump(DesktopHost host, double seconds)
-    {
-        var until = Stopwatch.StartNew();
-        while (until.Elapsed.TotalSeconds < seconds)
-            host.PumpFrame();
     }
 
     private static void Report(string what, int level)

@@ -206,6 +206,9 @@ public sealed unsafe class DesktopHost : IDisposable
 
     public int presentedFrames { get; private set; }
 
+    /// <summary>The work of the latest turn that presented a frame (the game's frame, drawing, presenting; not the wait).</summary>
+    public double lastDrawnTurnMilliseconds { get; private set; }
+
     /// <summary>
     /// The longest turn of the loop's work (frame and drawing, not the wait) in the first two seconds, after the
     /// turn that drew the first frame.
@@ -307,7 +310,10 @@ public sealed unsafe class DesktopHost : IDisposable
             _lastChangeAt = _clock.Elapsed.TotalSeconds;
         }
         if (_forceRedraw || _needsRedraw())
+        {
             Draw();
+            lastDrawnTurnMilliseconds = (_clock.Elapsed.TotalSeconds - now) * 1000;
+        }
         NoteFrameTime(now);
         return !_quitRequested;
     }
