@@ -20,13 +20,7 @@ public sealed class WordlePropertiesAsset
     public WordleProperties WordleProperties { get; init; } = new(new WordleHintsProperties(0, new WordleRemoveWrongLettersProperties(0, 0)));
     public IReadOnlyList<AlbumData> Albums { get; init; } = [];
 
-    private List<IReadOnlyList<string>> _words = new();
-
-    private List<IReadOnlyList<string>> _levels = new();
-
-    // Guesses are looked up by their letters joined; every entry's letters are single UTF-16 units, so the
-    // joined text names one letter sequence.
-    private HashSet<string> _known = new(StringComparer.Ordinal);
+    private WordList _words = WordList.Empty;
 
     internal Random _rand = new();
 
@@ -34,7 +28,7 @@ public sealed class WordlePropertiesAsset
     public bool IsInitialized { get; private set; }
 
     [JsonIgnore]
-    public int LevelCount => _levels.Count;
+    public int LevelCount { get; private set; }
 
     /// <summary>Every line of the list, in file order (read-only view for tools and tests).</summary>
     [JsonIgnore]
@@ -51,32 +45,25 @@ public sealed class WordlePropertiesAsset
         catch (Exception e)
         {
             Log.Error($"[WordlePropertiesAsset] The word list \"{WordListResource}\" couldn't be read: {e.Message}");
-            SetWords([]);
+            SetWords(WordList.Empty);
             return;
         }
         InitializeLevels(text);
     }
 
     /// <summary>Reads a word list given as text: one entry per line feed, blank lines included.</summary>
-    public void InitializeLevels(string text)
-    {
-        var pieces = text.Split('\n');
-        var words = new List<IReadOnlyList<string>>(pieces.Length);
-        foreach (var piece in pieces)
-            words.Add(ToWord(piece.Trim()));
-        SetWords(words);
-    }
+    public void InitializeLevels(string text) => SetWords(WordList.Parse(text, Math.Max(0, LevelsNumber)));
 
-    private void SetWords(List<IReadOnlyList<string>> words)
+    private void SetWords(WordList words)
     {
         _words = words;
-        _levels = words.GetRange(0, Math.Clamp(LevelsNumber, 0, words.Count));
-        _known = new HashSet<string>(words.Count, StringComparer.Ordinal);
-        foreach (var word in words)
-            _known.Add(string.Concat(word));
+        LevelCount = Math.Clamp(LevelsNumber, 0, words.Count);
         IsInitialized = true;
         // Without levels the landing page would only say everything is solved.
-        if (!_levels.Exists(w => w.Count > 0))
+        var anyLevel = false;
+        for (var i = 0; i < LevelCount && !anyLevel; i++)
+            anyLevel = words.Line(i).Length > 0;
+        if (!anyLevel)
             Log.Error($"[WordlePropertiesAsset] The word list \"{WordListResource}\" gives no levels ({words.Count} lines, {LevelsNumber} levels asked for).");
     }
 
@@ -89,15 +76,23 @@ public sealed class WordlePropertiesAsset
         return letters;
     }
 
-    public IReadOnlyList<string> GetLevel(int levelNumber) => _levels[levelNumber - 1];
+    public IReadOnlyList<string> GetLevel(int levelNumber)
+    {
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(levelNumber, LevelCount);
+        return _words[levelNumber - 1];
+    }
 
     /// <summary>True when some line has the same letters in the same order.</summary>
     public bool IsValidWord(IReadOnlyList<string> word)
     {
-        foreach (var letter in word)
-            if (letter.Length != 1)
+        Span<char> text = word.Count <= 64 ? stackalloc char[word.Count] : new char[word.Count];
+        for (var i = 0; i < word.Count; i++)
+        {
+            if (word[i].Length != 1)
                 return false;
-        return _known.Contains(string.Concat(word));
+            text[i] = word[i][0];
+        }
+        return _words.Contains(text);
     }
 
     /// <summary>A line of the list other than the current level's own line; always the same word on level 1.</summary>
@@ -109,11 +104,11 @@ public sealed class WordlePropertiesAsset
         if (_words.Count == 0)
             return "";
         // Level 1 returned above, so a level's own line is never the only line.
-        var own = levelNumber >= 2 && levelNumber <= _levels.Count ? _levels[levelNumber - 1] : null;
-        IReadOnlyList<string> drawn;
+        var own = levelNumber >= 2 && levelNumber <= LevelCount ? levelNumber - 1 : -1;
+        int drawn;
         do
-            drawn = _words[_rand.Next(_words.Count)];
-        while (ReferenceEquals(drawn, own));
-        return string.Concat(drawn);
+            drawn = _rand.Next(_words.Count);
+        while (drawn == own);
+        return _words.Line(drawn).ToString();
     }
 }
