@@ -17,8 +17,9 @@ internal sealed unsafe class GlPresenter : IPresenter
     private readonly SDL_Window* _window;
     private readonly bool _vsync;
 
-    // Room for a few full-window layers and the page's pictures at a large window's scale.
-    internal const long ResourceCacheBytes = 96L * 1024 * 1024;
+    // A page holds 9-19 MB of GPU resources in use (the level and word-guess pages the most, their pictures'
+    // textures included); twice the most leaves room for the scratch layers a transition or a popup reuses.
+    internal const long ResourceCacheBytes = 32L * 1024 * 1024;
 
     // The CPU phase: a context of its own that only blits.
     private SDL_GLContextState* _blitContext;
@@ -47,6 +48,18 @@ internal sealed unsafe class GlPresenter : IPresenter
 
     /// <summary>False while frames are still drawn on the CPU and blitted.</summary>
     public bool drawsOnGpu => _gr is not null && _warmup is null;
+
+    /// <summary>Bytes Skia's GPU resource cache holds now (0 before the GPU draws).</summary>
+    internal long resourceCacheBytes
+    {
+        get
+        {
+            if (_gr is null || _warmup is not null)
+                return 0;
+            _gr.GetResourceCacheUsage(out _, out var bytes);
+            return bytes;
+        }
+    }
 
     public bool wantsFrame => _warmup is { } warmup && (warmup.finished || warmup.wantsPicture);
 
@@ -309,6 +322,8 @@ internal sealed unsafe class GlPresenter : IPresenter
         if (_gr is not null)
         {
             SDL_GL_MakeCurrent(_window, _context);
+            // The copies that became textures of this context go with it.
+            Graphics.PictureCache.ClearAll();
             _surface?.Dispose();
             _target?.Dispose();
             _gr.AbandonContext(releaseResources: true);
