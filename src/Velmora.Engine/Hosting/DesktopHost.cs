@@ -51,6 +51,7 @@ public sealed unsafe class DesktopHost : IDisposable
     private bool _firstFrameTurnSeen;
     private bool _disposed;
     private SKBitmap? _capture;
+    private bool _heapTrimmed = true;
     private EarlyFrame? _early;
     private readonly List<PosixSignalRegistration> _signals = new();
     private int _pixelWidth;
@@ -196,6 +197,9 @@ public sealed unsafe class DesktopHost : IDisposable
     /// <summary>True once frames are drawn by Skia's GPU backend (not while the first ones are drawn on the CPU).</summary>
     public bool drawsOnGpu => _presenter is GlPresenter { drawsOnGpu: true };
 
+    /// <summary>Bytes held by Skia's GPU resource cache (0 on the CPU), for the memory figure.</summary>
+    internal long gpuCacheBytes => _presenter is GlPresenter gl ? gl.resourceCacheBytes : 0;
+
     /// <summary>Fullscreen as last asked for (by F11, the game, or the window manager); the window manager carries it out.</summary>
     public bool isFullscreen => _fullscreen;
 
@@ -282,6 +286,14 @@ public sealed unsafe class DesktopHost : IDisposable
         if (_quitRequested)
             return false;
         var busy = _forceRedraw || _clock.Elapsed.TotalSeconds - _lastChangeAt < BusyAfterChange || FrameActivity.isBusy;
+        // Once the game has settled after a change, what the change freed goes back to the system.
+        if (busy)
+            _heapTrimmed = false;
+        else if (!_heapTrimmed)
+        {
+            _heapTrimmed = true;
+            NativeHeap.Trim();
+        }
         WaitForFrame(busy);
         if (_quitRequested)
             return false;
