@@ -9,7 +9,7 @@ public static class Program
     {
         // Not a BenchmarkDotNet run: one long session in the real window.
         if (args is ["memory", ..])
-            return MemoryFigure.Run(args.Length > 1 && int.TryParse(args[1], out var n) ? n : 15);
+            return MemoryFigure.Run(args.Length > 1 && int.TryParse(args[1], out var n) ? n : 15, raster: args.Contains("cpu"));
         // Not a BenchmarkDotNet run: scripted play in the real window, on each renderer.
         if (args is ["play"])
             return PlayFigure.RunBoth();

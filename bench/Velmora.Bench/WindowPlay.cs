@@ -6,6 +6,7 @@ using Velmora.Engine.Core;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Input;
 using Velmora.Shell;
+using Velmora.Shell.Popups;
 
 namespace Velmora.Bench;
 
@@ -23,6 +24,12 @@ internal static class WindowPlay
     {
         TransitionManager.Instance?.PlayTransitionIn(PageToOpenAfterTransition.Categories, null);
         Pump(host, 1.5);
+        // A completed category asks for a rating once; the player says not now.
+        if (RateUsPopup.Instance?._popup is { IsActive: true })
+        {
+            InputQueue.Back();
+            Pump(host, 1);
+        }
         if (CategoriesManager.Instance is not { } browser)
             return false;
         var category = browser._categories.FirstOrDefault(c => c.PlayerCategoryData is not null && !c.IsCategoryCompleted);
