@@ -4,6 +4,7 @@
 # Usage: tools/StartupFigure/startup-figure.sh [runs]   (needs a display; under CI: xvfb-run -a tools/StartupFigure/startup-figure.sh)
 # Both are published as players get them (Native AOT, self-contained); JIT=1 measures the Release JIT builds instead.
 # Besides the first frame, the game reports its longest frame in the first two seconds.
+# COLD=1 gives every game run an empty shader cache of its own (a new player's first start after install).
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 runs="${1:-9}"
@@ -30,7 +31,13 @@ longest() { sed -n 's/^longest frame: \([0-9]*\) ms.*/\1/p'; }
 b=(); g=(); l=()
 for _ in $(seq "$runs"); do
   b+=("$("$bare" | ms)")
-  report="$("$game" --data-dir "$data" --startup-report)"
+  if [ "${COLD:-0}" = "1" ]; then
+    cache="$(mktemp -d)"
+    report="$(MESA_SHADER_CACHE_DIR="$cache" "$game" --data-dir "$data" --startup-report)"
+    rm -rf "$cache"
+  else
+    report="$("$game" --data-dir "$data" --startup-report)"
+  fi
   g+=("$(ms <<<"$report")")
   l+=("$(longest <<<"$report")")
 done
