@@ -257,6 +257,7 @@ internal sealed unsafe class GlPresenter : IPresenter
         _warmup = null;
         warmup.Join();
         TakeBlitContext();
+        DestroyWarmupWindow();
         if (warmup.gr is null)
         {
             // The CPU frames go on; they look the same, only dearer on a large window.
@@ -275,7 +276,6 @@ internal sealed unsafe class GlPresenter : IPresenter
         SDL_GL_MakeCurrent(_window, warmup.context);
         SDL_GL_DestroyContext(_blitContext);
         _blitContext = null;
-        DestroyWarmupWindow();
         // The context drew into the hidden window's framebuffer until now; what Skia remembers of the GL state is stale.
         warmup.gr.ResetContext();
         UseGpu(warmup.context, warmup.glInterface!, warmup.gr);
