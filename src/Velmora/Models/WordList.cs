@@ -2,7 +2,7 @@ namespace Velmora.Models;
 
 /// <summary>
 /// The word list's lines as one text with where each line starts, and a hash table of line numbers for
-/// looking a guess up: 35,000 words in well under a megabyte, where a list of one-letter strings per word took
+/// looking a guess up: 35,000 words in about a megabyte, where a list of one-letter strings per word took
 /// eleven. A line is handed out as its letters (one UTF-16 unit each), made when asked for; the first
 /// <c>kept</c> lines (the levels) are made once, so a level is the same object every time.
 /// </summary>
