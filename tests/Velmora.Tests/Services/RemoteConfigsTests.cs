@@ -91,7 +91,9 @@ public sealed class RemoteConfigsTests
         using var run = new GameRun(store);
         // Blocking, not awaited: the game's main-thread context is this thread's now, and nothing would run an
         // await's continuation posted to it.
+#pragma warning disable xUnit1031
         Assert.True(analytics.client.remoteConfigsRead.Wait(TimeSpan.FromSeconds(10)));
+#pragma warning restore xUnit1031
         Assert.True(run.host.RunUntil(() => RemoteConfigsManager.GetValue("UsePurchaseURL") == "true", 5));
         Assert.Equal(new(_defaults) { ["UsePurchaseURL"] = "true", ["RequestTimeout"] = "8" }, Stored());
         Assert.Contains("RemoteConfigs Are Ready", run.lines);
