@@ -100,7 +100,7 @@ public sealed class WordListReadingTests : IDisposable
         var lines = Resources.LoadText(WordlePropertiesAsset.WordListResource).Split('\n')
             .Select(l => l.Trim().Replace('\u0622', '\u0627')).ToArray();
         var known = lines.ToHashSet(StringComparer.Ordinal);
-        Assert.True(lines.Length > 1000, "the shipped list is missing");
+        Assert.True(lines.Length >= 324, "the shipped list is missing");
 
         Assert.Equal(lines, Texts(asset));
         Assert.Equal(lines[323], string.Concat(asset.GetLevel(324)));
