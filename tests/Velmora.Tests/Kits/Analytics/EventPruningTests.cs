@@ -62,7 +62,7 @@ public sealed class EventPruningTests : IDisposable
         for (var i = 1000; i < 1500; i++)
             store.Add(AnalyticsEvent.Design(Now.AddDays(-200), $"e{i + 1}"));
         Assert.True(store.WaitUntilPruned(TimeSpan.FromSeconds(30)));
-        var left = AnalyticsEventStore.Read(_store.folder).Select(e => e.Identifier).ToList();
+        var left = AnalyticsEventStore.Read(_store.folder).Select(e => e.Identifier ?? "").ToList();
         Assert.Equal(Keep + 500, left.Count);
         Assert.Equal(["e996", "e1500"], new[] { left[0], left[^1] });
     }
