@@ -1,12 +1,8 @@
 using System.Diagnostics;
-using System.Numerics;
-using Velmora.Crossword;
-using Velmora.Economy;
 using Velmora.Engine.Core;
+using Velmora.Engine.Graphics;
 using Velmora.Engine.Hosting;
-using Velmora.Engine.Input;
 using Velmora.Engine.Storage;
-using Velmora.Models;
 using Velmora.Shell;
 using Velmora.Shell.Walkthrough;
 
@@ -14,22 +10,25 @@ namespace Velmora.Bench;
 
 /// <summary>
 /// The process's resident memory as crossword levels are played one after another in the real window (OpenGL
-/// when the display has it): each level opened from the categories page, every row answered by typing, the
-/// reward claimed. Prints RSS after the menu and after every fifth level.
-/// Run: <c>xvfb-run -a -s "-screen 0 800x1400x24" dotnet run -c Release --project bench/Velmora.Bench -- memory 15</c>
+/// when the display has it, the CPU renderer with <c>cpu</c>): each level opened from the first category with
+/// levels left, every row answered by typing, the reward claimed. Prints RSS after the menu and after every fifth
+/// level, broken down, beside BareWindow's RSS on the same renderer measured in the same run.
+/// Run: <c>xvfb-run -a -s "-screen 0 800x1400x24" dotnet run -c Release --project bench/Velmora.Bench -- memory 60 [cpu]</c>
 /// </summary>
 public static class MemoryFigure
 {
-    public static int Run(int levels)
+    public static int Run(int levels, bool raster)
     {
+        var bare = BareWindowRss(raster);
+        Console.WriteLine(bare is { } mb ? $"BareWindow{(raster ? " --cpu" : "")}: RSS {mb:F0} MB" : "BareWindow: not measured");
         var folder = Directory.CreateTempSubdirectory("velmora-memory-").FullName;
         try
         {
             PlayerPrefs.Open(folder);
             GameScenes.Register();
-            using var host = new DesktopHost(folder, new DesktopHostOptions { size = (540, 960), rememberPlacement = false, vsync = false });
+            using var host = new DesktopHost(folder, new DesktopHostOptions { size = (540, 960), rememberPlacement = false, vsync = false, forceRaster = raster });
             SceneManager.LoadScene(GameScenes.Loading);
-            Pump(host, 2);
+            WindowPlay.Pump(host, 2);
             // The walkthroughs would wait for their own taps; the levels are what is measured.
             if (TutorialManager.Instance is { } tutorials)
             {
@@ -37,16 +36,16 @@ public static class MemoryFigure
                 tutorials.enabled = false;
             }
             Console.WriteLine($"drawing: {(host.drawsOnGpu ? "OpenGL" : "CPU")}");
-            Report("menu", 0);
+            Report(host, "menu", 0, bare);
             for (var level = 1; level <= levels; level++)
             {
-                if (!PlayOne(host))
+                if (!WindowPlay.PlayLevel(host))
                 {
                     Console.Error.WriteLine($"level {level} could not be played through");
                     return 1;
                 }
                 if (level % 5 == 0)
-                    Report("after levels", level);
+                    Report(host, "after levels", level, bare);
             }
             return 0;
         }
@@ -57,66 +56,22 @@ public static class MemoryFigure
         }
     }
 
-    private static bool PlayOne(DesktopHost host)
-    {
-        TransitionManager.Instance?.PlayTransitionIn(PageToOpenAfterTransition.Categories, null);
-        Pump(host, 1.5);
-        if (CategoriesManager.Instance is not { } browser || browser._categories.Count <= browser.CurrentCategoryIndex)
-            return false;
-        browser._categories[browser.CurrentCategoryIndex].OnCategoryClick();
-        Pump(host, 1.5);
-        if (LevelManager.Instance is not { } level)
-            return false;
-        foreach (var row in level.CurrentLevelRows)
-        {
-            if (row.IsFilled)
-                continue;
-            Tap(host, row._cells[0].gameObject);
-            // The cursor skips the letters the crossing rows already gave.
-            for (var i = 0; i < row.Cells.Count && i < row.Pair.Answer.Count; i++)
-            {
-                if (row.Cells[i].HasLetter)
-                    continue;
-                InputQueue.SystemText(row.Pair.Answer[i].ToString());
-                Pump(host, 0.05);
-            }
-            // A solved row may send its letters flying to the crossing rows, blocking clicks meanwhile.
-            Pump(host, 1.8);
-        }
-        Pump(host, 3);
-        if (RewardPopup.Instance is not { HasClaimOnShow: true } reward)
-        {
-            Console.Error.WriteLine("rows: " + string.Join(" ", level.CurrentLevelRows.Select(r => $"{r.IsFilled}:{string.Concat(r.Pair.Answer)}:{string.Concat(r.Cells.Select(c => c.HasLetter ? c.Letter : "_"))}")));
-            return false;
-        }
-        reward.OnClaimButtonClick();
-        Pump(host, 2.5);
-        return true;
-    }
-
-    private static void Tap(DesktopHost host, GameObject target)
-    {
-        var centre = Vector2.Transform(target.transform.rect.center, target.transform.localToWorldMatrix);
-        InputQueue.PointerDown(0, centre);
-        InputQueue.PointerUp(0, centre);
-        Pump(host, 0.1);
-    }
-
-    private static void Pump(DesktopHost host, double seconds)
-    {
-        var until = Stopwatch.StartNew();
-        while (until.Elapsed.TotalSeconds < seconds)
-            host.PumpFrame();
-    }
-
-    private static void Report(string what, int level)
+    private static void Report(DesktopHost host, string what, int level, double? bare)
     {
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
+        const double Mb = 1024 * 1024;
         var rss = ReadRssKilobytes() / 1024.0;
-        var managed = GC.GetTotalMemory(false) / (1024.0 * 1024);
-        Console.WriteLine($"{what} {level}: RSS {rss:F0} MB, managed heap {managed:F0} MB");
+        var mesa = MesaRssKilobytes() / 1024.0;
+        var gpuCache = host.gpuCacheBytes / Mb;
+        var (cpuPictures, gpuPictures) = PictureCache.imageBytes;
+        var pictures = cpuPictures / Mb;
+        var managed = GC.GetGCMemoryInfo().TotalCommittedBytes / Mb;
+        var rest = rss - mesa - gpuCache - pictures - managed;
+        var ratio = bare is { } b ? $" ({rss / b:F2}× BareWindow)" : "";
+        Console.WriteLine($"{what} {level}: RSS {rss:F0} MB{ratio}: Mesa's code {mesa:F0}, Skia GPU cache {gpuCache:F0}, " +
+                          $"picture cache {pictures:F0} (and {gpuPictures / Mb:F0} as textures in the GPU cache), managed heap {managed:F0} (live {GC.GetTotalMemory(false) / Mb:F0}), the rest {rest:F0}");
     }
 
     private static long ReadRssKilobytes()
@@ -124,8 +79,55 @@ public static class MemoryFigure
         foreach (var line in File.ReadLines("/proc/self/status"))
         {
             if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
-                return long.Parse(line.AsSpan(6).Trim().TrimEnd("kB").Trim());
+                return Kilobytes(line.AsSpan(6));
         }
         return 0;
+    }
+
+    // The resident pages of the GL driver's own libraries (llvmpipe brings LLVM with it).
+    private static long MesaRssKilobytes()
+    {
+        long total = 0;
+        var inMesa = false;
+        foreach (var line in File.ReadLines("/proc/self/smaps"))
+        {
+            if (line.Length > 0 && char.IsAsciiHexDigit(line[0]) && line.Contains('-'))
+            {
+                var path = line.Split(' ', StringSplitOptions.RemoveEmptyEntries) is { Length: >= 6 } parts ? parts[5] : "";
+                inMesa = path.Contains("/dri/") || path.Contains("libgallium") || path.Contains("libLLVM") || path.Contains("mesa") || path.Contains("libglapi");
+            }
+            else if (inMesa && line.StartsWith("Rss:", StringComparison.Ordinal))
+            {
+                total += Kilobytes(line.AsSpan(4));
+            }
+        }
+        return total;
+    }
+
+    private static long Kilobytes(ReadOnlySpan<char> field) => long.Parse(field.Trim().TrimEnd("kB").Trim());
+
+    // BareWindow from this checkout, built when missing, run once on the same renderer.
+    private static double? BareWindowRss(bool raster)
+    {
+        var root = AppContext.BaseDirectory;
+        while (root is not null && !File.Exists(Path.Combine(root, "Velmora.sln")))
+            root = Path.GetDirectoryName(root.TrimEnd('/'));
+        if (root is null)
+            return null;
+        var project = Path.Combine(root, "tools", "BareWindow");
+        var exe = Path.Combine(project, "bin", "Release", "net10.0", System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier, "BareWindow");
+        if (!File.Exists(exe))
+            Process.Start("dotnet", ["build", "-c", "Release", project, "-v", "q", "-nologo"])!.WaitForExit();
+        var start = new ProcessStartInfo(exe) { RedirectStandardOutput = true, UseShellExecute = false };
+        start.ArgumentList.Add("--rss");
+        if (raster)
+            start.ArgumentList.Add("--cpu");
+        using var bare = Process.Start(start);
+        if (bare is null)
+            return null;
+        var output = bare.StandardOutput.ReadToEnd();
+        bare.WaitForExit();
+        var line = output.Split('\n').FirstOrDefault(l => l.StartsWith("rss: ", StringComparison.Ordinal));
+        return line is null ? null : double.Parse(line.AsSpan(5).TrimEnd().TrimEnd("MB").Trim(), System.Globalization.CultureInfo.InvariantCulture);
     }
 }

@@ -58,7 +58,11 @@ internal static class Program
 
         // Reading the event log doesn't disturb a running game.
         if (options.events)
-            return EventsCommand.Run(dataFolder, options.eventsLast, options.eventsJson, Console.Out, Console.Error);
+        {
+            // Console.Out flushes every line: a million of them would be a million writes.
+            using var output = new StreamWriter(Console.OpenStandardOutput(), new System.Text.UTF8Encoding(false), 1 << 16);
+            return EventsCommand.Run(dataFolder, options.eventsLast, options.eventsJson, output, Console.Error);
+        }
 
         using var folderLock = LockDataFolder(dataFolder, options, out var refused);
         if (folderLock is null)

@@ -5,6 +5,7 @@
 # Both are published as players get them (Native AOT, self-contained); JIT=1 measures the Release JIT builds instead,
 # and WINE=1 the Windows builds as the release makes them (self-contained, trimmed, ReadyToRun) under Wine.
 # Besides the first frame, the game reports its longest frame in the first two seconds.
+# COLD=1 gives every game run an empty shader cache of its own (a new player's first start after install).
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 runner=()
@@ -47,7 +48,13 @@ longest() { sed -n 's/^longest frame: \([0-9]*\) ms.*/\1/p'; }
 b=(); g=(); l=()
 for _ in $(seq "$runs"); do
   b+=("$("${runner[@]}" "$bare" | tr -d '\r' | ms)")
-  report="$("${runner[@]}" "$game" --data-dir "$data" --startup-report | tr -d '\r')"
+  if [ "${COLD:-0}" = "1" ]; then
+    cache="$(mktemp -d)"
+    report="$(MESA_SHADER_CACHE_DIR="$cache" "${runner[@]}" "$game" --data-dir "$data" --startup-report | tr -d '\r')"
+    rm -rf "$cache"
+  else
+    report="$("${runner[@]}" "$game" --data-dir "$data" --startup-report | tr -d '\r')"
+  fi
   g+=("$(ms <<<"$report")")
   l+=("$(longest <<<"$report")")
 done

@@ -31,7 +31,7 @@ internal sealed class PictureCache
 
     private sealed class Entry(SKImage image, Key key)
     {
-        public SKImage image { get; } = image;
+        public SKImage image { get; set; } = image;
         public Key key { get; } = key;
         public int lastUsed;
     }
@@ -50,6 +50,26 @@ internal sealed class PictureCache
             foreach (var cache in s_live)
                 n += cache._entries.Count;
             return n;
+        }
+    }
+
+    /// <summary>Bytes of the images held by every picture now: on the CPU, and as GPU textures (which Skia's GPU cache counts too).</summary>
+    internal static (long cpu, long gpu) imageBytes
+    {
+        get
+        {
+            long cpu = 0, gpu = 0;
+            foreach (var cache in s_live)
+            {
+                foreach (var entry in cache._entries.Values)
+                {
+                    if (entry.image.IsTextureBacked)
+                        gpu += entry.image.Info.BytesSize64;
+                    else
+                        cpu += entry.image.Info.BytesSize64;
+                }
+            }
+            return (cpu, gpu);
         }
     }
 
@@ -91,12 +111,26 @@ internal sealed class PictureCache
             _entries[key] = entry;
         }
         entry.lastUsed = s_frame;
+        OnGpu(canvas, entry);
 
         canvas.Save();
         canvas.ResetMatrix();
         canvas.DrawImage(entry.image, left, top, Paints.nearest, paint);
         canvas.Restore();
         return true;
+    }
+
+    // Drawn on the GPU, a copy lives as a texture only: kept on the CPU as well it would be held twice (on a
+    // software driver both in the process), the texture Skia uploads and the pixels it was uploaded from.
+    private static void OnGpu(SKCanvas canvas, Entry entry)
+    {
+        if (canvas.Context is not GRContext gr || entry.image.IsTextureBacked)
+            return;
+        var texture = entry.image.ToTextureImage(gr);
+        if (texture is null)
+            return;
+        entry.image.Dispose();
+        entry.image = texture;
     }
 
     // A picture missed in the frame before at other places or sizes is on the move; one missed twice in a

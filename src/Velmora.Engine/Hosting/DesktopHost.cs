@@ -52,6 +52,7 @@ public sealed unsafe class DesktopHost : IDisposable
     private bool _firstFrameTurnSeen;
     private bool _disposed;
     private SKBitmap? _capture;
+    private bool _heapTrimmed = true;
     private EarlyFrame? _early;
     private readonly List<PosixSignalRegistration> _signals = new();
     private int _pixelWidth;
@@ -198,6 +199,9 @@ public sealed unsafe class DesktopHost : IDisposable
     /// <summary>True once frames are drawn by Skia's GPU backend (not while the first ones are drawn on the CPU).</summary>
     public bool drawsOnGpu => _presenter is GlPresenter { drawsOnGpu: true };
 
+    /// <summary>Bytes held by Skia's GPU resource cache (0 on the CPU), for the memory figure.</summary>
+    internal long gpuCacheBytes => _presenter is GlPresenter gl ? gl.resourceCacheBytes : 0;
+
     /// <summary>Fullscreen as last asked for (by F11, the game, or the window manager); the window manager carries it out.</summary>
     public bool isFullscreen => _fullscreen;
 
@@ -205,6 +209,9 @@ public sealed unsafe class DesktopHost : IDisposable
     public double? firstFrameMilliseconds { get; private set; }
 
     public int presentedFrames { get; private set; }
+
+    /// <summary>The work of the latest turn that presented a frame (the game's frame, drawing, presenting; not the wait).</summary>
+    public double lastDrawnTurnMilliseconds { get; private set; }
 
     /// <summary>
     /// The longest turn of the loop's work (frame and drawing, not the wait) in the first two seconds, after the
@@ -279,6 +286,14 @@ public sealed unsafe class DesktopHost : IDisposable
         if (_quitRequested)
             return false;
         var busy = _forceRedraw || _clock.Elapsed.TotalSeconds - _lastChangeAt < BusyAfterChange || FrameActivity.isBusy;
+        // Once the game has settled after a change, what the change freed goes back to the system.
+        if (busy)
+            _heapTrimmed = false;
+        else if (!_heapTrimmed)
+        {
+            _heapTrimmed = true;
+            NativeHeap.Trim();
+        }
         WaitForFrame(busy);
         if (_quitRequested)
             return false;
@@ -307,7 +322,10 @@ public sealed unsafe class DesktopHost : IDisposable
             _lastChangeAt = _clock.Elapsed.TotalSeconds;
         }
         if (_forceRedraw || _needsRedraw())
+        {
             Draw();
+            lastDrawnTurnMilliseconds = (_clock.Elapsed.TotalSeconds - now) * 1000;
+        }
         NoteFrameTime(now);
         return !_quitRequested;
     }

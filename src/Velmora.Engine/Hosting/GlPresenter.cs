@@ -17,8 +17,9 @@ internal sealed unsafe class GlPresenter : IPresenter
     private readonly SDL_Window* _window;
     private readonly bool _vsync;
 
-    // Room for a few full-window layers and the page's pictures at a large window's scale.
-    internal const long ResourceCacheBytes = 96L * 1024 * 1024;
+    // A page holds 9-19 MB of GPU resources in use (the level and word-guess pages the most, their pictures'
+    // textures included); twice the most leaves room for the scratch layers a transition or a popup reuses.
+    internal const long ResourceCacheBytes = 32L * 1024 * 1024;
 
     // The CPU phase: a context of its own that only blits.
     private SDL_GLContextState* _blitContext;
@@ -48,11 +49,29 @@ internal sealed unsafe class GlPresenter : IPresenter
     /// <summary>False while frames are still drawn on the CPU and blitted.</summary>
     public bool drawsOnGpu => _gr is not null && _warmup is null;
 
+    /// <summary>Bytes Skia's GPU resource cache holds now (0 before the GPU draws).</summary>
+    internal long resourceCacheBytes
+    {
+        get
+        {
+            if (_gr is null || _warmup is not null)
+                return 0;
+            _gr.GetResourceCacheUsage(out _, out var bytes);
+            return bytes;
+        }
+    }
+
     public bool wantsFrame => _warmup is { } warmup && (warmup.finished || warmup.wantsPicture);
 
     // While the worker waits for a frame to replay, the CPU frame is drawn into a recording as well.
     private SKPictureRecorder? _recorder;
     private SKNWayCanvas? _both;
+
+    // A hidden window of the same kind, for the worker to replay into: its framebuffer has the window's pixel
+    // format, so the driver compiles the programs the window's frames need (an offscreen RGBA texture
+    // made others, and the first GPU frame compiled its own: 170-215 ms on a cold shader cache).
+    private SDL_Window* _warmupWindow;
+    private bool _warmupWindowTried;
 
     /// <summary>Null, with the reason, when the window's GL or Skia's GL backend does not start.</summary>
     /// <param name="cpuFirst">Draw the first frames on the CPU while the GPU programs are prepared.</param>
@@ -186,6 +205,17 @@ internal sealed unsafe class GlPresenter : IPresenter
         }
         if (_warmup is not { wantsPicture: true })
             return _frameCanvas!;
+        if (!_warmupWindowTried)
+        {
+            // After the first frame, not before it: making a window costs a few milliseconds.
+            _warmupWindowTried = true;
+            int w, h;
+            SDL_GetWindowSize(_window, &w, &h);
+            _warmupWindow = SDL_CreateWindow("", Math.Max(1, w), Math.Max(1, h),
+                SDL_WindowFlags.SDL_WINDOW_OPENGL | SDL_WindowFlags.SDL_WINDOW_HIDDEN | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY);
+            if (_warmupWindow is not null)
+                _warmup.ReplayInto(_warmupWindow);
+        }
         _recorder ??= new SKPictureRecorder();
         var recording = _recorder.BeginRecording(new SKRect(0, 0, pixelWidth, pixelHeight));
         _both = new SKNWayCanvas(pixelWidth, pixelHeight);
@@ -227,6 +257,7 @@ internal sealed unsafe class GlPresenter : IPresenter
         _warmup = null;
         warmup.Join();
         TakeBlitContext();
+        DestroyWarmupWindow();
         if (warmup.gr is null)
         {
             // The CPU frames go on; they look the same, only dearer on a large window.
@@ -245,7 +276,17 @@ internal sealed unsafe class GlPresenter : IPresenter
         SDL_GL_MakeCurrent(_window, warmup.context);
         SDL_GL_DestroyContext(_blitContext);
         _blitContext = null;
+        // The context drew into the hidden window's framebuffer until now; what Skia remembers of the GL state is stale.
+        warmup.gr.ResetContext();
         UseGpu(warmup.context, warmup.glInterface!, warmup.gr);
+    }
+
+    private void DestroyWarmupWindow()
+    {
+        if (_warmupWindow is null)
+            return;
+        SDL_DestroyWindow(_warmupWindow);
+        _warmupWindow = null;
     }
 
     public void Present(SKBitmap? capture)
@@ -309,6 +350,8 @@ internal sealed unsafe class GlPresenter : IPresenter
         if (_gr is not null)
         {
             SDL_GL_MakeCurrent(_window, _context);
+            // The copies that became textures of this context go with it.
+            Graphics.PictureCache.ClearAll();
             _surface?.Dispose();
             _target?.Dispose();
             _gr.AbandonContext(releaseResources: true);
@@ -317,6 +360,7 @@ internal sealed unsafe class GlPresenter : IPresenter
         }
         if (_context is not null)
             SDL_GL_DestroyContext(_context);
+        DestroyWarmupWindow();
     }
 
     /// <summary>The worker that makes Skia's GL context and compiles its programs on recorded frames.</summary>
@@ -340,6 +384,7 @@ internal sealed unsafe class GlPresenter : IPresenter
         private readonly int _width;
         private readonly int _height;
         private readonly ManualResetEventSlim _blitReady = new();
+        private SDL_Window* _replayWindow;
 
         public GpuWarmup(SDL_Window* window, SDL_GLContextState* context, SDL_GLContextState* blitContext, GlBlit blit, int width, int height)
         {
@@ -395,6 +440,13 @@ internal sealed unsafe class GlPresenter : IPresenter
 
         public void Join() => _thread.Join();
 
+        /// <summary>From the next offered frame on, replays into <paramref name="window"/>'s framebuffer.</summary>
+        public void ReplayInto(SDL_Window* window)
+        {
+            lock (_lock)
+                _replayWindow = window;
+        }
+
         public void WaitForBlit() => _blitReady.Wait();
 
         // While the main thread builds the first page and draws it, one throwaway blit in the blit's own
@@ -442,15 +494,17 @@ internal sealed unsafe class GlPresenter : IPresenter
                     return;
                 }
                 (gr, glInterface) = (made, madeInterface);
-                while (Next() is var (picture, width, height) && picture is not null)
+                while (Next() is var (picture, width, height, window) && picture is not null)
                 {
                     var replay = Stopwatch.StartNew();
+                    GRBackendRenderTarget? target;
                     using (picture)
-                    using (var surface = SKSurface.Create(made, true, new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul), 0, GRSurfaceOrigin.BottomLeft))
+                    using (var surface = ReplaySurface(made, width, height, (SDL_Window*)window, out target))
                     {
                         surface?.Canvas.DrawPicture(picture);
                         surface?.Flush(submit: true, synchronous: true);
                     }
+                    target?.Dispose();
                     pictures++;
                     if (replay.Elapsed.TotalMilliseconds < SettledMilliseconds || pictures >= MostPictures)
                         break;
@@ -479,7 +533,24 @@ internal sealed unsafe class GlPresenter : IPresenter
             }
         }
 
-        private (SKPicture?, int, int) Next()
+        // The hidden window's framebuffer when there is one (the window's pixel format), else an offscreen texture.
+        private SKSurface? ReplaySurface(GRContext gr, int width, int height, SDL_Window* window, out GRBackendRenderTarget? target)
+        {
+            target = null;
+            int w = 0, h = 0;
+            if (window is not null && SDL_GL_MakeCurrent(window, context) && SDL_GetWindowSizeInPixels(window, &w, &h) && w > 0 && h > 0)
+            {
+                gr.ResetContext();
+                target = new GRBackendRenderTarget(w, h, 0, 8, new GRGlFramebufferInfo(0, GlRgba8));
+                if (SKSurface.Create(gr, target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888) is { } onWindow)
+                    return onWindow;
+                target.Dispose();
+                target = null;
+            }
+            return SKSurface.Create(gr, true, new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul), 0, GRSurfaceOrigin.BottomLeft);
+        }
+
+        private (SKPicture?, int, int, nint) Next()
         {
             lock (_lock)
             {
@@ -488,8 +559,8 @@ internal sealed unsafe class GlPresenter : IPresenter
                     Monitor.Wait(_lock);
                 _waiting = false;
                 if (_stop)
-                    return (null, 0, 0);
-                var next = (_pending, _pendingWidth, _pendingHeight);
+                    return (null, 0, 0, 0);
+                var next = (_pending, _pendingWidth, _pendingHeight, (nint)_replayWindow);
                 _pending = null;
                 return next;
             }

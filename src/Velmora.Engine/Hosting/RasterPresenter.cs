@@ -43,14 +43,45 @@ internal sealed unsafe class RasterPresenter : IPresenter
                 SDL_DestroyTexture(_texture);
             _width = pixelWidth;
             _height = pixelHeight;
-            // ABGR8888 is R, G, B, A in memory on little-endian machines: Skia's Rgba8888.
-            _texture = SDL_CreateTexture(_renderer, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888, SDL_TextureAccess.SDL_TEXTUREACCESS_STREAMING, pixelWidth, pixelHeight);
-            if (_texture is null)
-                throw new InvalidOperationException("No texture for the frame: " + SDL_GetError());
-            _bitmap = new SKBitmap(new SKImageInfo(pixelWidth, pixelHeight, SKColorType.Rgba8888, SKAlphaType.Premul));
+            _texture = CreateTexture(pixelWidth, pixelHeight);
+            _bitmap = new SKBitmap(new SKImageInfo(pixelWidth, pixelHeight, SKColorType.Bgra8888, SKAlphaType.Premul));
             _canvas = new SKCanvas(_bitmap);
         }
         return _canvas!;
+    }
+
+    // ARGB8888 is B, G, R, A in memory on little-endian machines: Skia's Bgra8888, the order of the cached
+    // pictures and of the window, so neither drawing nor showing the frame converts every pixel.
+    private SDL_Texture* CreateTexture(int pixelWidth, int pixelHeight)
+    {
+        var texture = SDL_CreateTexture(_renderer, SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888, SDL_TextureAccess.SDL_TEXTUREACCESS_STREAMING, pixelWidth, pixelHeight);
+        if (texture is null)
+            throw new InvalidOperationException("No texture for the frame: " + SDL_GetError());
+        // The frame is the whole window, already composited: a copy, not a blend over the cleared target.
+        SDL_SetTextureBlendMode(texture, SDL_BlendMode.SDL_BLENDMODE_NONE);
+        return texture;
+    }
+
+    // A frame drawn elsewhere in the frame's own order becomes the frame, with no copy.
+    public void ShowPrepared(SKBitmap frame)
+    {
+        if (frame.ColorType != SKColorType.Bgra8888 || frame.AlphaType != SKAlphaType.Premul)
+        {
+            IPresenter.ShowByDrawing(this, frame);
+            return;
+        }
+        if (frame.Width != _width || frame.Height != _height || _texture is null)
+        {
+            if (_texture is not null)
+                SDL_DestroyTexture(_texture);
+            _texture = CreateTexture(frame.Width, frame.Height);
+            (_width, _height) = (frame.Width, frame.Height);
+        }
+        _canvas?.Dispose();
+        _bitmap?.Dispose();
+        _bitmap = frame;
+        _canvas = new SKCanvas(frame);
+        Present(null);
     }
 
     public void Present(SKBitmap? capture)

@@ -490,13 +490,13 @@ public static class PlayerPrefs
             DefaultTimeout = 5,
         };
         var connection = new SqliteConnection(builder.ToString());
+        // The last connection to close deletes the write-ahead log; one still there means the game did not close.
+        var uncleanExit = path != ":memory:" && File.Exists(path + "-wal");
         try
         {
             connection.Open();
             // Checked before anything writes, so a file that gets moved aside is moved as it was found.
-            var integrity = ExecuteScalar(connection, "PRAGMA integrity_check") as string;
-            if (integrity != "ok")
-                throw new InvalidDataException("integrity_check: " + integrity);
+            CheckIntegrity(connection, uncleanExit);
             if (ForeignTable(connection) is { } foreign)
             {
                 connection.Dispose();
@@ -570,6 +570,20 @@ public static class PlayerPrefs
                 foreign ??= name;
         }
         return foreign;
+    }
+
+    // The whole file is read only after an unclean exit: its cost grows with everything stored (the analytics
+    // events too). Otherwise only the prefs table and its index are checked, which is all a start reads.
+    private static void CheckIntegrity(SqliteConnection connection, bool wholeFile)
+    {
+        var check = wholeFile ? "PRAGMA integrity_check"
+            : ExecuteScalar(connection, "SELECT 1 FROM sqlite_master WHERE type = 'table' AND name = 'prefs'") is null ? null
+            : "PRAGMA integrity_check(prefs)";
+        if (check is null)
+            return;
+        var integrity = ExecuteScalar(connection, check) as string;
+        if (integrity != "ok")
+            throw new InvalidDataException("integrity_check: " + integrity);
     }
 
     private static void LoadAll(SqliteConnection connection)

@@ -31,6 +31,8 @@ public sealed class Category : Component
 
     private PlayerCategoryData? _playerCategoryData;
 
+    public PlayerCategoryData? PlayerCategoryData => _playerCategoryData;
+
     public bool IsCategoryCompleted => _playerCategoryData is { NextLevelNumber: 0 };
 
     public void Initialize(PlayerCategoryData playerCategoryData)

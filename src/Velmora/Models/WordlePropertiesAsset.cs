@@ -26,18 +26,16 @@ public sealed class WordlePropertiesAsset
     public WordleProperties WordleProperties { get; init; } = new(new WordleHintsProperties(0, new WordleRemoveWrongLettersProperties(0, 0)));
     public IReadOnlyList<AlbumData> Albums { get; init; } = [];
 
-    private List<IReadOnlyList<string>> _words = new();
-
-    private List<IReadOnlyList<string>> _levels = new();
+    // The tens of thousands of guesses, kept compactly; the short curated lists beside it as plain lists.
+    private WordList _words = WordList.Empty;
 
     private List<IReadOnlyList<string>> _dailyWords = new();
 
     // The curated suggestions less any level's or day's word, so the mascot never gives one away.
     private List<IReadOnlyList<string>> _suggestions = new();
 
-    // Guesses are looked up by their letters joined; every entry's letters are single UTF-16 units, so the
-    // joined text names one letter sequence.
-    private HashSet<string> _known = new(StringComparer.Ordinal);
+    // The curated words are guesses too, though not lines of the list: looked up by their letters joined.
+    private HashSet<string> _alsoKnown = new(StringComparer.Ordinal);
 
     internal Random _rand = new();
 
@@ -45,7 +43,7 @@ public sealed class WordlePropertiesAsset
     public bool IsInitialized { get; private set; }
 
     [JsonIgnore]
-    public int LevelCount => _levels.Count;
+    public int LevelCount { get; private set; }
 
     /// <summary>Every line of the list, in file order (read-only view for tools and tests).</summary>
     [JsonIgnore]
@@ -68,7 +66,7 @@ public sealed class WordlePropertiesAsset
         catch (Exception e)
         {
             Log.Error($"[WordlePropertiesAsset] The word list \"{WordListResource}\" couldn't be read: {e.Message}");
-            SetWords([], [], []);
+            SetWords(WordList.Empty, [], []);
             return;
         }
         InitializeLevels(text, OptionalList(DailyWordsResource), OptionalList(SuggestionsResource));
@@ -78,14 +76,8 @@ public sealed class WordlePropertiesAsset
     /// Reads a word list given as text (one entry per line feed, blank lines included), and the day's words
     /// and the suggestions (one a line, blank lines skipped); those two are acceptable guesses as well.
     /// </summary>
-    public void InitializeLevels(string text, string dailyWords = "", string suggestions = "")
-    {
-        var pieces = text.Split('\n');
-        var words = new List<IReadOnlyList<string>>(pieces.Length);
-        foreach (var piece in pieces)
-            words.Add(ToWord(piece.Trim()));
-        SetWords(words, ReadList(dailyWords), ReadList(suggestions));
-    }
+    public void InitializeLevels(string text, string dailyWords = "", string suggestions = "") =>
+        SetWords(WordList.Parse(text, Math.Max(0, LevelsNumber)), ReadList(dailyWords), ReadList(suggestions));
 
     // A short list whose trailing line feed (or blank line) must not become an empty word.
     private static List<IReadOnlyList<string>> ReadList(string text) =>
@@ -99,20 +91,24 @@ public sealed class WordlePropertiesAsset
         return "";
     }
 
-    private void SetWords(List<IReadOnlyList<string>> words, List<IReadOnlyList<string>> dailyWords,
-        List<IReadOnlyList<string>> suggestions)
+    private void SetWords(WordList words, List<IReadOnlyList<string>> dailyWords, List<IReadOnlyList<string>> suggestions)
     {
         _words = words;
-        _levels = words.GetRange(0, Math.Clamp(LevelsNumber, 0, words.Count));
+        LevelCount = Math.Clamp(LevelsNumber, 0, words.Count);
         _dailyWords = dailyWords;
-        _known = new HashSet<string>(words.Count, StringComparer.Ordinal);
-        foreach (var word in words.Concat(dailyWords).Concat(suggestions))
-            _known.Add(string.Concat(word));
-        var hidden = _levels.Concat(dailyWords).Select(w => string.Concat(w)).ToHashSet(StringComparer.Ordinal);
+        _alsoKnown = dailyWords.Concat(suggestions).Select(w => string.Concat(w)).ToHashSet(StringComparer.Ordinal);
+        var hidden = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < LevelCount; i++)
+            hidden.Add(words.Line(i).ToString());
+        foreach (var word in dailyWords)
+            hidden.Add(string.Concat(word));
         _suggestions = suggestions.Where(w => !hidden.Contains(string.Concat(w))).ToList();
         IsInitialized = true;
         // Without levels the landing page would only say everything is solved.
-        if (!_levels.Exists(w => w.Count > 0))
+        var anyLevel = false;
+        for (var i = 0; i < LevelCount && !anyLevel; i++)
+            anyLevel = words.Line(i).Length > 0;
+        if (!anyLevel)
             Log.Error($"[WordlePropertiesAsset] The word list \"{WordListResource}\" gives no levels ({words.Count} lines, {LevelsNumber} levels asked for).");
     }
 
@@ -125,15 +121,23 @@ public sealed class WordlePropertiesAsset
         return letters;
     }
 
-    public IReadOnlyList<string> GetLevel(int levelNumber) => _levels[levelNumber - 1];
+    public IReadOnlyList<string> GetLevel(int levelNumber)
+    {
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(levelNumber, LevelCount);
+        return _words[levelNumber - 1];
+    }
 
-    /// <summary>True when some line has the same letters in the same order.</summary>
+    /// <summary>True when some line, the day's words or the suggestions, has the same letters in the same order.</summary>
     public bool IsValidWord(IReadOnlyList<string> word)
     {
-        foreach (var letter in word)
-            if (letter.Length != 1)
+        Span<char> text = word.Count <= 64 ? stackalloc char[word.Count] : new char[word.Count];
+        for (var i = 0; i < word.Count; i++)
+        {
+            if (word[i].Length != 1)
                 return false;
-        return _known.Contains(string.Concat(word));
+            text[i] = word[i][0];
+        }
+        return _words.Contains(text) || (_alsoKnown.Count > 0 && _alsoKnown.Contains(text.ToString()));
     }
 
     /// <summary>The day's word for day <paramref name="day"/> (1 is the launch day); none without a list.</summary>
@@ -157,8 +161,14 @@ public sealed class WordlePropertiesAsset
             var pool = fitting.Count > 0 ? fitting : _suggestions;
             return string.Concat(pool[_rand.Next(pool.Count)]);
         }
-        var own = levels && levelNumber >= 2 && levelNumber <= _levels.Count ? _levels[levelNumber - 1] : null;
-        var candidates = _words.Where(w => w.Count > 0 && !ReferenceEquals(w, own)).ToList();
-        return candidates.Count == 0 ? FirstLevelSuggestion : string.Concat(candidates[_rand.Next(candidates.Count)]);
+        // Neither the level's own line nor a blank one; a list with nothing else gives the level-1 word.
+        var own = levels && levelNumber >= 2 && levelNumber <= LevelCount ? levelNumber - 1 : -1;
+        for (var tries = 0; tries < 64 && _words.Count > 0; tries++)
+        {
+            var drawn = _rand.Next(_words.Count);
+            if (drawn != own && _words.Line(drawn).Length > 0)
+                return _words.Line(drawn).ToString();
+        }
+        return FirstLevelSuggestion;
     }
 }

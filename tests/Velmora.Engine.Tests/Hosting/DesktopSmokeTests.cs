@@ -89,6 +89,20 @@ public sealed class DesktopSmokeTests : IClassFixture<XvfbDisplay>, IDisposable
     }
 
     [Fact]
+    public void On_the_CPU_renderer_the_window_shows_the_drawing_pixel_for_pixel()
+    {
+        using var host = new DesktopHost(_dataFolder, new DesktopHostOptions { size = (360, 640), forceRaster = true, rememberPlacement = false });
+        BuildScene();
+        host.PumpFrame();
+        using var shown = host.CaptureFrame();
+        using var offscreen = new SKBitmap(new SKImageInfo(360, 640, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(offscreen))
+            Renderer.Render(canvas, 360, 640);
+        // The frame is drawn in the window's order and copied as it is: no channel swapped, no blend.
+        Assert.Equal(offscreen.Pixels, shown.Pixels);
+    }
+
+    [Fact]
     public void The_startup_report_gives_the_first_and_the_longest_frame()
     {
         var output = new StringWriter();

@@ -41,6 +41,39 @@ public sealed class PlayerPrefsCorruptionTests : IDisposable
         Assert.Single(MovedFiles());
     }
 
+    // A start checks only the prefs table (its cost must not grow with what else the file holds); after a crash,
+    // left behind as a write-ahead log, the whole file is checked.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_damaged_page_of_another_table_is_found_after_a_crash(bool crashed)
+    {
+        var path = _folder.File("prefs.db");
+        PlayerPrefs.Open(_folder.path);
+        PlayerPrefs.SetInt("Coin", 5);
+        PlayerPrefs.Close();
+        using (var other = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={path};Pooling=False"))
+        {
+            other.Open();
+            using var fill = other.CreateCommand();
+            fill.CommandText = "CREATE TABLE other (id INTEGER PRIMARY KEY, text TEXT);" +
+                               "WITH RECURSIVE n(i) AS (SELECT 1 UNION ALL SELECT i + 1 FROM n WHERE i < 400) " +
+                               "INSERT INTO other (text) SELECT printf('%040d', i) FROM n;";
+            fill.ExecuteNonQuery();
+        }
+        var bytes = File.ReadAllBytes(path);
+        // The other table was written last: its pages end the file.
+        Array.Fill(bytes, (byte)0x5A, bytes.Length - 4096, 200);
+        File.WriteAllBytes(path, bytes);
+        if (crashed)
+            File.WriteAllBytes(path + "-wal", []);
+
+        PlayerPrefs.Open(_folder.path);
+
+        Assert.Equal(crashed ? 1 : 0, MovedFiles().Count());
+        Assert.Equal(crashed ? 100 : 5, PlayerPrefs.GetInt("Coin", 100));
+    }
+
     [Fact]
     public void The_wal_and_shm_of_a_bad_file_go_with_it()
     {

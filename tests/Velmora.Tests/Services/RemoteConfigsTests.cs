@@ -83,13 +83,17 @@ public sealed class RemoteConfigsTests
     }
 
     [Fact]
-    public async Task A_remote_file_in_the_data_folder_reaches_the_store_when_the_game_boots()
+    public void A_remote_file_in_the_data_folder_reaches_the_store_when_the_game_boots()
     {
         using var store = new TempStore();
         File.WriteAllText(Path.Combine(store.folder, RemoteConfigReader.FileName), """{ "UsePurchaseURL": "true", "RequestTimeout": "8" }""");
         using var analytics = new StoredAnalytics(store.folder);
         using var run = new GameRun(store);
-        await analytics.client.remoteConfigsRead.WaitAsync(TimeSpan.FromSeconds(10));
+        // Blocking, not awaited: the game's main-thread context is this thread's now, and nothing would run an
+        // await's continuation posted to it.
+#pragma warning disable xUnit1031
+        Assert.True(analytics.client.remoteConfigsRead.Wait(TimeSpan.FromSeconds(10)));
+#pragma warning restore xUnit1031
         Assert.True(run.host.RunUntil(() => RemoteConfigsManager.GetValue("UsePurchaseURL") == "true", 5));
         Assert.Equal(new(_defaults) { ["UsePurchaseURL"] = "true", ["RequestTimeout"] = "8" }, Stored());
         Assert.Contains("RemoteConfigs Are Ready", run.lines);

@@ -90,6 +90,32 @@ public sealed class WordListReadingTests : IDisposable
         Assert.Equal(2, longer.LevelCount);
     }
 
+    // The shipped list, read the plain way (split, trim, madda alef as alef, a set of the lines), against the
+    // compact list: every line the same letters, the same guesses taken and refused.
+    [Fact]
+    public void The_shipped_list_answers_as_the_plain_reading_of_its_lines()
+    {
+        var asset = new WordlePropertiesAsset { LevelsNumber = 324 };
+        asset.InitializeLevels();
+        var lines = Resources.LoadText(WordlePropertiesAsset.WordListResource).Split('\n')
+            .Select(l => l.Trim().Replace('\u0622', '\u0627')).ToArray();
+        var known = lines.ToHashSet(StringComparer.Ordinal);
+        Assert.True(lines.Length >= 324, "the shipped list is missing");
+
+        Assert.Equal(lines, Texts(asset));
+        Assert.Equal(lines[323], string.Concat(asset.GetLevel(324)));
+        var random = new Random(5);
+        for (var i = 0; i < 2000; i++)
+        {
+            var line = lines[random.Next(lines.Length)];
+            Assert.True(asset.IsValidWord(WordlePropertiesAsset.ToWord(line)));
+            // The same letters shuffled are a word only if the list says so.
+            var shuffled = line.ToCharArray();
+            random.Shuffle(shuffled);
+            Assert.Equal(known.Contains(new string(shuffled)), asset.IsValidWord(WordlePropertiesAsset.ToWord(new string(shuffled))));
+        }
+    }
+
     [Fact]
     public void A_missing_list_leaves_no_levels_and_logs_the_error()
     {

@@ -19,7 +19,10 @@ public sealed record AnalyticsEvent(
         new(time, ResourceKind, null, isSource ? "source" : "sink", currency, amount, itemType, itemId);
 
     /// <summary>UTC to the millisecond, the way the events table keeps it.</summary>
-    public string TimeText => Time.ToUniversalTime().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
+    public string TimeText => FormatTime(Time);
+
+    /// <summary>A time as the events table keeps it; the texts sort as the times do.</summary>
+    public static string FormatTime(DateTime time) => time.ToUniversalTime().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
 
     public string AmountText => Amount is { } a ? a.ToString("0.###", CultureInfo.InvariantCulture) : "";
 

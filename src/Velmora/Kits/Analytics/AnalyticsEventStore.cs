@@ -6,7 +6,8 @@ namespace Velmora.Kits.Analytics;
 /// <summary>
 /// Appends analytics events to the <c>events</c> table of the game's database from a worker thread, one
 /// transaction per event, so the frame that sends an event never waits on the disk. An event that can't be
-/// stored goes to the log instead; none is dropped without a line saying so.
+/// stored goes to the log instead; none is dropped without a line saying so. Between events the worker drops
+/// the events that are both older than <see cref="KeepDays"/> days and not among the last <see cref="KeepCount"/>.
 /// </summary>
 public sealed class AnalyticsEventStore : IDisposable
 {
@@ -27,22 +28,42 @@ public sealed class AnalyticsEventStore : IDisposable
         "SELECT time, kind, identifier, flow, currency, amount, item_type, item_id FROM " +
         "(SELECT * FROM events ORDER BY id DESC LIMIT $limit) ORDER BY id";
 
+    public const int KeepDays = 90;
+    public const int KeepCount = 100_000;
+
+    // Events written between two prunings; each deletion holds the write lock only for a short run of ids.
+    private const int PruneEvery = 1000;
+    private const long PruneChunk = 2000;
+
     private readonly string _path;
+    private readonly int _keepCount;
     private readonly object _gate = new();
     private readonly Queue<AnalyticsEvent> _queue = new();
     private readonly Thread _worker;
     private bool _closing;
     private bool _abandoned;
     private bool _writing;
+    // Set by the worker only, read by waiters: a pruning runs at the start and after every PruneEvery events.
+    private bool _pruning = true;
 
     // Worker only.
     private SqliteConnection? _connection;
     private SqliteCommand? _insert;
     private bool _failing;
+    private int _sincePrune;
+    private long _pruneNext;
+    private long _pruneEnd;
 
-    public AnalyticsEventStore(string dataFolder)
+    public AnalyticsEventStore(string dataFolder) : this(dataFolder, KeepCount)
+    {
+    }
+
+    /// <param name="keepCount">The count always kept whatever the events' age (tests keep a few).</param>
+    internal AnalyticsEventStore(string dataFolder, int keepCount)
     {
         ArgumentException.ThrowIfNullOrEmpty(dataFolder);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(keepCount);
+        _keepCount = keepCount;
         _path = DatabasePath(dataFolder);
         _worker = new Thread(Run) { IsBackground = true, Name = "analytics events" };
         _worker.Start();
@@ -72,6 +93,23 @@ public sealed class AnalyticsEventStore : IDisposable
         lock (_gate)
         {
             while (_queue.Count > 0 || _writing)
+            {
+                var left = deadline - Environment.TickCount64;
+                if (left <= 0 || _abandoned)
+                    return false;
+                Monitor.Wait(_gate, (int)Math.Min(left, int.MaxValue));
+            }
+            return true;
+        }
+    }
+
+    /// <summary>Waits until the queue is written and no pruning is under way; false on time-out.</summary>
+    internal bool WaitUntilPruned(TimeSpan timeout)
+    {
+        var deadline = Environment.TickCount64 + (long)timeout.TotalMilliseconds;
+        lock (_gate)
+        {
+            while (_queue.Count > 0 || _writing || _pruning)
             {
                 var left = deadline - Environment.TickCount64;
                 if (left <= 0 || _abandoned)
@@ -113,33 +151,47 @@ public sealed class AnalyticsEventStore : IDisposable
     /// <summary>The last <paramref name="last"/> events (all when null), oldest first; none when there is no database yet.</summary>
     public static List<AnalyticsEvent> Read(string dataFolder, int? last = null)
     {
-        var path = DatabasePath(dataFolder);
         var events = new List<AnalyticsEvent>();
+        Stream(dataFolder, last, events.Add);
+        return events;
+    }
+
+    /// <summary>
+    /// Hands the last <paramref name="last"/> events (all when null) to each pass in turn, oldest first, one row at
+    /// a time; every pass sees the same events, whatever the game writes meanwhile.
+    /// </summary>
+    public static void Stream(string dataFolder, int? last, params Action<AnalyticsEvent>[] passes)
+    {
+        var path = DatabasePath(dataFolder);
         if (!File.Exists(path))
-            return events;
+            return;
         var builder = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false };
         using var connection = new SqliteConnection(builder.ToString());
         connection.Open();
+        // One read transaction: a single snapshot of the file for all passes.
+        using var snapshot = connection.BeginTransaction(deferred: true);
         using (var exists = connection.CreateCommand())
         {
             exists.CommandText = "SELECT 1 FROM sqlite_master WHERE type = 'table' AND name = 'events'";
             if (exists.ExecuteScalar() is null)
-                return events;
+                return;
         }
         using var select = connection.CreateCommand();
         select.CommandText = SelectSql;
         // A negative limit is no limit in SQLite.
         select.Parameters.AddWithValue("$limit", last ?? -1);
-        using var reader = select.ExecuteReader();
-        while (reader.Read())
+        foreach (var pass in passes)
         {
-            string? Text(int i) => reader.IsDBNull(i) ? null : reader.GetString(i);
-            var time = DateTime.TryParse(reader.GetString(0), CultureInfo.InvariantCulture,
-                DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var t) ? t : default;
-            events.Add(new AnalyticsEvent(time, reader.GetString(1), Text(2), Text(3), Text(4),
-                reader.IsDBNull(5) ? null : (float)reader.GetDouble(5), Text(6), Text(7)));
+            using var reader = select.ExecuteReader();
+            while (reader.Read())
+            {
+                string? Text(int i) => reader.IsDBNull(i) ? null : reader.GetString(i);
+                var time = DateTime.TryParse(reader.GetString(0), CultureInfo.InvariantCulture,
+                    DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var t) ? t : default;
+                pass(new AnalyticsEvent(time, reader.GetString(1), Text(2), Text(3), Text(4),
+                    reader.IsDBNull(5) ? null : (float)reader.GetDouble(5), Text(6), Text(7)));
+            }
         }
-        return events;
     }
 
     private void Run()
@@ -149,19 +201,38 @@ public sealed class AnalyticsEventStore : IDisposable
         {
             while (true)
             {
-                AnalyticsEvent next;
+                AnalyticsEvent? next = null;
                 lock (_gate)
                 {
-                    while (_queue.Count == 0 && !_closing)
+                    while (_queue.Count == 0 && !_closing && !_pruning)
                         Monitor.Wait(_gate);
-                    if (_queue.Count == 0 || _abandoned)
+                    if (_abandoned || _queue.Count == 0 && _closing)
                         return;
-                    next = _queue.Dequeue();
-                    _writing = true;
+                    if (_queue.Count > 0)
+                    {
+                        next = _queue.Dequeue();
+                        _writing = true;
+                    }
+                }
+                if (next is null)
+                {
+                    // Events come first: pruning goes on only while none is queued.
+                    var more = PruneSome();
+                    lock (_gate)
+                    {
+                        _pruning = more;
+                        Monitor.PulseAll(_gate);
+                    }
+                    continue;
                 }
                 Write(next);
                 lock (_gate)
                 {
+                    if (++_sincePrune >= PruneEvery)
+                    {
+                        _sincePrune = 0;
+                        _pruning = true;
+                    }
                     _writing = false;
                     Monitor.PulseAll(_gate);
                 }
@@ -172,6 +243,49 @@ public sealed class AnalyticsEventStore : IDisposable
             _insert?.Dispose();
             _connection?.Dispose();
         }
+    }
+
+    // One step of a pruning: first where it ends, then the oldest ids a run at a time. False once done.
+    // Times are taken to grow with ids, so what goes is the oldest run of ids; an event written under a clock
+    // set back stays a little longer, none goes early.
+    private bool PruneSome()
+    {
+        if (_connection is null)
+            return false;
+        try
+        {
+            if (_pruneNext >= _pruneEnd)
+            {
+                // The newest id that may go is below the KeepCount-th newest and below the first recent event.
+                var kept = Scalar("SELECT id FROM events ORDER BY id DESC LIMIT 1 OFFSET $offset", ("$offset", _keepCount - 1));
+                if (kept is null)
+                    return false;
+                var cutoff = AnalyticsEvent.FormatTime(Clock.UtcNow.AddDays(-KeepDays));
+                var recent = Scalar("SELECT id FROM events WHERE time >= $cutoff ORDER BY id LIMIT 1", ("$cutoff", cutoff)) ?? long.MaxValue;
+                _pruneEnd = Math.Min(kept.Value, recent);
+                _pruneNext = Scalar("SELECT min(id) FROM events", null) ?? _pruneEnd;
+                return _pruneNext < _pruneEnd;
+            }
+            var to = Math.Min(_pruneNext + PruneChunk, _pruneEnd);
+            Scalar("DELETE FROM events WHERE id < $to", ("$to", to));
+            _pruneNext = to;
+            return _pruneNext < _pruneEnd;
+        }
+        catch (SqliteException ex)
+        {
+            Log.Warning($"[Analytics] Old events could not be dropped this time: {ex.Message}");
+            _pruneNext = _pruneEnd = 0;
+            return false;
+        }
+    }
+
+    private long? Scalar(string sql, (string name, object value)? parameter)
+    {
+        using var command = _connection!.CreateCommand();
+        command.CommandText = sql;
+        if (parameter is var (name, value))
+            command.Parameters.AddWithValue(name, value);
+        return command.ExecuteScalar() is long n ? n : null;
     }
 
     private void Open()
