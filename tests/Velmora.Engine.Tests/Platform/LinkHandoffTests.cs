@@ -3,6 +3,7 @@ using System.Net.Sockets;
 using System.Reflection;
 using Microsoft.Extensions.Logging;
 using Velmora.Engine.Core;
+using Velmora.Engine.Hosting;
 using Velmora.Engine.Platform;
 using Velmora.Engine.Tests.Support;
 
@@ -258,6 +259,10 @@ public sealed class LinkHandoffTests : IDisposable
     {
         var mine = _folder.File("mine");
         var other = _folder.File("other");
+        // The running copy holds its folder's lock and listens on its socket.
+        Directory.CreateDirectory(mine);
+        using var running = DataFolderLock.TryAcquire(mine);
+        Assert.NotNull(running);
         using var listener = LinkHandoff.Listen(_received.Add, LinkHandoff.PathFor(mine));
 
         Assert.Equal(0, Launch("--data-dir", mine, "--open-url", Link));
