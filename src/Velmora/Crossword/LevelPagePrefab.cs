@@ -124,7 +124,8 @@ public static class LevelPagePrefab
         levelNumberText = Localized("LevelNumber", go, "", Theme.HeadingSize, Theme.White, 800, rtl ? Alignment.MiddleRight : Alignment.MiddleLeft);
         MenuParts.AtReadingStart(levelNumberText.transform, Theme.Margin + 84 + 18).Size(320, 80);
 
-        var amount = MenuParts.Counter("Coins", go, "coin", 160);
+        // As wide as a lone counter may be: the header has room, so a five-figure balance keeps its size.
+        var amount = MenuParts.Counter("Coins", go, "coin", 190);
         MenuParts.AtReadingEnd(amount.transform.parent!, Theme.Margin);
         page.CoinAmountText = amount;
     }

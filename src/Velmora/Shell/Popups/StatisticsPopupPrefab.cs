@@ -96,7 +96,7 @@ public static class StatisticsPopupPrefab
         var root = Ui.Panel(name, parent);
         var rtl = MenuParts.RightToLeft;
         // Column widths as fractions of the row, in reading order.
-        float[] widths = [0.37f, 0.17f, 0.23f, 0.23f];
+        float[] widths = [0.44f, 0.16f, 0.20f, 0.20f];
         var cells = new LocalizeRtlText[widths.Length];
         var start = 0f;
         for (var i = 0; i < widths.Length; i++)
@@ -105,6 +105,12 @@ public static class StatisticsPopupPrefab
                 i == 0 ? (rtl ? Alignment.MiddleRight : Alignment.MiddleLeft) : Alignment.MiddleCenter, fontWeight: weight);
             var label = cell.GetComponent<Label>()!;
             label.wordWrap = false;
+            // A long category name (English) gets smaller type rather than running into the figures.
+            if (i == 0)
+            {
+                label.autoSize = true;
+                label.minFontSize = Theme.SmallSize - 2;
+            }
             var (min, max) = rtl ? (1 - start - widths[i], 1 - start) : (start, start + widths[i]);
             cell.transform.Anchor(min, 0, max, 1).Offsets(i == 0 ? 14 : 2, 0, i == 0 ? 14 : 2, 0);
             cells[i] = cell;

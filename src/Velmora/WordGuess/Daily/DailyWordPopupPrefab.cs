@@ -35,6 +35,10 @@ public static class DailyWordPopupPrefab
 
         daily._resultText = LocalizedUi.Label("Result", panel, "daily_word_waiting", Theme.BodySize + 2, Theme.Ink, fontWeight: LocalizedUi.Bold);
         daily._resultText.transform.Anchor(0.5f, 1).Pivot(0.5f, 1).Size(Inner, 80).At(0, -70);
+        // A line that wraps (a long English result) shrinks to keep both lines above the squares.
+        var resultLabel = daily._resultText.GetComponent<Label>()!;
+        resultLabel.autoSize = true;
+        resultLabel.minFontSize = Theme.SmallSize;
 
         var grid = Ui.Panel("Grid", panel);
         // The squares at the reading start, the countdown and Share beside them.
