@@ -24,11 +24,7 @@ public static class MemoryFigure
         var folder = Directory.CreateTempSubdirectory("velmora-memory-").FullName;
         try
         {
-            PlayerPrefs.Open(folder);
-            GameScenes.Register();
-            using var host = new DesktopHost(folder, new DesktopHostOptions { size = (540, 960), rememberPlacement = false, vsync = false, forceRaster = raster });
-            SceneManager.LoadScene(GameScenes.Loading);
-            WindowPlay.Pump(host, 2);
+            using var host = WindowPlay.Boot(folder, raster);
             // The walkthroughs would wait for their own taps; the levels are what is measured.
             if (TutorialManager.Instance is { } tutorials)
             {

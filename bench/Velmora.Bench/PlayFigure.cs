@@ -46,11 +46,7 @@ public static class PlayFigure
         var folder = Directory.CreateTempSubdirectory("velmora-play-").FullName;
         try
         {
-            PlayerPrefs.Open(folder);
-            GameScenes.Register();
-            using var host = new DesktopHost(folder, new DesktopHostOptions { size = (540, 960), rememberPlacement = false, vsync = false, forceRaster = raster });
-            SceneManager.LoadScene(GameScenes.Loading);
-            WindowPlay.Pump(host, 2);
+            using var host = WindowPlay.Boot(folder, raster);
             var ready = Stopwatch.StartNew();
             while (!raster && !host.drawsOnGpu && ready.Elapsed.TotalSeconds < 10)
                 WindowPlay.Pump(host, 0.1);

@@ -5,6 +5,7 @@ using Velmora.Economy;
 using Velmora.Engine.Core;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Input;
+using Velmora.Engine.Storage;
 using Velmora.Shell;
 using Velmora.Shell.Popups;
 
@@ -80,6 +81,17 @@ internal static class WindowPlay
         InputQueue.PointerDown(0, centre);
         InputQueue.PointerUp(0, centre);
         Pump(host, 0.1);
+    }
+
+    /// <summary>The game booted in a 540 × 960 window on <paramref name="folder"/>, past its loading scene.</summary>
+    public static DesktopHost Boot(string folder, bool raster)
+    {
+        PlayerPrefs.Open(folder);
+        GameScenes.Register();
+        var host = new DesktopHost(folder, new DesktopHostOptions { size = (540, 960), rememberPlacement = false, vsync = false, forceRaster = raster });
+        SceneManager.LoadScene(GameScenes.Loading);
+        Pump(host, 2);
+        return host;
     }
 
     public static void Pump(DesktopHost host, double seconds)
