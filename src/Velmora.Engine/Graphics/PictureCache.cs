@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Velmora.Engine.Core;
 
 namespace Velmora.Engine.Graphics;
 
@@ -102,7 +103,10 @@ internal sealed class PictureCache
                 DrawStretched(canvas, near, device, paint);
                 return true;
             }
-            var image = Rasterise(pixelW, pixelH, device.ScaleX, device.ScaleY, subX / SubPixelSteps, subY / SubPixelSteps, lookFilter);
+            var job = new Job(this, key, pixelW, pixelH, lookFilter);
+            if (Gather(job))
+                return true;
+            var image = job.Run();
             if (image is null)
                 return false;
             entry = new Entry(image, key);
@@ -202,7 +206,94 @@ internal sealed class PictureCache
     private const int MaxLooks = 4;
     private readonly HashSet<ulong> _looks = new();
 
-    private SKImage? Rasterise(int pixelW, int pixelH, float scaleX, float scaleY, float dx, float dy, SKColorFilter? lookFilter)
+    /// <summary>Time spent rasterising copies since start (on every thread), for the figures that look into a slow frame.</summary>
+    internal static TimeSpan rasteriseTime => TimeSpan.FromTicks(Interlocked.Read(ref s_rasteriseTicks));
+
+    private static long s_rasteriseTicks;
+
+    // Rasterising done in the frame being drawn; past the budget further copies are gathered.
+    internal static double inlineBudgetMilliseconds { get; set; } = 3;
+    private static long s_frameRasteriseStart;
+    private static bool s_gathering;
+    private static readonly List<Job> s_gathered = new();
+
+    /// <summary>One copy to make: the picture, where its pixels fall, and the look baked in.</summary>
+    private sealed class Job(PictureCache cache, Key key, int pixelW, int pixelH, SKColorFilter? lookFilter)
+    {
+        public PictureCache cache { get; } = cache;
+        public Key key { get; } = key;
+        public SKImage? image;
+
+        public SKImage? Run()
+        {
+            var started = System.Diagnostics.Stopwatch.GetTimestamp();
+            try
+            {
+                return cache.RasteriseNow(pixelW, pixelH, key.scaleX, key.scaleY, key.subX / SubPixelSteps, key.subY / SubPixelSteps, lookFilter);
+            }
+            finally
+            {
+                Interlocked.Add(ref s_rasteriseTicks, System.Diagnostics.Stopwatch.GetElapsedTime(started).Ticks);
+            }
+        }
+    }
+
+    /// <summary>Starts a frame's drawing: its first copies are made as they are met, the rest gathered.</summary>
+    internal static void BeginGathering()
+    {
+        s_gathering = true;
+        s_frameRasteriseStart = Interlocked.Read(ref s_rasteriseTicks);
+    }
+
+    // True when the copy was put aside for later (nothing is drawn for it this pass).
+    private static bool Gather(Job job)
+    {
+        if (!s_gathering)
+            return false;
+        if (s_gathered.Count == 0 && TimeSpan.FromTicks(Interlocked.Read(ref s_rasteriseTicks) - s_frameRasteriseStart).TotalMilliseconds < inlineBudgetMilliseconds)
+            return false;
+        foreach (var other in s_gathered)
+            if (ReferenceEquals(other.cache, job.cache) && other.key == job.key)
+                return true;
+        s_gathered.Add(job);
+        return true;
+    }
+
+    /// <summary>
+    /// Ends gathering: makes the gathered copies side by side and keeps them. True when there were any, and the
+    /// frame must be drawn again (they were left out of it).
+    /// </summary>
+    internal static bool RasteriseGathered()
+    {
+        s_gathering = false;
+        if (s_gathered.Count == 0)
+            return false;
+        Parallel.ForEach(s_gathered, static job =>
+        {
+            try
+            {
+                job.image = job.Run();
+            }
+            catch (Exception e)
+            {
+                // Left without a copy, the picture is replayed when drawn.
+                Log.Error("Rasterising a picture failed", e);
+            }
+        });
+        foreach (var job in s_gathered)
+        {
+            if (job.image is null)
+                continue;
+            if (job.cache._entries.Count == 0)
+                s_live.Add(job.cache);
+            job.cache._entries[job.key] = new Entry(job.image, job.key) { lastUsed = s_frame };
+        }
+        s_gathered.Clear();
+        return true;
+    }
+
+    // Safe on any thread: each copy has a surface of its own, and a picture may be replayed by several at once.
+    private SKImage? RasteriseNow(int pixelW, int pixelH, float scaleX, float scaleY, float dx, float dy, SKColorFilter? lookFilter)
     {
         var info = new SKImageInfo(pixelW, pixelH, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
         using var surface = SKSurface.Create(info);

@@ -10,15 +10,12 @@ public sealed class PictureSprite : Sprite
 {
     private readonly SKPicture _picture;
     private readonly SKRect _bounds;
-    // The SVG document owns the picture; keep it alive as long as the sprite.
-    private readonly object? _owner;
     private readonly PictureCache _cache;
 
-    internal PictureSprite(string name, SKPicture picture, float width, float height, object? owner = null)
+    internal PictureSprite(string name, SKPicture picture, float width, float height)
         : base(name, width, height)
     {
         _picture = picture;
-        _owner = owner;
         _bounds = new SKRect(0, 0, width, height);
         _cache = new PictureCache(this);
     }
@@ -44,7 +41,6 @@ public sealed class PictureSprite : Sprite
             : _cache.TryDraw(canvas, canvas.TotalMatrix.PreConcat(m), Paints.Layer(tint.alpha, tint.filter)));
         if (!drawn)
             canvas.DrawPicture(_picture, in m, Paints.Layer(tint.alpha, tint.filter));
-        GC.KeepAlive(_owner);
     }
 
     /// <summary>Records <paramref name="draw"/> once; drawing the sprite replays it.</summary>

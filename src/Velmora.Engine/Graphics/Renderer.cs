@@ -41,11 +41,24 @@ public static class Renderer
         // World (y up, canvas units) to window pixels (y down).
         var worldToPixel = new Matrix3x2(scale, 0, 0, -scale, ox, pixelHeight - oy);
 
+        UiTraversal.Collect(s_items);
+        // A page's first frame needs copies of many pictures: past a few milliseconds of rasterising, the rest
+        // are gathered, made side by side on the other cores, and the frame drawn again from them.
+        PictureCache.BeginGathering();
+        var drawn = DrawItems(canvas, pixelWidth, pixelHeight, scale, ox, oy, worldToPixel);
+        if (PictureCache.RasteriseGathered())
+            drawn = DrawItems(canvas, pixelWidth, pixelHeight, scale, ox, oy, worldToPixel);
+        drawnCount = drawn;
+        s_drawnVersion = version;
+        PictureCache.EndFrame();
+    }
+
+    private static int DrawItems(SKCanvas canvas, int pixelWidth, int pixelHeight, float scale, float ox, float oy, Matrix3x2 worldToPixel)
+    {
         canvas.ResetMatrix();
         canvas.Clear(backgroundColor.ToSk());
         var window = new SKRect(0, 0, pixelWidth, pixelHeight);
 
-        UiTraversal.Collect(s_items);
         var drawn = 0;
         for (var i = 0; i < s_items.Count; i++)
         {
@@ -82,9 +95,7 @@ public static class Renderer
             }
             canvas.Restore();
         }
-        drawnCount = drawn;
-        s_drawnVersion = version;
-        PictureCache.EndFrame();
+        return drawn;
     }
 
     /// <summary>A world rectangle (y up) as window pixels (y down).</summary>

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using SkiaSharp;
 using Velmora.Engine.Content;
@@ -29,9 +30,56 @@ public static class Sprites
         ForgetFilesIfRootMoved();
         if (s_byName.TryGetValue(name, out var s))
             return s;
-        s = Load(name);
+        s_asked.TryAdd(name, 0);
+        if (s_readAhead.TryRemove(name, out var ahead) && ahead.root == s_loadedFrom)
+        {
+            s = ahead.sprite;
+        }
+        else
+        {
+            var started = System.Diagnostics.Stopwatch.GetTimestamp();
+            s = Load(name);
+            loadTime += System.Diagnostics.Stopwatch.GetElapsedTime(started);
+        }
         s_byName[name] = s;
         return s;
+    }
+
+    // The SVG library is not known to be safe beside itself: one file is parsed at a time, whichever thread asks.
+    private static readonly object s_parsing = new();
+    // Read by the worker before anyone asked; taken (and forgotten here) by the first Get.
+    private static readonly ConcurrentDictionary<string, (string root, Sprite sprite)> s_readAhead = new(StringComparer.Ordinal);
+    // Names Get has been asked for, which the worker leaves alone.
+    private static readonly ConcurrentDictionary<string, byte> s_asked = new(StringComparer.Ordinal);
+    private static int s_readingAhead;
+
+    /// <summary>
+    /// Reads every SVG under <c>art/</c> not asked for yet, one file after another on a worker, so that a page
+    /// opened later finds its pictures read: reading a page's art took a first visit's frame 20 ms. Once a run.
+    /// </summary>
+    public static Task ReadAhead()
+    {
+        if (Interlocked.Exchange(ref s_readingAhead, 1) == 1)
+            return Task.CompletedTask;
+        ForgetFilesIfRootMoved();
+        var root = contentRoot;
+        return Task.Run(() =>
+        {
+            var art = Path.Combine(root, "art");
+            if (!Directory.Exists(art))
+                return;
+            foreach (var file in Directory.EnumerateFiles(art, "*.svg", SearchOption.AllDirectories))
+            {
+                var name = Path.ChangeExtension(Path.GetRelativePath(art, file), null).Replace('\\', '/');
+                if (contentRoot != root)
+                    return;
+                if (s_asked.ContainsKey(name))
+                    continue;
+                var sprite = Load(name);
+                if (!s_asked.ContainsKey(name))
+                    s_readAhead.TryAdd(name, (root, sprite));
+            }
+        });
     }
 
     // Pictures read from another folder are stale; code-registered ones stay.
@@ -48,6 +96,8 @@ public static class Sprites
         if (stale is not null)
             foreach (var key in stale)
                 s_byName.Remove(key);
+        s_readAhead.Clear();
+        s_asked.Clear();
     }
 
     /// <summary>True when the name is registered or its SVG file exists.</summary>
@@ -79,9 +129,12 @@ public static class Sprites
         Sprite s;
         try
         {
-            var doc = new Svg.Skia.SKSvg();
             using var stream = new MemoryStream(System.Text.Encoding.UTF8.GetBytes(svg));
-            s = FromSvg(name, doc, doc.Load(stream), fromFile: false) ?? Placeholder(name, "it has no picture");
+            lock (s_parsing)
+            {
+                var doc = new Svg.Skia.SKSvg();
+                s = FromSvg(name, doc, doc.Load(stream), fromFile: false) ?? Placeholder(name, "it has no picture");
+            }
         }
         catch (Exception e)
         {
@@ -100,7 +153,12 @@ public static class Sprites
         Register(new GradientSprite(name, new[] { from, to }, angle, radius));
 
     /// <summary>Forgets every sprite (tests; a content reload).</summary>
-    public static void Clear() => s_byName.Clear();
+    public static void Clear()
+    {
+        s_byName.Clear();
+        s_readAhead.Clear();
+        s_asked.Clear();
+    }
 
     private static string? PathOf(string name)
     {
@@ -112,6 +170,9 @@ public static class Sprites
         return Path.Combine(contentRoot, "art", name + ".svg");
     }
 
+    /// <summary>Time the game's thread spent reading SVG files since start, for the figures that look into a slow frame.</summary>
+    internal static TimeSpan loadTime { get; private set; }
+
     private static Sprite Load(string name)
     {
         var path = PathOf(name);
@@ -121,8 +182,11 @@ public static class Sprites
             return Placeholder(name, $"{path} does not exist");
         try
         {
-            var doc = new Svg.Skia.SKSvg();
-            return FromSvg(name, doc, doc.Load(path), fromFile: true) ?? Placeholder(name, $"{path} has no picture");
+            lock (s_parsing)
+            {
+                var doc = new Svg.Skia.SKSvg();
+                return FromSvg(name, doc, doc.Load(path), fromFile: true) ?? Placeholder(name, $"{path} has no picture");
+            }
         }
         catch (Exception e)
         {
@@ -130,14 +194,21 @@ public static class Sprites
         }
     }
 
+    // The picture is recorded again on its own and the document let go: the document keeps a managed model of
+    // every element, several times the picture's size, for as long as it lives.
     private static PictureSprite? FromSvg(string name, Svg.Skia.SKSvg doc, SKPicture? picture, bool fromFile)
     {
-        if (picture is null)
-            return null;
-        var r = picture.CullRect;
-        if (r.Width <= 0 || r.Height <= 0)
-            return null;
-        return new PictureSprite(name, picture, r.Width, r.Height, doc) { fromFile = fromFile };
+        using (doc)
+        {
+            if (picture is null)
+                return null;
+            var r = picture.CullRect;
+            if (r.Width <= 0 || r.Height <= 0)
+                return null;
+            using var recorder = new SKPictureRecorder();
+            recorder.BeginRecording(r).DrawPicture(picture);
+            return new PictureSprite(name, recorder.EndRecording(), r.Width, r.Height) { fromFile = fromFile };
+        }
     }
 
     private static PictureSprite Placeholder(string name, string why)

@@ -199,6 +199,49 @@ public sealed class RendererTests : UiFixture
         Assert.Contains(log.errors, e => e.Contains("Throwing"));
     }
 
+    [Fact]
+    public void A_frame_of_many_new_pictures_draws_each_from_a_copy_made_beside_the_others_as_one_made_in_turn_draws()
+    {
+        Renderer.backgroundColor = Color.Hex("#203040");
+        const int pictures = 12;
+        for (var i = 0; i < pictures; i++)
+        {
+            var svg = $"<svg xmlns='http://www.w3.org/2000/svg' width='40' height='40'><circle cx='20' cy='20' r='{8 + i}' fill='#{(i * 0x151F3) & 0xFFFFFF:X6}'/><rect x='4' y='28' width='{10 + 2 * i}' height='8' fill='#fc3'/></svg>";
+            var image = Ui.Image("Picture" + i, root, Color.white);
+            image.sprite = Sprites.FromSvgText("test/gathered-" + i, svg);
+            image.transform.Size(90 + 3 * i, 90 + 3 * i).Center(120 + (i % 4) * 160, 300 + (i / 4) * 300);
+        }
+        SKBitmap Frame(double inlineBudget)
+        {
+            PictureCache.ClearAll();
+            PictureCache.inlineBudgetMilliseconds = inlineBudget;
+            try
+            {
+                return Render();
+            }
+            finally
+            {
+                PictureCache.inlineBudgetMilliseconds = 3;
+            }
+        }
+
+        // No time for any copy in the frame: all of them are gathered and made side by side.
+        using var gathered = Frame(0);
+        Assert.Equal(pictures, PictureCache.imageCount);
+        using var inTurn = Frame(double.PositiveInfinity);
+        Assert.Equal(pictures, PictureCache.imageCount);
+        var inked = 0;
+        for (var y = 0; y < gathered.Height; y += 3)
+            for (var x = 0; x < gathered.Width; x += 3)
+            {
+                Assert.Equal(inTurn.GetPixel(x, y), gathered.GetPixel(x, y));
+                if (!Near(gathered.GetPixel(x, y), SKColor.Parse("#203040"), 0))
+                    inked++;
+            }
+        // Every picture is in the frame, not left out of it.
+        Assert.True(inked > pictures * 100, $"{inked} sampled pixels drawn");
+    }
+
     private sealed class Throwing : Graphic
     {
         protected internal override void Draw(SKCanvas canvas, SKRect rect, float alpha) => throw new InvalidOperationException("no ink");
