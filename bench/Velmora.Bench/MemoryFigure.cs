@@ -57,6 +57,8 @@ public static class MemoryFigure
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
+        // What the collection freed reaches the C heap; the game hands free pages back every few seconds.
+        WindowPlay.Pump(host, 6);
         const double Mb = 1024 * 1024;
         var rss = ReadRssKilobytes() / 1024.0;
         var mesa = MesaRssKilobytes() / 1024.0;
@@ -68,6 +70,15 @@ public static class MemoryFigure
         var ratio = bare is { } b ? $" ({rss / b:F2}× BareWindow)" : "";
         Console.WriteLine($"{what} {level}: RSS {rss:F0} MB{ratio}: Mesa's code {mesa:F0}, Skia GPU cache {gpuCache:F0}, " +
                           $"picture cache {pictures:F0} (and {gpuPictures / Mb:F0} as textures in the GPU cache), managed heap {managed:F0} (live {GC.GetTotalMemory(false) / Mb:F0}), the rest {rest:F0}");
+        var maps = Maps();
+        var heap = CHeap();
+        Console.WriteLine($"  the process's pages: C heap {maps.heap / 1024.0:F0} (malloc'd and in use {heap.inUse / Mb:F0}, free {heap.free / Mb:F0}), " +
+                          $"other anonymous {maps.anonymous / 1024.0:F0}, JIT-compiled code {maps.jit / 1024.0:F0}, GL driver's files {maps.mesa / 1024.0:F0}, other files {maps.files / 1024.0:F0}");
+        if (host.drawsOnGpu)
+        {
+            host.FreeGpuResources();
+            Console.WriteLine($"  with Skia's GPU resources freed: RSS {ReadRssKilobytes() / 1024.0:F0} MB");
+        }
     }
 
     private static long ReadRssKilobytes()
@@ -99,6 +110,66 @@ public static class MemoryFigure
         }
         return total;
     }
+
+    // Resident kilobytes by kind of mapping.
+    private static (long heap, long anonymous, long jit, long mesa, long files) Maps()
+    {
+        long heap = 0, anonymous = 0, jit = 0, mesa = 0, files = 0;
+        var kind = 0;
+        foreach (var line in File.ReadLines("/proc/self/smaps"))
+        {
+            if (line.Length > 0 && char.IsAsciiHexDigit(line[0]) && line.Contains('-'))
+            {
+                var parts = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
+                var path = parts.Length >= 6 ? parts[5].Trim() : "";
+                kind = path switch
+                {
+                    "[heap]" => 0,
+                    "" => 1,
+                    _ when path.Contains("doublemapper") => 2,
+                    _ when path.Contains("/dri/") || path.Contains("libgallium") || path.Contains("libLLVM") || path.Contains("mesa") || path.Contains("libglapi") => 3,
+                    _ when path.StartsWith('[') => 1,
+                    _ => 4,
+                };
+            }
+            else if (line.StartsWith("Rss:", StringComparison.Ordinal))
+            {
+                var kb = Kilobytes(line.AsSpan(4));
+                switch (kind)
+                {
+                    case 0: heap += kb; break;
+                    case 1: anonymous += kb; break;
+                    case 2: jit += kb; break;
+                    case 3: mesa += kb; break;
+                    default: files += kb; break;
+                }
+            }
+        }
+        return (heap, anonymous, jit, mesa, files);
+    }
+
+    // glibc's own count of what is allocated and what it holds free (every arena).
+    private static (double inUse, double free) CHeap()
+    {
+        try
+        {
+            var info = mallinfo2();
+            return ((double)(info.uordblks + info.hblkhd), info.fordblks);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return (0, 0);
+        }
+    }
+
+    [System.Runtime.InteropServices.StructLayout(System.Runtime.InteropServices.LayoutKind.Sequential)]
+    private struct MallInfo2
+    {
+        public nuint arena, ordblks, smblks, hblks, hblkhd, usmblks, fsmblks, uordblks, fordblks, keepcost;
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc")]
+    private static extern MallInfo2 mallinfo2();
 
     private static long Kilobytes(ReadOnlySpan<char> field) => long.Parse(field.Trim().TrimEnd("kB").Trim());
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Velmora.Economy;
 using Velmora.Engine.Core;
+using Velmora.Engine.Graphics;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Input;
 using Velmora.Engine.Storage;
@@ -16,14 +17,16 @@ namespace Velmora.Bench;
 /// Frame times of 30 s of scripted play in the real window: the menu's walkthrough, a crossword level typed
 /// through, word-guess guesses, the shop opened and closed, page changes. Each renderer runs in a process of its
 /// own; prints the median, 99th percentile and worst of the turns that drew a frame.
-/// Run: <c>xvfb-run -a -s "-screen 0 800x1400x24" dotnet run -c Release --project bench/Velmora.Bench -- play</c>
+/// With <c>trace</c>, each frame over 16.7 ms is listed with the step of the script it fell in, where its time
+/// went and the garbage collections it held.
+/// Run: <c>xvfb-run -a -s "-screen 0 800x1400x24" dotnet run -c Release --project bench/Velmora.Bench -- play [trace]</c>
 /// </summary>
 public static class PlayFigure
 {
     private const double Seconds = 30;
 
     /// <summary>Runs the script once on the CPU renderer and once on OpenGL, each in a child process.</summary>
-    public static int RunBoth()
+    public static int RunBoth(bool trace)
     {
         var failed = 0;
         foreach (var renderer in new[] { "cpu", "gl" })
@@ -34,6 +37,8 @@ public static class PlayFigure
                 start.ArgumentList.Add(typeof(PlayFigure).Assembly.Location);
             start.ArgumentList.Add("play-one");
             start.ArgumentList.Add(renderer);
+            if (trace)
+                start.ArgumentList.Add("trace");
             using var child = Process.Start(start)!;
             child.WaitForExit();
             failed |= child.ExitCode;
@@ -41,7 +46,7 @@ public static class PlayFigure
         return failed;
     }
 
-    public static int Run(bool raster)
+    public static int Run(bool raster, bool trace)
     {
         var folder = Directory.CreateTempSubdirectory("velmora-play-").FullName;
         try
@@ -55,11 +60,27 @@ public static class PlayFigure
             var frames = new List<double>();
             var seen = host.presentedFrames;
             var clock = Stopwatch.StartNew();
+            var collections = GcCounts();
+            var (loading, rasterising) = (Sprites.loadTime, PictureCache.rasteriseTime);
             WindowPlay.afterTurn = h =>
             {
+                var now = GcCounts();
+                var (loaded, rasterised) = (Sprites.loadTime, PictureCache.rasteriseTime);
                 if (h.presentedFrames != seen)
+                {
                     frames.Add(h.lastDrawnTurnMilliseconds);
+                    if (trace && h.lastDrawnTurnMilliseconds > 1000.0 / 60)
+                    {
+                        var (frame, draw, present) = h.lastTurnParts;
+                        // The monotonic clock's seconds too, to find the frame in a profiler's samples (perf record -k mono).
+                        Console.WriteLine($"  {clock.Elapsed.TotalSeconds,5:F1} s [{Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency:F3}] {WindowPlay.step,-12} {h.lastDrawnTurnMilliseconds,5:F1} ms: frame {frame:F1}, draw {draw:F1}, present {present:F1}" +
+                                          $" (SVG read {(loaded - loading).TotalMilliseconds:F1}, copies rasterised {(rasterised - rasterising).TotalMilliseconds:F1})" +
+                                          $"; GC {now.gen0 - collections.gen0}/{now.gen1 - collections.gen1}/{now.gen2 - collections.gen2}");
+                    }
+                }
                 seen = h.presentedFrames;
+                collections = now;
+                (loading, rasterising) = (loaded, rasterised);
             };
             var rounds = 0;
             while (clock.Elapsed.TotalSeconds < Seconds)
@@ -83,16 +104,22 @@ public static class PlayFigure
         }
     }
 
+    private static (int gen0, int gen1, int gen2) GcCounts() => (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
+
     private static bool PlayRound(DesktopHost host)
     {
+        WindowPlay.step = "walkthrough";
         ShowWalkthrough(host);
         if (!WindowPlay.PlayLevel(host))
             return false;
+        WindowPlay.step = "word guess";
         GuessWords(host);
+        WindowPlay.step = "shop";
         ShopManager.Instance?.OpenPopup();
         WindowPlay.Pump(host, 1.5);
         InputQueue.Back();
         WindowPlay.Pump(host, 1);
+        WindowPlay.step = "to the menu";
         TransitionManager.Instance?.PlayTransitionIn(PageToOpenAfterTransition.MainMenu, null);
         WindowPlay.Pump(host, 1.5);
         return true;

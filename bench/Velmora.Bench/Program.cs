@@ -11,10 +11,10 @@ public static class Program
         if (args is ["memory", ..])
             return MemoryFigure.Run(args.Length > 1 && int.TryParse(args[1], out var n) ? n : 15, raster: args.Contains("cpu"));
         // Not a BenchmarkDotNet run: scripted play in the real window, on each renderer.
-        if (args is ["play"])
-            return PlayFigure.RunBoth();
-        if (args is ["play-one", var renderer])
-            return PlayFigure.Run(raster: renderer == "cpu");
+        if (args is ["play", ..])
+            return PlayFigure.RunBoth(trace: args.Contains("trace"));
+        if (args is ["play-one", var renderer, ..])
+            return PlayFigure.Run(raster: renderer == "cpu", trace: args.Contains("trace"));
         // Not a BenchmarkDotNet run: one page redrawn in a loop, for a profiler to watch.
         if (args is ["profile", var page, ..])
             return ProfilePage(page, args.Length > 2 && int.TryParse(args[2], out var frames) ? frames : 2000);

@@ -17,12 +17,16 @@ internal static class WindowPlay
     /// <summary>Called after every turn of the loop, for the figures that watch frames.</summary>
     public static Action<DesktopHost>? afterTurn;
 
+    /// <summary>The step of the script being played, for a figure's trace.</summary>
+    public static string step = "";
+
     /// <summary>
     /// Opens the next crossword level from the first category with levels left, types every row and claims the
     /// reward; false (with the reason on stderr) when that could not be done.
     /// </summary>
     public static bool PlayLevel(DesktopHost host)
     {
+        step = "categories";
         TransitionManager.Instance?.PlayTransitionIn(PageToOpenAfterTransition.Categories, null);
         Pump(host, 1.5);
         // A completed category asks for a rating once; the player says not now.
@@ -39,6 +43,7 @@ internal static class WindowPlay
             Console.Error.WriteLine("every category is complete");
             return false;
         }
+        step = "level";
         category.OnCategoryClick();
         Pump(host, 1.5);
         if (LevelManager.Instance is not { } level)
@@ -58,12 +63,14 @@ internal static class WindowPlay
             // A solved row may send its letters flying to the crossing rows, blocking clicks meanwhile.
             Pump(host, 1.8);
         }
+        step = "reward";
         Pump(host, 3);
         if (RewardPopup.Instance is not { HasClaimOnShow: true } reward)
         {
             Console.Error.WriteLine("rows: " + string.Join(" ", level.CurrentLevelRows.Select(r => $"{r.IsFilled}:{string.Concat(r.Pair.Answer)}:{string.Concat(r.Cells.Select(c => c.HasLetter ? c.Letter : "_"))}")));
             return false;
         }
+        step = "claim";
         reward.OnClaimButtonClick();
         Pump(host, 2.5);
         return true;

@@ -88,7 +88,7 @@ public sealed class GameOptions
         Switch("--json", "one JSON object a line instead of the table", static o => o.eventsJson = true, under: true),
         Switch("--exit-after-first-frame", "print the milliseconds from start to the first frame, then exit",
             static o => o.exitAfterFirstFrame = true),
-        Switch("--startup-report", "run two seconds, print the first frame's and the longest frame's milliseconds, exit",
+        Switch("--startup-report", "run three seconds, print the first frame's and the longest frame's milliseconds, exit",
             static o => o.startupReport = true),
         new("--open-url", "LINK", "open one of the game's velmora:// links (handed to the running game if there is one); a velmora:// link alone as an argument does the same",
             static (o, v) => LinkHandoff.IsGameLink(o.openUrl = v) ? null : "--open-url takes one of the game's velmora:// links."),

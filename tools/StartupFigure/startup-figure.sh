@@ -4,7 +4,7 @@
 # Usage: tools/StartupFigure/startup-figure.sh [runs]   (needs a display; under CI: xvfb-run -a tools/StartupFigure/startup-figure.sh)
 # Both are published as players get them (Native AOT, self-contained); JIT=1 measures the Release JIT builds instead,
 # and WINE=1 the Windows builds as the release makes them (self-contained, trimmed, ReadyToRun) under Wine.
-# Besides the first frame, the game reports its longest frame in the first two seconds.
+# Besides the first frame, the game reports its longest frame in the first three seconds.
 # COLD=1 gives every game run an empty shader cache of its own (a new player's first start after install).
 set -euo pipefail
 cd "$(dirname "$0")/../.."
@@ -62,5 +62,5 @@ median() { printf '%s\n' "$@" | sort -n | awk '{a[NR]=$1} END {print (NR%2) ? a[
 mb="$(median "${b[@]}")"; mg="$(median "${g[@]}")"
 echo "bare window: ${b[*]} ms (median $mb)"
 echo "main menu:   ${g[*]} ms (median $mg)"
-echo "longest frame in the first 2 s after the first: ${l[*]} ms (median $(median "${l[@]}"), worst $(printf '%s\n' "${l[@]}" | sort -n | tail -1))"
+echo "longest frame in the first 3 s after the first: ${l[*]} ms (median $(median "${l[@]}"), worst $(printf '%s\n' "${l[@]}" | sort -n | tail -1))"
 awk -v g="$mg" -v b="$mb" 'BEGIN { printf "ratio: %.2f\n", g / b }'

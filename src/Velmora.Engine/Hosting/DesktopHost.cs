@@ -24,7 +24,7 @@ public sealed unsafe class DesktopHost : IDisposable
     private const double IdleInterval = 0.1;
     private const double BusyAfterChange = 0.5;
     private const float MaxFrameDelta = 0.5f;
-    private const double EarlySeconds = 2;
+    private const double EarlySeconds = 3;
     private const float DefaultFrameInterval = 1 / 60f;
 
     private readonly string _dataFolder;
@@ -53,6 +53,8 @@ public sealed unsafe class DesktopHost : IDisposable
     private bool _disposed;
     private SKBitmap? _capture;
     private bool _heapTrimmed = true;
+    private double _trimmedAt;
+    private const double TrimWhileBusySeconds = 5;
     private EarlyFrame? _early;
     private readonly List<PosixSignalRegistration> _signals = new();
     private int _pixelWidth;
@@ -202,6 +204,19 @@ public sealed unsafe class DesktopHost : IDisposable
     /// <summary>Bytes held by Skia's GPU resource cache (0 on the CPU), for the memory figure.</summary>
     internal long gpuCacheBytes => _presenter is GlPresenter gl ? gl.resourceCacheBytes : 0;
 
+    /// <summary>
+    /// Frees every GPU resource Skia holds and hands the freed heap back, for the memory figure to see what they
+    /// cost in the process; the next frame makes what it needs again.
+    /// </summary>
+    internal void FreeGpuResources()
+    {
+        if (_presenter is GlPresenter gl)
+            gl.FreeGpuResources();
+        PictureCache.ClearAll();
+        NativeHeap.Trim();
+        _forceRedraw = true;
+    }
+
     /// <summary>Fullscreen as last asked for (by F11, the game, or the window manager); the window manager carries it out.</summary>
     public bool isFullscreen => _fullscreen;
 
@@ -213,8 +228,11 @@ public sealed unsafe class DesktopHost : IDisposable
     /// <summary>The work of the latest turn that presented a frame (the game's frame, drawing, presenting; not the wait).</summary>
     public double lastDrawnTurnMilliseconds { get; private set; }
 
+    /// <summary>Where the latest drawn turn's time went, for the figures that look into a slow frame.</summary>
+    internal (double frame, double draw, double present) lastTurnParts;
+
     /// <summary>
-    /// The longest turn of the loop's work (frame and drawing, not the wait) in the first two seconds, after the
+    /// The longest turn of the loop's work (frame and drawing, not the wait) in the first three seconds, after the
     /// turn that drew the first frame.
     /// </summary>
     public double longestEarlyFrameMilliseconds { get; private set; }
@@ -286,13 +304,22 @@ public sealed unsafe class DesktopHost : IDisposable
         if (_quitRequested)
             return false;
         var busy = _forceRedraw || _clock.Elapsed.TotalSeconds - _lastChangeAt < BusyAfterChange || FrameActivity.isBusy;
-        // Once the game has settled after a change, what the change freed goes back to the system.
+        // Once the game has settled after a change, what the change freed goes back to the system; a page that
+        // never settles (an idle animation) has it done every few seconds.
         if (busy)
+        {
             _heapTrimmed = false;
+            if (_clock.Elapsed.TotalSeconds - _trimmedAt > TrimWhileBusySeconds)
+            {
+                _trimmedAt = _clock.Elapsed.TotalSeconds;
+                NativeHeap.TrimBeside();
+            }
+        }
         else if (!_heapTrimmed)
         {
             _heapTrimmed = true;
-            NativeHeap.Trim();
+            _trimmedAt = _clock.Elapsed.TotalSeconds;
+            NativeHeap.TrimBeside();
         }
         WaitForFrame(busy);
         if (_quitRequested)
@@ -313,6 +340,7 @@ public sealed unsafe class DesktopHost : IDisposable
         var delta = double.IsNegativeInfinity(_lastFrameAt) ? _frameInterval : now - _lastFrameAt;
         _lastFrameAt = now;
         EngineLoop.RunFrame((float)Math.Min(delta, MaxFrameDelta));
+        lastTurnParts.frame = (_clock.Elapsed.TotalSeconds - now) * 1000;
         if (firstFrameMilliseconds is null)
             StartupTrace.Mark("frame run");
 
@@ -558,6 +586,7 @@ public sealed unsafe class DesktopHost : IDisposable
     {
         if (_pixelWidth <= 0 || _pixelHeight <= 0 || _minimized && _capture is null)
             return;
+        var began = _clock.Elapsed.TotalSeconds;
         var canvas = _presenter.Begin(_pixelWidth, _pixelHeight);
         _drawnVersion = Changes.version;
         try
@@ -570,7 +599,10 @@ public sealed unsafe class DesktopHost : IDisposable
         }
         if (firstFrameMilliseconds is null)
             StartupTrace.Mark("frame drawn");
+        var drawn = _clock.Elapsed.TotalSeconds;
         _presenter.Present(_capture);
+        lastTurnParts.draw = (drawn - began) * 1000;
+        lastTurnParts.present = (_clock.Elapsed.TotalSeconds - drawn) * 1000;
         AfterPresent();
     }
 
@@ -592,6 +624,8 @@ public sealed unsafe class DesktopHost : IDisposable
                 Quit();
             try { onFirstFrame?.Invoke(); }
             catch (Exception e) { Log.Error("A first-frame handler failed", e); }
+            // Once the first frame is out, the art the later pages draw is read beside the game.
+            _ = Sprites.ReadAhead();
         }
     }
 

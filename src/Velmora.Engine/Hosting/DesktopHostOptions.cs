@@ -18,7 +18,7 @@ public sealed class DesktopHostOptions
     public bool exitAfterFirstFrame { get; init; }
 
     /// <summary>
-    /// Run for two seconds from <see cref="startedAtUtc"/>, print the first frame's time and the longest frame of
+    /// Run for three seconds from <see cref="startedAtUtc"/>, print the first frame's time and the longest frame of
     /// those seconds, and quit.
     /// </summary>
     public bool reportStartup { get; init; }

@@ -61,6 +61,13 @@ internal sealed unsafe class GlPresenter : IPresenter
         }
     }
 
+    internal void FreeGpuResources()
+    {
+        if (_gr is null || _warmup is not null)
+            return;
+        _gr.PurgeResources();
+    }
+
     public bool wantsFrame => _warmup is { } warmup && (warmup.finished || warmup.wantsPicture);
 
     // While the worker waits for a frame to replay, the CPU frame is drawn into a recording as well.

@@ -9,6 +9,28 @@ namespace Velmora.Engine.Hosting;
 internal static partial class NativeHeap
 {
     private static bool s_unavailable = !OperatingSystem.IsLinux();
+    private static int s_trimming;
+
+    /// <summary>
+    /// Trims on a worker, so the game's thread doesn't wait the milliseconds it takes (6 ms for a heap of a
+    /// hundred megabytes); a trim already under way makes this one unneeded.
+    /// </summary>
+    public static void TrimBeside()
+    {
+        if (s_unavailable || Interlocked.Exchange(ref s_trimming, 1) == 1)
+            return;
+        ThreadPool.UnsafeQueueUserWorkItem(static _ =>
+        {
+            try
+            {
+                Trim();
+            }
+            finally
+            {
+                Volatile.Write(ref s_trimming, 0);
+            }
+        }, null);
+    }
 
     public static void Trim()
     {

@@ -121,7 +121,7 @@ public sealed class DesktopSmokeTests : IClassFixture<XvfbDisplay>, IDisposable
         }
         var lines = output.ToString().Trim().Split('\n');
         Assert.Matches(@"^first frame: \d+ ms$", lines[0].Trim());
-        Assert.Matches(@"^longest frame: \d+ ms \(first 2 s, \d+ frames, (GPU|CPU) drawing at the end\)$", lines[^1].Trim());
+        Assert.Matches(@"^longest frame: \d+ ms \(first 3 s, \d+ frames, (GPU|CPU) drawing at the end\)$", lines[^1].Trim());
     }
 
     [Fact]
