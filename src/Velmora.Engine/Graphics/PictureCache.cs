@@ -27,6 +27,9 @@ internal sealed class PictureCache
     // How far (as a ratio) a near copy may be stretched while the picture animates: a pulse or a flight
     // would otherwise make a new copy every frame.
     private const float NearScale = 1.02f;
+    // How much larger than asked a growing picture's copy is made; drawn from it, the picture is only ever scaled
+    // down, by at most this much (scaled up it would blur).
+    private const float Headroom = 1.25f;
 
     private readonly record struct Key(float scaleX, float scaleY, int subX, int subY, ulong look);
 
@@ -97,22 +100,39 @@ internal sealed class PictureCache
         var key = new Key(device.ScaleX, device.ScaleY, subX, subY, look);
         if (!_entries.TryGetValue(key, out var entry))
         {
-            if (IsAnimating(key) && Nearest(key) is { } near)
+            if (IsAnimating(key))
             {
-                near.lastUsed = s_frame;
-                DrawStretched(canvas, near, device, paint);
-                return true;
+                var near = Nearest(key);
+                // Growing past the near copies (a popup opening), a copy with room is made: larger than asked, so
+                // the next frames draw from it scaled down rather than each making its own.
+                if (near is null && IsGrowing(key) && (int)MathF.Ceiling(w * Headroom) + 1 is var roomyW && (int)MathF.Ceiling(h * Headroom) + 1 is var roomyH
+                    && roomyW <= MaxSide && roomyH <= MaxSide)
+                {
+                    var roomy = new Key(key.scaleX * Headroom, key.scaleY * Headroom, 0, 0, look);
+                    if (!_entries.TryGetValue(roomy, out near))
+                    {
+                        var roomyJob = new Job(this, roomy, roomyW, roomyH, lookFilter);
+                        if (Gather(roomyJob))
+                            return true;
+                        near = Keep(roomyJob);
+                        if (near is null)
+                            return false;
+                    }
+                }
+                if (near is not null)
+                {
+                    near.lastUsed = s_frame;
+                    OnGpu(canvas, near);
+                    DrawStretched(canvas, near, device, paint);
+                    return true;
+                }
             }
             var job = new Job(this, key, pixelW, pixelH, lookFilter);
             if (Gather(job))
                 return true;
-            var image = job.Run();
-            if (image is null)
+            entry = Keep(job);
+            if (entry is null)
                 return false;
-            entry = new Entry(image, key);
-            if (_entries.Count == 0)
-                s_live.Add(this);
-            _entries[key] = entry;
         }
         entry.lastUsed = s_frame;
         OnGpu(canvas, entry);
@@ -122,6 +142,28 @@ internal sealed class PictureCache
         canvas.DrawImage(entry.image, left, top, Paints.nearest, paint);
         canvas.Restore();
         return true;
+    }
+
+    // Made now, and kept.
+    private Entry? Keep(Job job)
+    {
+        var image = job.Run();
+        if (image is null)
+            return null;
+        var entry = new Entry(image, job.key);
+        if (_entries.Count == 0)
+            s_live.Add(this);
+        _entries[job.key] = entry;
+        return entry;
+    }
+
+    // A picture missed in the frame before at a smaller scale is growing.
+    private bool IsGrowing(Key key)
+    {
+        foreach (var previous in _previousMisses)
+            if (previous.look == key.look && previous.scaleX < key.scaleX && previous.scaleY < key.scaleY)
+                return true;
+        return false;
     }
 
     // Drawn on the GPU, a copy lives as a texture only: kept on the CPU as well it would be held twice (on a
@@ -163,7 +205,8 @@ internal sealed class PictureCache
                 continue;
             var rx = Ratio(entry.key.scaleX, key.scaleX);
             var ry = Ratio(entry.key.scaleY, key.scaleY);
-            if (rx > NearScale || ry > NearScale)
+            var larger = entry.key.scaleX >= key.scaleX && entry.key.scaleY >= key.scaleY;
+            if ((rx > NearScale || ry > NearScale) && !(larger && rx <= Headroom && ry <= Headroom))
                 continue;
             var distance = rx + ry;
             if (distance < bestDistance)

@@ -114,6 +114,27 @@ public sealed class PictureCacheTests : IDisposable
     }
 
     [Fact]
+    public void A_growing_picture_is_drawn_scaled_down_from_a_few_roomy_copies_and_never_scaled_up()
+    {
+        var sprite = Sprites.FromSvgText("test/cache-grow", Svg);
+        var made = 0;
+        for (var frame = 0; frame <= 20; frame++)
+        {
+            // A popup opening: a third of its size to three times, eased.
+            var t = frame / 20f;
+            var scale = 1 + 2 * (1 - (1 - t) * (1 - t));
+            var before = PictureCache.imageCount;
+            using (var growing = Draw(sprite, scale, 10.4f, 6.2f, cache: true))
+            using (var replayed = Draw(sprite, scale, 10.4f, 6.2f, cache: false))
+                Assert.True(WorstDifference(growing, replayed) <= 96, $"frame {frame} at {scale:F2}");
+            made += Math.Max(0, PictureCache.imageCount - before);
+            PictureCache.EndFrame();
+        }
+        // One copy a frame before; each roomy copy serves the frames up to a quarter larger.
+        Assert.InRange(made, 2, 8);
+    }
+
+    [Fact]
     public void A_rotated_picture_is_replayed_not_cached()
     {
         var sprite = Sprites.FromSvgText("test/cache-rotated", Svg);
