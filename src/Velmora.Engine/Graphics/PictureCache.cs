@@ -105,16 +105,16 @@ internal sealed class PictureCache
                 var near = Nearest(key);
                 // Growing past the near copies (a popup opening), a copy with room is made: larger than asked, so
                 // the next frames draw from it scaled down rather than each making its own.
-                if (near is null && IsGrowing(key) && (int)MathF.Ceiling(w * Headroom) + 1 is var roomyW && (int)MathF.Ceiling(h * Headroom) + 1 is var roomyH
-                    && roomyW <= MaxSide && roomyH <= MaxSide)
+                var roomyW = (int)MathF.Ceiling(w * Headroom) + 1;
+                var roomyH = (int)MathF.Ceiling(h * Headroom) + 1;
+                if (near is null && roomyW <= MaxSide && roomyH <= MaxSide && IsGrowing(key))
                 {
-                    var roomy = new Key(key.scaleX * Headroom, key.scaleY * Headroom, 0, 0, look);
-                    if (!_entries.TryGetValue(roomy, out near))
+                    var roomy = new Job(this, new Key(key.scaleX * Headroom, key.scaleY * Headroom, 0, 0, look), roomyW, roomyH, lookFilter);
+                    if (!_entries.TryGetValue(roomy.key, out near))
                     {
-                        var roomyJob = new Job(this, roomy, roomyW, roomyH, lookFilter);
-                        if (Gather(roomyJob))
+                        if (Gather(roomy))
                             return true;
-                        near = Keep(roomyJob);
+                        near = Keep(roomy);
                         if (near is null)
                             return false;
                     }
