@@ -255,7 +255,7 @@ internal sealed class PictureCache
     private static long s_rasteriseTicks;
 
     // Rasterising done in the frame being drawn; past the budget further copies are gathered.
-    internal static double inlineBudgetMilliseconds { get; set; } = 3;
+    internal static double inlineBudgetMilliseconds { get; set; } = 1;
     private static long s_frameRasteriseStart;
     private static bool s_gathering;
     private static readonly List<Job> s_gathered = new();

@@ -214,6 +214,7 @@ public sealed class RendererTests : UiFixture
         SKBitmap Frame(double inlineBudget)
         {
             PictureCache.ClearAll();
+            var budget = PictureCache.inlineBudgetMilliseconds;
             PictureCache.inlineBudgetMilliseconds = inlineBudget;
             try
             {
@@ -221,7 +222,7 @@ public sealed class RendererTests : UiFixture
             }
             finally
             {
-                PictureCache.inlineBudgetMilliseconds = 3;
+                PictureCache.inlineBudgetMilliseconds = budget;
             }
         }
 
