@@ -53,12 +53,16 @@ internal static class WindowPlay
             if (row.IsFilled)
                 continue;
             Tap(host, row._cells[0].gameObject);
-            // The cursor skips the letters the crossing rows already gave.
-            for (var i = 0; i < row.Cells.Count && i < row.Pair.Answer.Count; i++)
+            // The cursor skips the letters the crossing rows already gave. A letter typed right after a given copy
+            // of itself is taken as that copy (پرستویی with its first ی given), so the open cells are typed again.
+            for (var attempt = 0; attempt < 2 && !row.IsFilled; attempt++)
             {
-                if (row.Cells[i].HasLetter)
-                    continue;
-                Type(host, row.Pair.Answer[i].ToString());
+                for (var i = 0; i < row.Cells.Count && i < row.Pair.Answer.Count; i++)
+                {
+                    if (row.Cells[i].HasLetter)
+                        continue;
+                    Type(host, row.Pair.Answer[i].ToString());
+                }
             }
             // A solved row may send its letters flying to the crossing rows, blocking clicks meanwhile.
             Pump(host, 1.8);
