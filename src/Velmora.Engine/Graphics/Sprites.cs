@@ -132,8 +132,7 @@ public static class Sprites
             using var stream = new MemoryStream(System.Text.Encoding.UTF8.GetBytes(svg));
             lock (s_parsing)
             {
-                var doc = new Svg.Skia.SKSvg();
-                s = FromSvg(name, doc, doc.Load(stream), fromFile: false) ?? Placeholder(name, "it has no picture");
+                s = FromSvg(name, new Svg.Skia.SKSvg().Load(stream), fromFile: false) ?? Placeholder(name, "it has no picture");
             }
         }
         catch (Exception e)
@@ -184,8 +183,7 @@ public static class Sprites
         {
             lock (s_parsing)
             {
-                var doc = new Svg.Skia.SKSvg();
-                return FromSvg(name, doc, doc.Load(path), fromFile: true) ?? Placeholder(name, $"{path} has no picture");
+                return FromSvg(name, new Svg.Skia.SKSvg().Load(path), fromFile: true) ?? Placeholder(name, $"{path} has no picture");
             }
         }
         catch (Exception e)
@@ -194,21 +192,18 @@ public static class Sprites
         }
     }
 
-    // The picture is recorded again on its own and the document let go: the document keeps a managed model of
-    // every element, several times the picture's size, for as long as it lives.
-    private static PictureSprite? FromSvg(string name, Svg.Skia.SKSvg doc, SKPicture? picture, bool fromFile)
+    // Only the picture is kept: the document holds a managed model of every element, several times the picture's
+    // size. It is let go undisposed, since disposing it would dispose the picture too; it has no finalizer, and
+    // its elements free their own native parts when collected. (Recording the picture again on its own to dispose
+    // the document cost the first frame 5 ms.)
+    private static PictureSprite? FromSvg(string name, SKPicture? picture, bool fromFile)
     {
-        using (doc)
-        {
-            if (picture is null)
-                return null;
-            var r = picture.CullRect;
-            if (r.Width <= 0 || r.Height <= 0)
-                return null;
-            using var recorder = new SKPictureRecorder();
-            recorder.BeginRecording(r).DrawPicture(picture);
-            return new PictureSprite(name, recorder.EndRecording(), r.Width, r.Height) { fromFile = fromFile };
-        }
+        if (picture is null)
+            return null;
+        var r = picture.CullRect;
+        if (r.Width <= 0 || r.Height <= 0)
+            return null;
+        return new PictureSprite(name, picture, r.Width, r.Height) { fromFile = fromFile };
     }
 
     private static PictureSprite Placeholder(string name, string why)

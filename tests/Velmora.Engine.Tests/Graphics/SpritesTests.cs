@@ -25,6 +25,33 @@ public sealed class SpritesTests : UiFixture
     }
 
     [Fact]
+    public void A_picture_still_draws_once_its_svg_document_has_been_collected()
+    {
+        File.WriteAllText(_content.File("art/landmark/13.svg"),
+            "<svg xmlns='http://www.w3.org/2000/svg' width='40' height='40'><g opacity='0.5'><circle cx='20' cy='20' r='18' fill='#0000ff'/></g><path d='M0 40 L40 0 L40 40z' fill='#ff0000'/></svg>");
+        var sprite = Sprites.Get("landmark/13");
+        for (var i = 0; i < 3; i++)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+        }
+        PictureSprite.cacheImages = false;
+        try
+        {
+            using var surface = SkiaSharp.SKSurface.Create(new SkiaSharp.SKImageInfo(40, 40));
+            surface.Canvas.Clear(SkiaSharp.SKColors.White);
+            sprite.Draw(surface.Canvas, new SkiaSharp.SKRect(0, 0, 40, 40));
+            using var pixels = SkiaSharp.SKBitmap.FromImage(surface.Snapshot());
+            AssertColor(new SkiaSharp.SKColor(0xFF, 0, 0), pixels.GetPixel(36, 36), "the red corner");
+            AssertColor(new SkiaSharp.SKColor(0x80, 0x80, 0xFF), pixels.GetPixel(12, 12), "the half-clear disc");
+        }
+        finally
+        {
+            PictureSprite.cacheImages = true;
+        }
+    }
+
+    [Fact]
     public void A_name_with_folders_reads_that_svg_at_its_own_size()
     {
         File.WriteAllText(_content.File("art/landmark/12.svg"),
