@@ -61,7 +61,8 @@ public static class MemoryFigure
         WindowPlay.Pump(host, 6);
         const double Mb = 1024 * 1024;
         var rss = ReadRssKilobytes() / 1024.0;
-        var mesa = MesaRssKilobytes() / 1024.0;
+        var maps = Maps();
+        var mesa = maps.mesa / 1024.0;
         var gpuCache = host.gpuCacheBytes / Mb;
         var (cpuPictures, gpuPictures) = PictureCache.imageBytes;
         var pictures = cpuPictures / Mb;
@@ -70,7 +71,6 @@ public static class MemoryFigure
         var ratio = bare is { } b ? $" ({rss / b:F2}× BareWindow)" : "";
         Console.WriteLine($"{what} {level}: RSS {rss:F0} MB{ratio}: Mesa's code {mesa:F0}, Skia GPU cache {gpuCache:F0}, " +
                           $"picture cache {pictures:F0} (and {gpuPictures / Mb:F0} as textures in the GPU cache), managed heap {managed:F0} (live {GC.GetTotalMemory(false) / Mb:F0}), the rest {rest:F0}");
-        var maps = Maps();
         var heap = CHeap();
         Console.WriteLine($"  the process's pages: C heap {maps.heap / 1024.0:F0} (malloc'd and in use {heap.inUse / Mb:F0}, free {heap.free / Mb:F0}), " +
                           $"other anonymous {maps.anonymous / 1024.0:F0}, JIT-compiled code {maps.jit / 1024.0:F0}, GL driver's files {maps.mesa / 1024.0:F0}, other files {maps.files / 1024.0:F0}");
@@ -91,27 +91,7 @@ public static class MemoryFigure
         return 0;
     }
 
-    // The resident pages of the GL driver's own libraries (llvmpipe brings LLVM with it).
-    private static long MesaRssKilobytes()
-    {
-        long total = 0;
-        var inMesa = false;
-        foreach (var line in File.ReadLines("/proc/self/smaps"))
-        {
-            if (line.Length > 0 && char.IsAsciiHexDigit(line[0]) && line.Contains('-'))
-            {
-                var path = line.Split(' ', StringSplitOptions.RemoveEmptyEntries) is { Length: >= 6 } parts ? parts[5] : "";
-                inMesa = path.Contains("/dri/") || path.Contains("libgallium") || path.Contains("libLLVM") || path.Contains("mesa") || path.Contains("libglapi");
-            }
-            else if (inMesa && line.StartsWith("Rss:", StringComparison.Ordinal))
-            {
-                total += Kilobytes(line.AsSpan(4));
-            }
-        }
-        return total;
-    }
-
-    // Resident kilobytes by kind of mapping.
+    // Resident kilobytes by kind of mapping; the GL driver's are its own libraries (llvmpipe brings LLVM with it).
     private static (long heap, long anonymous, long jit, long mesa, long files) Maps()
     {
         long heap = 0, anonymous = 0, jit = 0, mesa = 0, files = 0;

@@ -145,15 +145,14 @@ internal sealed class PictureCache
     }
 
     // Made now, and kept.
-    private Entry? Keep(Job job)
+    private Entry? Keep(Job job) => job.Run() is { } image ? Add(job.key, image) : null;
+
+    private Entry Add(Key key, SKImage image)
     {
-        var image = job.Run();
-        if (image is null)
-            return null;
-        var entry = new Entry(image, job.key);
+        var entry = new Entry(image, key) { lastUsed = s_frame };
         if (_entries.Count == 0)
             s_live.Add(this);
-        _entries[job.key] = entry;
+        _entries[key] = entry;
         return entry;
     }
 
@@ -324,13 +323,8 @@ internal sealed class PictureCache
             }
         });
         foreach (var job in s_gathered)
-        {
-            if (job.image is null)
-                continue;
-            if (job.cache._entries.Count == 0)
-                s_live.Add(job.cache);
-            job.cache._entries[job.key] = new Entry(job.image, job.key) { lastUsed = s_frame };
-        }
+            if (job.image is not null)
+                job.cache.Add(job.key, job.image);
         s_gathered.Clear();
         return true;
     }

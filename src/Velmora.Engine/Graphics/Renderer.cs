@@ -42,8 +42,8 @@ public static class Renderer
         var worldToPixel = new Matrix3x2(scale, 0, 0, -scale, ox, pixelHeight - oy);
 
         UiTraversal.Collect(s_items);
-        // A page's first frame needs copies of many pictures: past a few milliseconds of rasterising, the rest
-        // are gathered, made side by side on the other cores, and the frame drawn again from them.
+        // A page's first frame needs copies of many pictures: past its first ones, the rest are gathered, made
+        // side by side on the other cores, and the frame drawn again from them.
         PictureCache.BeginGathering();
         var drawn = DrawItems(canvas, pixelWidth, pixelHeight, scale, ox, oy, worldToPixel);
         if (PictureCache.RasteriseGathered())

@@ -306,21 +306,13 @@ public sealed unsafe class DesktopHost : IDisposable
         var busy = _forceRedraw || _clock.Elapsed.TotalSeconds - _lastChangeAt < BusyAfterChange || FrameActivity.isBusy;
         // Once the game has settled after a change, what the change freed goes back to the system; a page that
         // never settles (an idle animation) has it done every few seconds.
-        if (busy)
+        var sinceTrim = _clock.Elapsed.TotalSeconds - _trimmedAt;
+        if (busy ? sinceTrim > TrimWhileBusySeconds : !_heapTrimmed)
         {
-            _heapTrimmed = false;
-            if (_clock.Elapsed.TotalSeconds - _trimmedAt > TrimWhileBusySeconds)
-            {
-                _trimmedAt = _clock.Elapsed.TotalSeconds;
-                NativeHeap.TrimBeside();
-            }
-        }
-        else if (!_heapTrimmed)
-        {
-            _heapTrimmed = true;
             _trimmedAt = _clock.Elapsed.TotalSeconds;
             NativeHeap.TrimBeside();
         }
+        _heapTrimmed = !busy;
         WaitForFrame(busy);
         if (_quitRequested)
             return false;

@@ -1,7 +1,6 @@
 using System.Runtime.ExceptionServices;
 using SkiaSharp;
 using Velmora.Engine.Core;
-using Velmora.Engine.Graphics;
 
 namespace Velmora.Engine.Hosting;
 
@@ -93,19 +92,10 @@ internal sealed class EarlyFrame
             var bitmap = new SKBitmap(new SKImageInfo(size.width, size.height, SKColorType.Bgra8888, SKAlphaType.Premul));
             try
             {
-                // The first frame's copies are made in turn: made side by side and drawn twice, it came no sooner
-                // (measured in alternating runs) while the window opens beside it.
-                var budget = PictureCache.inlineBudgetMilliseconds;
-                PictureCache.inlineBudgetMilliseconds = double.PositiveInfinity;
-                try
+                using (var canvas = new SKCanvas(bitmap))
                 {
-                    using var canvas = new SKCanvas(bitmap);
                     drawnVersion = Changes.version;
                     _render(canvas, size.width, size.height);
-                }
-                finally
-                {
-                    PictureCache.inlineBudgetMilliseconds = budget;
                 }
                 frame = bitmap;
                 StartupTrace.Mark("frame drawn");
